@@ -1,0 +1,65 @@
+using System.Collections;
+
+namespace Parabola.Engine;
+
+/// <summary>
+/// The base of every component the loop drives. The lifecycle is written here once:
+/// Awake (on creation, after the whole scene or prefab exists), OnEnable, Start (before the first Update),
+/// FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, plus the physics and pause notices.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledNotified;
+
+    /// <summary>An enabled behaviour on an active object gets its per-frame hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Awoken && GameObject.ActiveInHierarchy) Loop.Lifecycle.NotifyEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    // Shortcuts to the loop's services, read through the owning loop (never a static) so a scene
+    // steps the same in a test as in the window.
+    protected GameTime Time => Loop.Time;
+    protected InputState Input => Loop.Input;
+    protected GameRandom Random => Loop.Random;
+    protected Log Debug => Loop.Log;
+    protected KeyValueStore Store => Loop.Store;
+    protected SceneManager SceneManager => Loop.Scenes;
+    protected Application Application => Loop.Application;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+
+    // Calls by method name. The method must be an instance method without parameters.
+    public void Invoke(string methodName, float delay) => Loop.Scheduler.Schedule(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => Loop.Scheduler.Schedule(this, methodName, delay, rate);
+    public void CancelInvoke(string methodName) => Loop.Scheduler.Cancel(this, methodName);
+    public void CancelInvoke() => Loop.Scheduler.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Loop.Scheduler.IsScheduled(this, methodName);
+
+    // Resumable routines, owned by this behaviour: they end when it is destroyed or its object is deactivated.
+    public Coroutine StartCoroutine(IEnumerator routine) => Loop.Coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) Loop.Coroutines.Stop(coroutine); }
+    public void StopAllCoroutines() => Loop.Coroutines.StopAll(this);
+}

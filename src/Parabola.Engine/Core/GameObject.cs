@@ -1,0 +1,140 @@
+namespace Parabola.Engine;
+
+/// <summary>An object in a scene: a name, a tag, an active flag, a transform and its components.</summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an object in the current loop's scene being built (or the active scene).</summary>
+    public GameObject(string name = "GameObject") : this(GameLoop.Current, name) { }
+
+    public GameObject(GameLoop loop, string name)
+    {
+        Loop = loop;
+        Name = name;
+        Transform = new Transform(this);
+        Scene = loop.Scenes.SceneForNewObjects;
+        Loop.Registry.Add(this);
+    }
+
+    /// <summary>Creates an object and parents it in one go (local position zero).</summary>
+    public GameObject(string name, Transform? parent) : this(name)
+    {
+        if (parent is not null) Transform.SetParent(parent, false);
+    }
+
+    public GameLoop Loop { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The recipe this object was built from, if any: instantiating the object runs it again.</summary>
+    public Prefab? Source { get; internal set; }
+
+    /// <summary>The scene the object belongs to; null once it is marked to survive scene loads.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Marked to survive scene loads (with its whole subtree).</summary>
+    public bool Persistent { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyQueued;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        var before = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyChanged(before);
+    }
+
+    internal void OnHierarchyChanged(bool wasActiveInHierarchy)
+    {
+        var now = ActiveInHierarchy;
+        if (now != wasActiveInHierarchy) Loop.Lifecycle.NotifyActiveChanged(this, now);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponent(c);
+        return c;
+    }
+
+    /// <summary>Attaches an already constructed component (used by tools that configure before attaching).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object \"{Name}\"");
+        component.Attach(this);
+        _components.Add(component);
+        if (component is Behaviour b) Loop.Lifecycle.Added(b);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(into);
+        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>The first active object with this name in the current loop, or null.</summary>
+    public static GameObject? Find(string name) => GameLoop.Current.Registry.FindActive(name);
+
+    public override string ToString() => Name;
+}

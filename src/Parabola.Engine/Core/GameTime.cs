@@ -1,0 +1,44 @@
+namespace Parabola.Engine;
+
+/// <summary>The loop's clock. Everything that waits reads time from here, never from the wall clock.</summary>
+public sealed class GameTime
+{
+    /// <summary>Longest real frame the loop accepts, in seconds; longer frames are clamped so a stall cannot cause a spiral of fixed steps.</summary>
+    public const float MaximumDeltaTime = 0.1f;
+
+    /// <summary>Seconds of game time the current frame advances.</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Game time in seconds since the loop started.</summary>
+    public float Now { get; internal set; }
+
+    /// <summary>Game time in seconds since the active scene was loaded.</summary>
+    public float TimeSinceLevelLoad => Now - LevelLoadTime;
+
+    internal float LevelLoadTime { get; set; }
+
+    /// <summary>Physics step in seconds (default 0.02 s).</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Frames completed since the loop started.</summary>
+    public int FrameCount { get; internal set; }
+
+    /// <summary>When above 0 every frame advances game time by exactly 1/CaptureFramerate, whatever the real frame took.</summary>
+    public int CaptureFramerate { get; set; }
+
+    /// <summary>Time in game seconds inside a fixed step; equals Now outside one.</summary>
+    public float FixedTime { get; internal set; }
+
+    /// <summary>True while FixedUpdate and physics callbacks run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal float Accumulator { get; set; }
+
+    /// <summary>Turns a real frame length into the game time it advances.</summary>
+    internal float FrameAdvance(float realSeconds)
+    {
+        if (CaptureFramerate > 0) return 1f / CaptureFramerate;
+        if (float.IsNaN(realSeconds) || realSeconds < 0f) return 0f;
+        return Math.Min(realSeconds, MaximumDeltaTime);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Parabola.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>The engine's debug log. Lines are kept in memory (tests read them) and forwarded to sinks.</summary>
+public sealed class Log
+{
+    private readonly List<LogLine> _lines = new();
+    private readonly List<Action<LogLine>> _sinks = new();
+
+    /// <summary>How many lines are kept in memory; older ones fall off so a long session cannot grow without bound.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 10 + 1);
+        _lines.Add(line);
+        foreach (var sink in _sinks)
+        {
+            try { sink(line); }
+            catch (Exception) { /* a broken sink must not take the game down */ }
+        }
+    }
+
+    public bool Contains(string fragment)
+    {
+        foreach (var l in _lines) if (l.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public bool Contains(LogLevel level, string fragment)
+    {
+        foreach (var l in _lines) if (l.Level == level && l.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public int Count(string exact)
+    {
+        var n = 0;
+        foreach (var l in _lines) if (l.Text == exact) n++;
+        return n;
+    }
+
+    public void Clear() => _lines.Clear();
+}

@@ -1,0 +1,18 @@
+namespace Parabola.Engine;
+
+/// <summary>A loaded scene: the objects its builder created.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    /// <summary>The name the scene was registered under (not the spelling it was asked for).</summary>
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Parabola.Engine;
+
+/// <summary>
+/// Position, rotation (degrees about z, counter-clockwise) and scale of an object, relative to its parent.
+/// World values are computed through the parent chain on demand.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector2 _localPosition;
+    private float _localRotation;
+    private Vector2 _localScale = Vector2.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+    public string Name => GameObject.Name;
+    public Transform? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; lets physics notice teleports cheaply.</summary>
+    public int Version { get; private set; }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Touch(); }
+    }
+
+    /// <summary>Rotation about z in degrees relative to the parent.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; Touch(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Touch(); }
+    }
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(_localPosition);
+
+    public Matrix3x2 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+
+    public Vector2 Position
+    {
+        get => _parent is null ? _localPosition : Vector2.Transform(_localPosition, _parent.WorldMatrix);
+        set
+        {
+            if (_parent is null) { LocalPosition = value; return; }
+            LocalPosition = Matrix3x2.Invert(_parent.WorldMatrix, out var inv) ? Vector2.Transform(value, inv) : value;
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Rotation
+    {
+        get => _parent is null ? _localRotation : _localRotation + _parent.Rotation;
+        set => LocalRotation = _parent is null ? value : value - _parent.Rotation;
+    }
+
+    /// <summary>World rotation as a quaternion about the z axis.</summary>
+    public Quaternion RotationQuaternion
+    {
+        get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rotation * MathF.PI / 180f);
+        set => Rotation = EulerZ(value);
+    }
+
+    /// <summary>World scale, the product of the scales up the chain (rotation ignored).</summary>
+    public Vector2 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Vector2 Right { get { var r = Rotation * MathF.PI / 180f; return new Vector2(MathF.Cos(r), MathF.Sin(r)); } }
+    public Vector2 Up { get { var r = Rotation * MathF.PI / 180f; return new Vector2(-MathF.Sin(r), MathF.Cos(r)); } }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world) =>
+        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : world;
+
+    public void Translate(Vector2 delta) => Position += delta;
+
+    public void SetPositionAndRotation(Vector2 position, float rotation) { Position = position; Rotation = rotation; }
+
+    /// <summary>Moves this transform under a new parent; by default it keeps its place in the world.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent \"{Name}\" under its own descendant \"{parent!.Name}\"");
+
+        var wasActive = GameObject.ActiveInHierarchy;
+        var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = parent?.LossyScale ?? Vector2.One;
+            LocalScale = new Vector2(ps.X == 0 ? worldScale.X : worldScale.X / ps.X, ps.Y == 0 ? worldScale.Y : worldScale.Y / ps.Y);
+        }
+        Touch();
+        GameObject.OnHierarchyChanged(wasActive);
+    }
+
+    /// <summary>Finds a descendant by name; "a/b" walks a path of direct children.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children) if (c.Name == part) { next = c; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p._parent) if (p == other) return true;
+        return false;
+    }
+
+    internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
+
+    private void Touch()
+    {
+        Version++;
+        foreach (var c in _children) c.Touch();
+    }
+
+    public static float EulerZ(Quaternion q) =>
+        MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)) * 180f / MathF.PI;
+}

@@ -1,0 +1,133 @@
+namespace Parabola.Engine;
+
+/// <summary>
+/// Owns one running game and steps it frame by frame in a fixed order:
+/// input → fixed steps (FixedUpdate, physics, contacts) → Update → calls by name and routines →
+/// LateUpdate → tweens → audio → destroy queue → scene load → render → end-of-frame waits.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    public const string PrefsFileName = "prefs.json";
+
+    [ThreadStatic] private static GameLoop? _current;
+
+    public GameLoop(LoopOptions options)
+    {
+        Log = options.Log ?? new Log();
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Registry = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        Coroutines = new CoroutineRunner(this);
+        Input = new InputState(options.Input ?? new ScriptedInput());
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Audio = new AudioSystem(this);
+        UI = new UISystem(this);
+        Renderer = new RenderPass(this);
+        DrawList = new DrawList();
+        RenderEnabled = options.Render;
+        var dataDir = options.DataDirectory ?? "";
+        Store = new KeyValueStore(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, PrefsFileName), Log);
+        Application = new Application(this, options.Language, dataDir);
+        AnalyticsRecorder = new AnalyticsRecorder(Log);
+        Analytics = new EngineAnalytics(AnalyticsRecorder);
+        MakeCurrent();
+    }
+
+    /// <summary>The loop running on this thread; game code that has no component at hand reaches services through it.</summary>
+    public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is current on this thread");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public Screen Screen { get; }
+    public ObjectRegistry Registry { get; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public CoroutineRunner Coroutines { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public AudioSystem Audio { get; }
+    public UISystem UI { get; }
+    public RenderPass Renderer { get; }
+    public DrawList DrawList { get; }
+    public KeyValueStore Store { get; }
+    public Application Application { get; }
+    public AnalyticsRecorder AnalyticsRecorder { get; }
+    public EngineAnalytics Analytics { get; }
+    public bool RenderEnabled { get; set; }
+
+    /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var go in Registry.All)
+            {
+                if (!go.ActiveInHierarchy) continue;
+                var cam = go.GetComponent<Camera>();
+                if (cam is null || !cam.Enabled) continue;
+                if (go.Tag == Camera.MainCameraTag) return cam;
+                first ??= cam;
+            }
+            return first;
+        }
+    }
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(float realSeconds)
+    {
+        MakeCurrent();
+        var dt = Time.FrameAdvance(realSeconds);
+        Time.DeltaTime = dt;
+        Time.Now += dt;
+        Time.FrameCount++;
+
+        Input.BeginFrame();
+        UI.RoutePointer(Input);
+        Lifecycle.RunStarts();
+
+        Time.Accumulator += dt;
+        var step = Time.FixedDeltaTime;
+        var now = Time.Now;
+        while (Time.Accumulator >= step - 1e-6f)
+        {
+            Time.Accumulator -= step;
+            Time.InFixedStep = true;
+            Time.DeltaTime = step;
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(step);
+            Time.InFixedStep = false;
+            Coroutines.RunAfterFixedStep();
+        }
+        Time.DeltaTime = dt;
+        Time.Now = now;
+
+        Lifecycle.RunUpdate();
+        Scheduler.Run();
+        Coroutines.RunFrame();
+        Lifecycle.RunLateUpdate();
+        Tweens.Update(dt);
+        Audio.Update(dt);
+        Lifecycle.FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+        if (RenderEnabled) Renderer.Build(DrawList);
+        Coroutines.RunEndOfFrame();
+    }
+
+    public void Dispose()
+    {
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Parabola.Engine;
+
+/// <summary>Options of a headless run: tests, benchmarks and autoplay.</summary>
+public sealed class HostOptions
+{
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 7;
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public Vector2 ScreenSize { get; init; } = new(1280, 720);
+    /// <summary>Game seconds per headless frame.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+    public bool Render { get; init; } = true;
+}
+
+/// <summary>Steps a game without a window, deterministically, with scripted input.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly ScriptedInput _input = new();
+
+    public HeadlessHost(HostOptions options, Action<GameLoop>? register = null)
+    {
+        Options = options;
+        Loop = new GameLoop(new LoopOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Language = options.Language,
+            ScreenWidth = (int)options.ScreenSize.X,
+            ScreenHeight = (int)options.ScreenSize.Y,
+            Input = _input,
+            Render = options.Render,
+        });
+        register?.Invoke(Loop);
+    }
+
+    public HostOptions Options { get; }
+    public GameLoop Loop { get; }
+    public ScriptedInput Input => _input;
+    public KeyValueStore Store => Loop.Store;
+    public Log Log => Loop.Log;
+    public AnalyticsRecorder Analytics => Loop.AnalyticsRecorder;
+    public GameTime Time => Loop.Time;
+    public DrawList DrawList => Loop.DrawList;
+    public string ActiveSceneName => Loop.Scenes.ActiveSceneName;
+
+    /// <summary>Loads a scene at once (Awake and Start run); false if the name is unknown.</summary>
+    public bool LoadScene(string name)
+    {
+        Loop.MakeCurrent();
+        return Loop.Scenes.LoadNow(name);
+    }
+
+    public void Step() => Loop.Frame(Options.FrameTime);
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var end = Loop.Time.Now + seconds - 1e-4f;
+        while (Loop.Time.Now < end) Step();
+    }
+
+    /// <summary>Frames until the condition holds (true) or the time is up (false).</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var end = Loop.Time.Now + maxSeconds;
+        while (Loop.Time.Now < end)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public Vector2 WorldToScreen(Vector2 world) =>
+        Loop.MainCamera?.WorldToScreenPoint(world) ?? throw new InvalidOperationException("the scene has no camera");
+
+    public Vector2 ScreenToWorld(Vector2 screen) =>
+        Loop.MainCamera?.ScreenToWorldPoint(screen) ?? throw new InvalidOperationException("the scene has no camera");
+
+    public T? FindObjectOfType<T>() where T : class => Loop.Registry.FindObjectOfType<T>();
+
+    public GameObject? Find(string name) => Loop.Registry.FindActive(name);
+
+    public void Dispose() => Loop.Dispose();
+}

@@ -1,0 +1,16 @@
+namespace Parabola.Engine;
+
+/// <summary>How a loop is set up: the same for the window, the headless host and the benchmarks.</summary>
+public sealed class LoopOptions
+{
+    /// <summary>Where prefs.json lives; null keeps the store in memory.</summary>
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public IInputSource? Input { get; init; }
+    /// <summary>Build the draw list every frame (the window needs it; tests may read it).</summary>
+    public bool Render { get; init; } = true;
+    public Log? Log { get; init; }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Parabola.Engine;
+
+/// <summary>
+/// Input driven by a test or a bot. Changes are queued; each frame takes them up to and including the
+/// next press or release, so a press and a release asked for together still land in separate frames.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private enum Op { Down, Move, Up, KeyDown, KeyUp }
+
+    private readonly Queue<(Op Op, Vector2 Position, KeyCode Key)> _queue = new();
+    private readonly InputFrame _state = new();
+    private readonly List<KeyCode> _releaseNextFrame = new();
+
+    public Vector2 Position => _state.PointerPosition;
+    public bool Held => _state.PointerHeld;
+    public bool HasPending => _queue.Count > 0;
+
+    public void PointerDown(Vector2 screen) => _queue.Enqueue((Op.Down, screen, KeyCode.None));
+    public void PointerMoveTo(Vector2 screen) => _queue.Enqueue((Op.Move, screen, KeyCode.None));
+    public void PointerUp() => _queue.Enqueue((Op.Up, default, KeyCode.None));
+
+    /// <summary>A tap: press this frame, release the next.</summary>
+    public void Tap(Vector2 screen) { PointerDown(screen); PointerUp(); }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void KeyDown(KeyCode key) => _queue.Enqueue((Op.KeyDown, default, key));
+    public void KeyUp(KeyCode key) => _queue.Enqueue((Op.KeyUp, default, key));
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var k in _releaseNextFrame) _state.KeysHeld[(int)k] = false;
+        _releaseNextFrame.Clear();
+        while (_queue.Count > 0)
+        {
+            var (op, pos, key) = _queue.Dequeue();
+            var edge = false;
+            switch (op)
+            {
+                case Op.Down: _state.PointerHeld = true; _state.PointerPosition = pos; edge = true; break;
+                case Op.Move: _state.PointerPosition = pos; break;
+                case Op.Up: _state.PointerHeld = false; edge = true; break;
+                case Op.KeyDown: _state.KeysHeld[(int)key] = true; _releaseNextFrame.Add(key); edge = true; break;
+                case Op.KeyUp: _state.KeysHeld[(int)key] = false; break;
+            }
+            if (edge) break;
+        }
+        frame.CopyFrom(_state);
+    }
+}

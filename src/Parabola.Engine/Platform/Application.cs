@@ -1,0 +1,53 @@
+namespace Parabola.Engine;
+
+/// <summary>What the game may ask of the running application: quit, open an address, the language, the pause notice.</summary>
+public sealed class Application
+{
+    private readonly GameLoop _loop;
+    private readonly List<string> _opened = new();
+
+    internal Application(GameLoop loop, SystemLanguage language, string dataDirectory)
+    {
+        _loop = loop;
+        SystemLanguage = language;
+        DataDirectory = dataDirectory;
+    }
+
+    public SystemLanguage SystemLanguage { get; set; }
+    public string DataDirectory { get; }
+    public bool QuitRequested { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Addresses the game asked to open, in order (tests read them).</summary>
+    public IReadOnlyList<string> OpenedUrls => _opened;
+
+    /// <summary>Set by the desktop backend to hand an address to the system browser.</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public void Quit()
+    {
+        _loop.Log.Info("Application quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>Opens a web address. Only http and https are handed on, so a stored or remote value can never run a program.</summary>
+    public void OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            _loop.Log.Warning($"OpenURL refused \"{url}\": only http and https addresses are opened");
+            return;
+        }
+        _opened.Add(uri.AbsoluteUri);
+        try { UrlOpener?.Invoke(uri.AbsoluteUri); }
+        catch (Exception e) { _loop.Log.Warning($"OpenURL \"{uri.AbsoluteUri}\" failed: {e.Message}"); }
+    }
+
+    /// <summary>The platform calls this when the window loses focus or is minimised (true) and when it comes back (false).</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        _loop.Lifecycle.SendPause(paused);
+    }
+}

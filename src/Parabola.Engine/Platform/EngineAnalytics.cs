@@ -1,0 +1,54 @@
+namespace Parabola.Engine;
+
+public sealed record AnalyticsEvent(string Channel, string Name, IReadOnlyDictionary<string, object> Parameters);
+
+/// <summary>
+/// Analytics events of every channel the game reports on, in order. Sinks (a file on the desktop)
+/// receive each event; a sink that throws loses that event, never the game.
+/// </summary>
+public sealed class AnalyticsRecorder
+{
+    public const string EngineChannel = "engine";
+
+    private readonly List<AnalyticsEvent> _events = new();
+    private readonly List<Action<AnalyticsEvent>> _sinks = new();
+    private readonly Log _log;
+
+    internal AnalyticsRecorder(Log log) => _log = log;
+
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
+
+    public int Capacity { get; set; } = 10_000;
+
+    public void AddSink(Action<AnalyticsEvent> sink) => _sinks.Add(sink);
+
+    public void Record(string channel, string name, IDictionary<string, object>? parameters)
+    {
+        var copy = parameters is null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters);
+        var ev = new AnalyticsEvent(channel, name, copy);
+        if (_events.Count >= Capacity) _events.RemoveRange(0, Capacity / 10 + 1);
+        _events.Add(ev);
+        foreach (var s in _sinks)
+        {
+            try { s(ev); }
+            catch (Exception e) { _log.Warning($"analytics sink dropped \"{name}\": {e.Message}"); }
+        }
+    }
+
+    public bool Has(string name)
+    {
+        foreach (var e in _events) if (e.Name == name) return true;
+        return false;
+    }
+}
+
+/// <summary>The engine's own analytics channel: custom events with a dictionary of parameters.</summary>
+public sealed class EngineAnalytics
+{
+    private readonly AnalyticsRecorder _recorder;
+
+    internal EngineAnalytics(AnalyticsRecorder recorder) => _recorder = recorder;
+
+    public void CustomEvent(string name, IDictionary<string, object>? parameters = null) =>
+        _recorder.Record(AnalyticsRecorder.EngineChannel, name, parameters);
+}

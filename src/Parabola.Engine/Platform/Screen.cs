@@ -1,0 +1,16 @@
+namespace Parabola.Engine;
+
+/// <summary>The size of the drawing surface in pixels. Never smaller than 1×1, however small the window.</summary>
+public sealed class Screen
+{
+    public Screen(int width, int height) => Resize(width, height);
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Parabola.Engine;
+
+/// <summary>
+/// An orthographic camera: it shows a box of 2 × OrthographicSize world units high, centred on its
+/// object, as wide as the screen's aspect allows. Screen points are pixels, origin bottom left, y up.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Half the visible height in world units.</summary>
+    public float orthographicSize = 5f;
+    public Color backgroundColor = Color.Hex("#87CEEB");
+    /// <summary>Cameras draw from low depth to high; the main camera is tagged "MainCamera".</summary>
+    public int depth;
+    /// <summary>Clear the screen before drawing (only the lowest camera usually does).</summary>
+    public bool clearsScreen = true;
+
+    public const string MainCameraTag = "MainCamera";
+
+    public static Camera? Main => GameLoop.Current.MainCamera;
+
+    private Screen Screen => Loop.Screen;
+
+    public float Aspect => (float)Screen.Width / Screen.Height;
+    public float HalfWidth => orthographicSize * Aspect;
+    public float PixelsPerUnit => Screen.Height / (2f * MathF.Max(orthographicSize, 1e-4f));
+
+    public Vector2 WorldToScreenPoint(Vector2 world)
+    {
+        var c = Transform.Position;
+        var ppu = PixelsPerUnit;
+        return new Vector2((world.X - c.X) * ppu + Screen.Width * 0.5f, (world.Y - c.Y) * ppu + Screen.Height * 0.5f);
+    }
+
+    public Vector2 ScreenToWorldPoint(Vector2 screen)
+    {
+        var c = Transform.Position;
+        var ppu = PixelsPerUnit;
+        return new Vector2((screen.X - Screen.Width * 0.5f) / ppu + c.X, (screen.Y - Screen.Height * 0.5f) / ppu + c.Y);
+    }
+
+    public Vector2 WorldToViewportPoint(Vector2 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector2(s.X / Screen.Width, s.Y / Screen.Height);
+    }
+
+    public Vector2 ViewportToWorldPoint(Vector2 viewport) =>
+        ScreenToWorldPoint(new Vector2(viewport.X * Screen.Width, viewport.Y * Screen.Height));
+
+    /// <summary>World point to raster pixels (origin top left, y down), for drawing.</summary>
+    public Vector2 WorldToRaster(Vector2 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector2(s.X, Screen.Height - s.Y);
+    }
+}

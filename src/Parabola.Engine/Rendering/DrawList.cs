@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Parabola.Engine;
+
+public enum DrawKind : byte
+{
+    /// <summary>A filled triangle A, B, C.</summary>
+    Triangle,
+    /// <summary>A filled circle at A with Size.X as radius.</summary>
+    Circle,
+    /// <summary>A line from A to B, Size.X thick.</summary>
+    Line,
+    /// <summary>An axis-aligned rectangle from A (top left) with Size; Roundness in [0, 1] rounds the corners.</summary>
+    Rect,
+    /// <summary>An axis-aligned rectangle from A with Size, colour fading from Color (top) to Color2 (bottom).</summary>
+    GradientRect,
+    /// <summary>A rectangle outline from A with Size, Thickness wide; Roundness rounds the corners.</summary>
+    RectOutline,
+    /// <summary>A ring at A: inner radius Size.X, outer Size.Y, from angle B.X to B.Y in degrees (0 = right, counter-clockwise on screen).</summary>
+    Ring,
+    /// <summary>Text anchored at A with font size Size.Y pixels; Align tells which point of the text A is.</summary>
+    Text,
+}
+
+public enum TextAlign : byte { Left, Center, Right }
+
+/// <summary>
+/// One primitive to draw, in window pixels with the origin at the top left and y down
+/// (the way rasterisers count), already through the camera or the canvas.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Vector2 A, B, C;
+    public Vector2 Size;
+    public float Thickness;
+    public float Roundness;
+    public Color Color;
+    public Color Color2;
+    public string? Text;
+    public TextAlign Align;
+}
+
+/// <summary>
+/// The frame's picture as a flat list of primitives, painter's order. Reused every frame: adding never
+/// allocates once the list has grown to the scene's size.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _items = new DrawCommand[1024];
+
+    public int Count { get; private set; }
+    public Color ClearColor { get; set; } = Color.Black;
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
+
+    public ref readonly DrawCommand this[int index] => ref _items[index];
+
+    public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in DrawCommand cmd)
+    {
+        if (cmd.Color.A <= 0f && cmd.Kind != DrawKind.GradientRect) return;
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++] = cmd;
+    }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Triangle, A = a, B = b, C = c, Color = color });
+
+    public void Circle(Vector2 center, float radius, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Circle, A = center, Size = new Vector2(radius, radius), Color = color });
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Line, A = a, B = b, Size = new Vector2(thickness, 0f), Thickness = thickness, Color = color });
+
+    public void Rect(Vector2 topLeft, Vector2 size, Color color, float roundness = 0f) =>
+        Add(new DrawCommand { Kind = DrawKind.Rect, A = topLeft, Size = size, Color = color, Roundness = roundness });
+
+    public void RectOutline(Vector2 topLeft, Vector2 size, float thickness, Color color, float roundness = 0f) =>
+        Add(new DrawCommand { Kind = DrawKind.RectOutline, A = topLeft, Size = size, Thickness = thickness, Color = color, Roundness = roundness });
+
+    public void GradientRect(Vector2 topLeft, Vector2 size, Color top, Color bottom) =>
+        Add(new DrawCommand { Kind = DrawKind.GradientRect, A = topLeft, Size = size, Color = top, Color2 = bottom });
+
+    public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Ring, A = center, Size = new Vector2(inner, outer), B = new Vector2(startDeg, endDeg), Color = color });
+
+    public void Text(string text, Vector2 anchor, float fontSize, Color color, TextAlign align = TextAlign.Center) =>
+        Add(new DrawCommand { Kind = DrawKind.Text, A = anchor, Size = new Vector2(0f, fontSize), Text = text, Color = color, Align = align });
+
+    /// <summary>Counts commands of one kind (tests look for dots, texts, ...).</summary>
+    public int CountOf(DrawKind kind)
+    {
+        var n = 0;
+        for (var i = 0; i < Count; i++) if (_items[i].Kind == kind) n++;
+        return n;
+    }
+
+    public bool HasText(string text)
+    {
+        for (var i = 0; i < Count; i++) if (_items[i].Kind == DrawKind.Text && _items[i].Text == text) return true;
+        return false;
+    }
+}

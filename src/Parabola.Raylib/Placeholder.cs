@@ -1,0 +1,3 @@
+namespace Parabola.Raylib;
+
+internal static class Placeholder { }
