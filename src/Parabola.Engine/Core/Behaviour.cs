@@ -23,7 +23,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (Awoken && GameObject.ActiveInHierarchy) Loop.Lifecycle.NotifyEnabledChanged(this);
+            if (Awoken && GameObject.ActiveInHierarchy) Runtime.Lifecycle.NotifyEnabledChanged(this);
         }
     }
 
@@ -31,13 +31,13 @@ public abstract class Behaviour : Component
 
     // Shortcuts to the loop's services, read through the owning loop (never a static) so a scene
     // steps the same in a test as in the window.
-    protected GameTime Time => Loop.Time;
-    protected InputState Input => Loop.Input;
-    protected GameRandom Random => Loop.Random;
-    protected Log Debug => Loop.Log;
-    protected KeyValueStore Store => Loop.Store;
-    protected SceneManager SceneManager => Loop.Scenes;
-    protected Application Application => Loop.Application;
+    protected GameTime Time => Runtime.Time;
+    protected InputState Input => Runtime.Input;
+    protected GameRandom Random => Runtime.Random;
+    protected Log Debug => Runtime.Log;
+    protected KeyValueStore Store => Runtime.Store;
+    protected SceneManager SceneManager => Runtime.Scenes;
+    protected Application Application => Runtime.Application;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -52,14 +52,14 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
 
     // Calls by method name. The method must be an instance method without parameters.
-    public void Invoke(string methodName, float delay) => Loop.Scheduler.Schedule(this, methodName, delay, -1f);
-    public void InvokeRepeating(string methodName, float delay, float rate) => Loop.Scheduler.Schedule(this, methodName, delay, rate);
-    public void CancelInvoke(string methodName) => Loop.Scheduler.Cancel(this, methodName);
-    public void CancelInvoke() => Loop.Scheduler.Cancel(this, null);
-    public bool IsInvoking(string methodName) => Loop.Scheduler.IsScheduled(this, methodName);
+    public void Invoke(string methodName, float delay) => Runtime.Scheduler.Schedule(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => Runtime.Scheduler.Schedule(this, methodName, delay, rate);
+    public void CancelInvoke(string methodName) => Runtime.Scheduler.Cancel(this, methodName);
+    public void CancelInvoke() => Runtime.Scheduler.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Runtime.Scheduler.IsScheduled(this, methodName);
 
     // Resumable routines, owned by this behaviour: they end when it is destroyed or its object is deactivated.
-    public Coroutine StartCoroutine(IEnumerator routine) => Loop.Coroutines.Start(this, routine);
-    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) Loop.Coroutines.Stop(coroutine); }
-    public void StopAllCoroutines() => Loop.Coroutines.StopAll(this);
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) Runtime.Coroutines.Stop(coroutine); }
+    public void StopAllCoroutines() => Runtime.Coroutines.StopAll(this);
 }

@@ -11,7 +11,7 @@ public abstract class Component
     public string Tag => GameObject.Tag;
 
     /// <summary>The loop this component lives in.</summary>
-    public GameLoop Loop => GameObject.Loop;
+    public GameLoop Runtime => GameObject.Runtime;
 
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }

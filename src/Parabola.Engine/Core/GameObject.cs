@@ -13,11 +13,11 @@ public sealed class GameObject
 
     public GameObject(GameLoop loop, string name)
     {
-        Loop = loop;
+        Runtime = loop;
         Name = name;
         Transform = new Transform(this);
         Scene = loop.Scenes.SceneForNewObjects;
-        Loop.Registry.Add(this);
+        Runtime.Registry.Add(this);
     }
 
     /// <summary>Creates an object and parents it in one go (local position zero).</summary>
@@ -26,7 +26,7 @@ public sealed class GameObject
         if (parent is not null) Transform.SetParent(parent, false);
     }
 
-    public GameLoop Loop { get; }
+    public GameLoop Runtime { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
@@ -70,7 +70,7 @@ public sealed class GameObject
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
     {
         var now = ActiveInHierarchy;
-        if (now != wasActiveInHierarchy) Loop.Lifecycle.NotifyActiveChanged(this, now);
+        if (now != wasActiveInHierarchy) Runtime.Lifecycle.NotifyActiveChanged(this, now);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -86,7 +86,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object \"{Name}\"");
         component.Attach(this);
         _components.Add(component);
-        if (component is Behaviour b) Loop.Lifecycle.Added(b);
+        if (component is Behaviour b) Runtime.Lifecycle.Added(b);
         return component;
     }
 

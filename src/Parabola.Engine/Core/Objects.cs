@@ -72,13 +72,13 @@ public static class Objects
     public static void Destroy(GameObject? go, float delay = 0f)
     {
         if (go is null || go.IsDestroyed) return;
-        go.Loop.Lifecycle.QueueDestroy(go, delay);
+        go.Runtime.Lifecycle.QueueDestroy(go, delay);
     }
 
     public static void Destroy(Component? component)
     {
         if (component is null || component.IsDestroyed) return;
-        component.Loop.Lifecycle.DestroyComponent(component);
+        component.Runtime.Lifecycle.DestroyComponent(component);
     }
 
     /// <summary>Keeps an object's whole tree alive across scene loads.</summary>

@@ -9,22 +9,22 @@ namespace Parabola.Engine;
 public sealed class Camera : Behaviour
 {
     /// <summary>Half the visible height in world units.</summary>
-    public float orthographicSize = 5f;
-    public Color backgroundColor = Color.Hex("#87CEEB");
+    public float OrthographicSize { get; set; } = 5f;
+    public Color BackgroundColor { get; set; } = Color.Hex("#87CEEB");
     /// <summary>Cameras draw from low depth to high; the main camera is tagged "MainCamera".</summary>
-    public int depth;
+    public int Depth { get; set; }
     /// <summary>Clear the screen before drawing (only the lowest camera usually does).</summary>
-    public bool clearsScreen = true;
+    public bool ClearsScreen { get; set; } = true;
 
     public const string MainCameraTag = "MainCamera";
 
     public static Camera? Main => GameLoop.Current.MainCamera;
 
-    private Screen Screen => Loop.Screen;
+    private Screen Screen => Runtime.Screen;
 
     public float Aspect => (float)Screen.Width / Screen.Height;
-    public float HalfWidth => orthographicSize * Aspect;
-    public float PixelsPerUnit => Screen.Height / (2f * MathF.Max(orthographicSize, 1e-4f));
+    public float HalfWidth => OrthographicSize * Aspect;
+    public float PixelsPerUnit => Screen.Height / (2f * MathF.Max(OrthographicSize, 1e-4f));
 
     public Vector2 WorldToScreenPoint(Vector2 world)
     {

@@ -13,6 +13,6 @@ public sealed class RenderPass
         list.Width = _loop.Screen.Width;
         list.Height = _loop.Screen.Height;
         var cam = _loop.MainCamera;
-        list.ClearColor = cam?.backgroundColor ?? Color.Black;
+        list.ClearColor = cam?.BackgroundColor ?? Color.Black;
     }
 }

@@ -1,9 +1,13 @@
 namespace Parabola.Engine;
 
-/// <summary>Routes the primary pointer to interface buttons before the world sees it.</summary>
+/// <summary>Lays out canvases, routes the primary pointer to buttons before the world sees it, and draws the interface.</summary>
 public sealed class UISystem
 {
-    internal UISystem(GameLoop loop) => _ = loop;
+    private readonly GameLoop _loop;
 
-    internal void RoutePointer(InputState input) { _ = input; }
+    internal UISystem(GameLoop loop) => _loop = loop;
+
+    internal void RoutePointer(InputState input) { _ = _loop; _ = input; }
+
+    internal void Draw(DrawList list) { _ = list; }
 }

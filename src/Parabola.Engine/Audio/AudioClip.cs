@@ -1,0 +1,19 @@
+namespace Parabola.Engine;
+
+/// <summary>Mono PCM samples in [-1, 1] at a sample rate, registered by name.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => (float)Samples.Length / SampleRate;
+
+    public override string ToString() => $"AudioClip {Name}";
+}
