@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Parabola.Engine;
 
 /// <summary>
-/// Input driven by a test or a bot. Changes are queued; each frame takes them up to and including the
-/// next press or release, so a press and a release asked for together still land in separate frames.
+/// Input driven by a test or a bot. Changes are queued and each frame takes one, so a press, a move
+/// and a release asked for together still land in separate frames, the way a hand would make them.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -33,19 +33,17 @@ public sealed class ScriptedInput : IInputSource
     {
         foreach (var k in _releaseNextFrame) _state.KeysHeld[(int)k] = false;
         _releaseNextFrame.Clear();
-        while (_queue.Count > 0)
+        if (_queue.Count > 0)
         {
             var (op, pos, key) = _queue.Dequeue();
-            var edge = false;
             switch (op)
             {
-                case Op.Down: _state.PointerHeld = true; _state.PointerPosition = pos; edge = true; break;
+                case Op.Down: _state.PointerHeld = true; _state.PointerPosition = pos; break;
                 case Op.Move: _state.PointerPosition = pos; break;
-                case Op.Up: _state.PointerHeld = false; edge = true; break;
-                case Op.KeyDown: _state.KeysHeld[(int)key] = true; _releaseNextFrame.Add(key); edge = true; break;
+                case Op.Up: _state.PointerHeld = false; break;
+                case Op.KeyDown: _state.KeysHeld[(int)key] = true; _releaseNextFrame.Add(key); break;
                 case Op.KeyUp: _state.KeysHeld[(int)key] = false; break;
             }
-            if (edge) break;
         }
         frame.CopyFrom(_state);
     }
