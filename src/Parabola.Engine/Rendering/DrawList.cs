@@ -4,7 +4,7 @@ namespace Parabola.Engine;
 
 public enum DrawKind : byte
 {
-    /// <summary>A filled triangle A, B, C.</summary>
+    /// <summary>A filled triangle A, B, C; the list hands them over counter-clockwise as seen on screen.</summary>
     Triangle,
     /// <summary>A filled circle at A with Size.X as radius.</summary>
     Circle,
@@ -18,7 +18,11 @@ public enum DrawKind : byte
     RectOutline,
     /// <summary>A ring at A: inner radius Size.X, outer Size.Y, from angle B.X to B.Y in degrees (0 = right, counter-clockwise on screen).</summary>
     Ring,
-    /// <summary>Text anchored at A with font size Size.Y pixels; Align tells which point of the text A is.</summary>
+    /// <summary>
+    /// Text anchored at A with font size Size.Y pixels. A is the vertical middle of the whole block (all
+    /// lines, split at '\n'); Align tells whether A is its left edge, centre or right edge, and each line is
+    /// aligned the same way.
+    /// </summary>
     Text,
 }
 
@@ -67,8 +71,13 @@ public sealed class DrawList
         _items[Count++] = cmd;
     }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // Rasterisers cull back faces; with y down, counter-clockwise on screen is a negative cross product.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f) (b, c) = (c, b);
         Add(new DrawCommand { Kind = DrawKind.Triangle, A = a, B = b, C = c, Color = color });
+    }
 
     public void Circle(Vector2 center, float radius, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.Circle, A = center, Size = new Vector2(radius, radius), Color = color });
