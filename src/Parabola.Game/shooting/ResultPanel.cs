@@ -1,0 +1,164 @@
+using Parabola.Game.Frontend;
+using Parabola.Game.Gameplay;
+
+namespace Parabola.Game.Shooting;
+
+/// <summary>
+/// The result panel that ends a game. Arcade, timer and distance share one panel (score, the mode's high
+/// score, the score turned into coins); career and tap share a second one with a won and a lost variant.
+/// </summary>
+public sealed partial class Arrow2
+{
+    private const int ButtonBonusCoins = 100;
+    private const int WonLevelStars = 3;
+
+    public GameObject? allModesGameOverPanel;
+    public UIText? allModesScore;
+    public UIText? allModesHighScore;
+    public GameObject? gameOverPanel;
+    public GameObject? wonCase;
+    public GameObject? tutArcadeWon;
+    public GameObject? allmodewon;
+    public GameObject? lostCase;
+    public UIButton? nextBtnLC;
+    public Animator? gameOverPlayerAnimator;
+    public UIText? numOfStarsAchieved;
+    public GameObject? canvasScore;
+    public GameObject? canvasTimer;
+    public GameObject? canvasDistance;
+    public GameObject? canvasBack;
+    public GameObject? canvasReload;
+    /// <summary>The coin total most recently written by this controller.</summary>
+    public int i;
+
+    public void showGameOverPanel(bool success)
+    {
+        var mode = CurrentMode;
+        if (mode is GameMode.arcade or GameMode.timer or GameMode.distance) ShowSharedPanel(mode);
+        else ShowLevelPanel(success);
+    }
+
+    private void ShowSharedPanel(GameMode mode)
+    {
+        var score = 0;
+        SendScoreRange(mode, score);
+        canvasBack?.SetActive(false);
+        canvasReload?.SetActive(false);
+        canvasScore?.SetActive(false);
+        canvasDistance?.SetActive(false);
+        canvasTimer?.SetActive(false);
+        allModesGameOverPanel?.SetActive(true);
+        if (allModesScore is not null) allModesScore.Text = Decimal(score);
+
+        var key = HighscoreKey(mode);
+        if (!Store.HasKey(key) || Store.GetInt(key) <= score) Store.SetInt(key, score);
+        if (allModesHighScore is not null) allModesHighScore.Text = Decimal(Store.GetInt(key));
+        AddShownScoreToCoins();
+    }
+
+    private void ShowLevelPanel(bool success)
+    {
+        gameOverPanel?.SetActive(true);
+        if (success)
+        {
+            try
+            {
+                Runtime.Analytics.CustomEvent(Decimal(Global.currentLevel) + "- Completed ",
+                    new Dictionary<string, object> { ["LEVEL"] = Global.retryCount });
+            }
+            catch (Exception e)
+            {
+                Debug.Warning("level completed event dropped: " + e.Message);
+            }
+            wonCase?.SetActive(true);
+            lostCase?.SetActive(false);
+            gameOverPlayerAnimator?.Play("Won match");
+            Store.SetInt(StoreKeys.Level(currentLevel), WonLevelStars);
+            return;
+        }
+
+        // A level already won in this scene keeps its won display; the coins are still counted.
+        if (wonCase is null || !wonCase.ActiveSelf)
+        {
+            wonCase?.SetActive(false);
+            lostCase?.SetActive(true);
+            if (nextBtnLC is not null) nextBtnLC.Interactable = false;
+            gameOverPlayerAnimator?.Play("lose");
+            if (numOfStarsAchieved is not null) numOfStarsAchieved.Text = "0";
+        }
+        AddShownScoreToCoins();
+    }
+
+    private void SendScoreRange(GameMode mode, int score)
+    {
+        try
+        {
+            Runtime.Analytics.CustomEvent(mode + "- SCORE RANGE ",
+                new Dictionary<string, object> { ["SCORE RANGE"] = ScoreRange(score) });
+        }
+        catch (Exception e)
+        {
+            Debug.Warning("score range event dropped: " + e.Message);
+        }
+    }
+
+    /// <summary>The analytics band of a final score.</summary>
+    public static string ScoreRange(int score) => score switch
+    {
+        <= 100 => "< 100",
+        <= 200 => "101 - 200",
+        <= 300 => "201 - 300",
+        <= 400 => "301 - 400",
+        <= 500 => "401 - 500",
+        _ => "> 501",
+    };
+
+    private static string HighscoreKey(GameMode mode) => mode switch
+    {
+        GameMode.timer => StoreKeys.HighscoreTimer,
+        GameMode.distance => StoreKeys.HighscoreDistance,
+        _ => StoreKeys.HighscoreArcade,
+    };
+
+    // The coins earned are whatever number the panel shows, so a scene that shows no integer earns nothing.
+    private void AddShownScoreToCoins()
+    {
+        if (allModesScore is null || !int.TryParse(allModesScore.Text, System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out var shown))
+            return;
+        i = Store.GetInt(StoreKeys.Coins) + shown;
+        Store.SetInt(StoreKeys.Coins, i);
+    }
+
+    private void AddButtonBonus()
+    {
+        i = Store.GetInt(StoreKeys.Coins) + ButtonBonusCoins;
+        Store.SetInt(StoreKeys.Coins, i);
+    }
+
+    public void replay()
+    {
+        AddButtonBonus();
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
+    }
+
+    public void next()
+    {
+        AddButtonBonus();
+        SceneManager.LoadScene(SceneNames.Level(currentLevel + 1));
+    }
+
+    public void back()
+    {
+        AddButtonBonus();
+        SceneManager.LoadScene(SceneNames.LevelSelect);
+    }
+
+    public void reloadScene() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
+
+    public void ShowSuccessPanel() => showGameOverPanel(true);
+
+    public static void lostAnim() => animator2?.Play("Lost");
+
+    public static void wonAnim() => animator2?.Play("Won");
+}

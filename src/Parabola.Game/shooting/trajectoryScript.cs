@@ -1,0 +1,328 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Parabola.Game.Gameplay;
+
+namespace Parabola.Game.Shooting;
+
+/// <summary>
+/// The flight of a drag-thrown ball: turns the pull into a launch velocity, previews the parabola with
+/// dots while the player pulls, launches after the thrower's wind-up, counts the throw and ends the
+/// ball's life on a miss.
+/// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "The component keeps its design name, lower-case first letter included.")]
+public sealed class trajectoryScript : Behaviour
+{
+    public const int MaxDots = 40;
+    public const string DotsGroupName = "Trajectory Dots";
+    public const string HelpGestureName = "Help Gesture";
+    public const string InactiveBool = "Inactive";
+    /// <summary>Pulls this long or shorter (world units) show no preview and throw nothing.</summary>
+    public const float MinPull = 0.6f;
+    /// <summary>The horizontal pull is capped so a wild sideways drag cannot fling the ball off the court.</summary>
+    public const float MaxPullX = 3.1f;
+    /// <summary>Squared speed (units²/s²) below which the ball counts as resting and is stopped dead.</summary>
+    public const float RestSpeedSquared = 0.0085f;
+    /// <summary>The thrower's wind-up before the ball leaves the hand, in seconds.</summary>
+    public const float WindUp = 5f / 12f;
+
+    private static readonly string[] DotNames = BuildDotNames();
+
+    public Sprite? dotSprite;
+    public bool changeSpriteAfterStart;
+    public float initialDotSize = 1f;
+    public int numberOfDots = 30;
+    /// <summary>Physics steps between consecutive dots.</summary>
+    public float dotSeparation = 3f;
+    /// <summary>Physics steps from launch to the first dot.</summary>
+    public float dotShift = 3f;
+    /// <summary>Seconds of rest before the help gesture nudges the player again.</summary>
+    public float idleTime = 7f;
+    public GameObject? trajectoryDots;
+    public GameObject? ball;
+    public Rigidbody2D? ballRB;
+    public Vector3 ballPos;
+    public Vector3 firstTouchPos;
+    public Vector3 fingerPos;
+    public Vector3 ballFingerDiff;
+    public Vector2 shotForce;
+    public float x1;
+    public float y1;
+    public GameObject? helpGesture;
+    public float idleTimer = 7f;
+    public bool ballIsClicked;
+    public float shootingPowerX = 3f;
+    public float shootingPowerY = 3f;
+    public bool usingHelpGesture;
+    public bool explodeEnabled;
+    public bool grabWhileMoving;
+    public GameObject?[] dots = new GameObject?[MaxDots];
+    public Vector3 newScale = new(2f, 2f, 1f);
+    public bool NeedMask;
+    public bool isDestroyed;
+    public bool hitSide;
+
+    private SpriteRenderer? _skin;
+    private ParticleSystem? _flame;
+    private Animator? _gestureAnimator;
+    private readonly SpriteRenderer?[] _dotRenderers = new SpriteRenderer?[MaxDots];
+
+    protected override void Start()
+    {
+        ball = GameObject;
+        trajectoryDots = FindNear(DotsGroupName);
+        if (usingHelpGesture)
+        {
+            helpGesture = FindNear(HelpGestureName);
+            _gestureAnimator = helpGesture?.GetComponent<Animator>();
+        }
+        ballRB = GetComponent<Rigidbody2D>();
+        _skin = GetComponent<SpriteRenderer>();
+        _flame = GetComponentInChildren<ParticleSystem>(includeInactive: true);
+
+        if (trajectoryDots is not null)
+        {
+            trajectoryDots.Transform.LocalScale = new Vector2(initialDotSize, initialDotSize);
+        }
+        else
+        {
+            Debug.Error($"trajectoryScript: no active \"{DotsGroupName}\" object; the throw preview is missing");
+        }
+
+        if (dots.Length < MaxDots)
+        {
+            Debug.Error($"trajectoryScript: the dots list holds {dots.Length} entries, {MaxDots} are needed");
+            Array.Resize(ref dots, MaxDots);
+        }
+        for (var d = 0; d < MaxDots; d++)
+        {
+            dots[d] = FindNear(DotNames[d]);
+            if (dots[d] is null) { Debug.Error($"trajectoryScript: dot \"{DotNames[d]}\" is missing"); continue; }
+            _dotRenderers[d] = dots[d]!.GetComponent<SpriteRenderer>();
+            if (dotSprite is not null && _dotRenderers[d] is not null) _dotRenderers[d]!.Sprite = dotSprite;
+        }
+
+        var firstHidden = Arrow2.CurrentMode == GameMode.tap ? 0 : Math.Min(numberOfDots, MaxDots);
+        for (var d = firstHidden; d < MaxDots; d++) dots[d]?.SetActive(false);
+
+        trajectoryDots?.SetActive(false);
+        if (ballRB is not null)
+        {
+            ballRB.IsKinematic = true;
+            ballRB.Velocity = Vector2.Zero;
+        }
+        ballIsClicked = true;
+        HideBallSkin(true);
+    }
+
+    protected override void Update()
+    {
+        if (numberOfDots > MaxDots) numberOfDots = MaxDots;
+        if (usingHelpGesture && helpGesture is not null) helpGesture.Transform.Position = new Vector2(ballPos.X, ballPos.Y);
+
+        var velocity = ballRB?.Velocity ?? Vector2.Zero;
+        if (velocity.LengthSquared() <= RestSpeedSquared)
+        {
+            if (ballRB is not null) ballRB.Velocity = Vector2.Zero;
+            velocity = Vector2.Zero;
+            idleTimer -= Time.DeltaTime;
+        }
+        else
+        {
+            trajectoryDots?.SetActive(false);
+        }
+
+        if (usingHelpGesture && idleTimer <= 0f) _gestureAnimator?.SetBool(InactiveBool, true);
+
+        var p = Transform.Position;
+        ballPos = new Vector3(p.X, p.Y, 0f);
+
+        if (changeSpriteAfterStart && dotSprite is not null)
+            for (var d = 0; d < numberOfDots; d++)
+                if (_dotRenderers[d] is { } r) r.Sprite = dotSprite;
+
+        var camera = Camera.Main;
+        if (Input.PointerDown && camera is not null)
+        {
+            var w = camera.ScreenToWorldPoint(Input.PointerPosition);
+            firstTouchPos = new Vector3(w.X, w.Y, 0f);
+        }
+
+        if (Input.PointerHeld && ballIsClicked && (velocity == Vector2.Zero || grabWhileMoving) && camera is not null)
+            Aim(camera);
+
+        if (Input.PointerUp && trajectoryDots is not null && trajectoryDots.ActiveSelf)
+        {
+            StartCoroutine(ReleaseBall());
+            // TODO thrower animation on the play controller
+        }
+    }
+
+    private void Aim(Camera camera)
+    {
+        if (usingHelpGesture)
+        {
+            idleTimer = idleTime;
+            _gestureAnimator?.SetBool(InactiveBool, false);
+        }
+        var w = camera.ScreenToWorldPoint(Input.PointerPosition);
+        fingerPos = new Vector3(w.X, w.Y, 0f);
+        if (grabWhileMoving && ballRB is not null)
+        {
+            ballRB.Velocity = Vector2.Zero;
+            ballRB.IsKinematic = true;
+        }
+        ballFingerDiff = new Vector3(Math.Clamp(firstTouchPos.X - fingerPos.X, -MaxPullX, MaxPullX),
+            firstTouchPos.Y - fingerPos.Y, firstTouchPos.Z);
+        shotForce = new Vector2(ballFingerDiff.X * shootingPowerX, ballFingerDiff.Y * shootingPowerY);
+
+        var pull = new Vector2(ballFingerDiff.X, ballFingerDiff.Y);
+        trajectoryDots?.SetActive(pull.Length() > MinPull);
+
+        var step = Time.FixedDeltaTime;
+        var g = Runtime.Physics.Gravity.Y;
+        for (var d = 0; d < numberOfDots; d++)
+        {
+            var dot = dots[d];
+            if (dot is null) continue;
+            var at = PreviewPoint(new Vector2(ballPos.X, ballPos.Y), shotForce, g, step, dotSeparation * d + dotShift);
+            x1 = at.X;
+            y1 = at.Y;
+            dot.Transform.Position = at;
+        }
+    }
+
+    /// <summary>
+    /// Where the ball stands <paramref name="steps"/> physics steps after leaving <paramref name="start"/>
+    /// at <paramref name="velocity"/>. The physics integrates velocity before position each step, so after
+    /// n steps the fall is ½·g·Δ²·n·(n+1), a little more than the continuous ½·g·(Δn)²; using the same
+    /// sum keeps the dots on the ball's real path.
+    /// </summary>
+    public static Vector2 PreviewPoint(Vector2 start, Vector2 velocity, float gravityY, float step, float steps)
+    {
+        var t = step * steps;
+        return new Vector2(start.X + velocity.X * t,
+            start.Y + velocity.Y * t + 0.5f * gravityY * step * step * steps * (steps + 1f));
+    }
+
+    public IEnumerator ReleaseBall()
+    {
+        yield return new WaitForSeconds(WindUp);
+        if (trajectoryDots is not null && trajectoryDots.ActiveInHierarchy)
+        {
+            if (explodeEnabled) StartCoroutine(explode());
+            trajectoryDots.SetActive(false);
+            if (ballRB is not null)
+            {
+                ballRB.Velocity = shotForce;
+                if (ballRB.IsKinematic) ballRB.IsKinematic = false;
+            }
+        }
+        yield return new WaitForSeconds(0.15f);
+        HideBallSkin(false);
+        StartCoroutine(LerpUp());
+        yield return new WaitForSeconds(0.5f);
+        // TODO hide the thrower figure outside career
+    }
+
+    public IEnumerator LerpUp()
+    {
+        var progress = 0f;
+        var target = new Vector2(newScale.X, newScale.Y);
+        while (true)
+        {
+            if (progress > 2f)
+            {
+                Transform.LocalScale = target;
+                yield break;
+            }
+            Transform.LocalScale = Vector2.Lerp(Transform.LocalScale, target, Math.Min(progress, 1f));
+            progress += 0.15f * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    /// <summary>Counts the throw once the ball should have passed the last preview dot.</summary>
+    public IEnumerator explode()
+    {
+        yield return new WaitForSeconds(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
+        var mode = Arrow2.CurrentMode;
+        if (mode is GameMode.arcade or GameMode.career) Objects.FindObjectOfType<Arrow2>()?.Throw2();
+    }
+
+    public void HideBallSkin(bool need)
+    {
+        if (_skin is not null) _skin.Enabled = !need;
+        if (_flame is not null) _flame.EmissionEnabled = !need;
+    }
+
+    /// <summary>Hides the dots behind an obstacle that dot <paramref name="dot"/> touches.</summary>
+    public void collided(GameObject dot)
+    {
+        var index = DotIndex(dot);
+        if (index < 0 || !NeedMask) return;
+        for (var d = index + 1; d < numberOfDots; d++) SetDotShown(d, false);
+    }
+
+    public void uncollided(GameObject dot)
+    {
+        var index = DotIndex(dot);
+        if (index < 0) return;
+        for (var d = index - 1; d >= 1; d--)
+            if (!DotShown(d)) return;
+        if (DotShown(index)) return;
+        for (var d = index; d >= 1; d--) SetDotShown(d, true);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (isDestroyed) return;
+        if (collision.Tag == Tags.Respawn)
+        {
+            isDestroyed = true;
+            // TODO miss handling on the play controller
+        }
+        if (collision.Tag == Tags.Side) hitSide = true;
+    }
+
+    private int DotIndex(GameObject dot)
+    {
+        var count = Math.Min(numberOfDots, MaxDots);
+        for (var d = 0; d < count; d++)
+            if (dots[d] is { } candidate && candidate.Name == dot.Name) return d;
+        return -1;
+    }
+
+    private bool DotShown(int index) => _dotRenderers[index] is { } r && r.Enabled;
+
+    private void SetDotShown(int index, bool shown)
+    {
+        if (_dotRenderers[index] is { } r) r.Enabled = shown;
+    }
+
+    // The ball's own copy holds its dots and gesture; a scene-wide search is the fallback.
+    private GameObject? FindNear(string name)
+    {
+        var root = Transform;
+        while (root.Parent is not null) root = root.Parent;
+        var found = FindInTree(root, name);
+        return found ?? GameObject.Find(name);
+    }
+
+    private static GameObject? FindInTree(Transform t, string name)
+    {
+        if (t.Name == name && t.GameObject.ActiveInHierarchy) return t.GameObject;
+        for (var c = 0; c < t.ChildCount; c++)
+        {
+            var found = FindInTree(t.GetChild(c), name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static string[] BuildDotNames()
+    {
+        var names = new string[MaxDots];
+        for (var d = 0; d < MaxDots; d++) names[d] = "Dot (" + Arrow2.Decimal(d) + ")";
+        return names;
+    }
+}
