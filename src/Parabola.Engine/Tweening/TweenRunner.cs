@@ -3,12 +3,50 @@ namespace Parabola.Engine;
 /// <summary>Runs every live tween once a frame. Tweens outlive scene loads and end silently when their target dies.</summary>
 public sealed class TweenRunner
 {
+    private readonly List<Tween> _tweens = new(64);
+
     internal TweenRunner(GameLoop loop) => _ = loop;
 
-    public int ActiveCount => 0;
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive) n++;
+            return n;
+        }
+    }
 
-    internal void Update(float dt) { _ = dt; }
+    internal void Add(Tween tween) => _tweens.Add(tween);
 
-    /// <summary>Kills every tween of a target (a transform, rect, graphic or renderer).</summary>
-    public int Kill(object target, bool complete = false) { _ = target; _ = complete; return 0; }
+    internal void Update(float dt)
+    {
+        // Tweens started by a completion this frame wait for the next one: each tween moves once a frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++) _tweens[i].Advance(dt);
+
+        var write = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive) _tweens[write++] = t;
+        }
+        if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+
+    /// <summary>Kills every tween of a target (a transform, rect, graphic or renderer; a game object means all of its own).</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        if (target is null) return 0;
+        var killed = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || !t.TargetsObject(target)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
 }
