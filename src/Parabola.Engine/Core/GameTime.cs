@@ -9,8 +9,17 @@ public sealed class GameTime
     /// <summary>Seconds of game time the current frame advances.</summary>
     public float DeltaTime { get; internal set; }
 
+    // Kept in double so that thousands of 1/60 s frames add up to the whole seconds a player would expect.
+    private double _now;
+
     /// <summary>Game time in seconds since the loop started.</summary>
-    public float Now { get; internal set; }
+    public float Now
+    {
+        get => (float)_now;
+        internal set => _now = value;
+    }
+
+    internal void Advance(float dt) => _now += dt;
 
     /// <summary>Game time in seconds since the active scene was loaded.</summary>
     public float TimeSinceLevelLoad => Now - LevelLoadTime;

@@ -91,7 +91,7 @@ public sealed class GameLoop : IDisposable
         MakeCurrent();
         var dt = Time.FrameAdvance(realSeconds);
         Time.DeltaTime = dt;
-        Time.Now += dt;
+        Time.Advance(dt);
         Time.FrameCount++;
 
         Input.BeginFrame();
@@ -100,7 +100,6 @@ public sealed class GameLoop : IDisposable
 
         Time.Accumulator += dt;
         var step = Time.FixedDeltaTime;
-        var now = Time.Now;
         while (Time.Accumulator >= step - 1e-6f)
         {
             Time.Accumulator -= step;
@@ -112,7 +111,6 @@ public sealed class GameLoop : IDisposable
             Coroutines.RunAfterFixedStep();
         }
         Time.DeltaTime = dt;
-        Time.Now = now;
 
         Lifecycle.RunUpdate();
         Scheduler.Run();
