@@ -1,0 +1,102 @@
+namespace Parabola.Engine.Tests.Audio;
+
+public class AudioSystemTests
+{
+    [Fact]
+    public void A_missing_clip_is_null_and_logged_by_name()
+    {
+        using var f = new AudioFixture();
+        Assert.Null(f.Audio.Load("Hoop Wood Tap"));
+        Assert.True(f.Host.Log.Contains(LogLevel.Warning, "\"Hoop Wood Tap\""));
+        Assert.Same(f.Clip("A"), f.Audio.Load("A"));
+    }
+
+    [Fact]
+    public void Drain_returns_exactly_what_was_mixed()
+    {
+        using var f = new AudioFixture();
+        f.Source.PlayOneShot(AudioFixture.Constant("Dc", 1f, 0.25f));
+        f.Host.Step();
+        var buffer = new float[2000];
+        Assert.Equal(735, f.Audio.Drain(buffer));
+        Assert.All(buffer[..735], s => Assert.Equal(0.25f, s, 5));
+        Assert.Equal(0, f.Audio.Drain(buffer));
+    }
+
+    [Fact]
+    public void Undrained_samples_give_way_to_the_latest_half_second()
+    {
+        using var f = new AudioFixture();
+        var ramp = new float[AudioSystem.SampleRate * 2];
+        for (var i = 0; i < ramp.Length; i++) ramp[i] = 0.5f * i / ramp.Length;
+        f.Source.PlayOneShot(new AudioClip("Ramp", ramp));
+        f.Host.Step(60);
+
+        Assert.Equal(AudioSystem.BufferCapacity, f.Audio.BufferedSamples);
+        var buffer = new float[AudioSystem.BufferCapacity];
+        Assert.Equal(AudioSystem.BufferCapacity, f.Audio.Drain(buffer));
+        // Sixty frames mixed 44100 samples; the buffer keeps the second half of them.
+        Assert.Equal(ramp[44100 - AudioSystem.BufferCapacity], buffer[0], 5);
+        Assert.Equal(ramp[44099], buffer[^1], 5);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60)]
+    [InlineData(1f / 144f, 144)]
+    [InlineData(1f / 11f, 11)]
+    public void Each_frame_mixes_its_share_and_carries_the_fraction(float frame, int frames)
+    {
+        using var host = new HeadlessHost(new HostOptions { Render = false, FrameTime = frame });
+        host.Step(frames);
+        Assert.InRange(host.Loop.Audio.MixedSamples, AudioSystem.SampleRate - 1, AudioSystem.SampleRate + 1);
+    }
+
+    [Fact]
+    public void A_full_voice_pool_gives_up_the_oldest_one_shot()
+    {
+        using var f = new AudioFixture();
+        for (var i = 0; i < AudioSystem.MaxVoices + 5; i++) f.Source.PlayOneShot(f.Clip("C"));
+        f.Source.Clip = f.Clip("A");
+        f.Source.Play();
+        Assert.Equal(AudioSystem.MaxVoices, f.Audio.ActiveVoices);
+        Assert.Equal("A", f.Source.MainVoice?.Clip?.Name);
+    }
+
+    [Fact]
+    public void The_play_record_is_capped()
+    {
+        using var f = new AudioFixture();
+        f.Source.Clip = f.Clip("B");
+        for (var i = 0; i < AudioSystem.PlayRecordCapacity * 3; i++) f.Source.Play();
+        Assert.InRange(f.Audio.Plays.Count, 1, AudioSystem.PlayRecordCapacity);
+    }
+
+    [Fact]
+    public void Mixing_and_play_requests_allocate_nothing_per_frame()
+    {
+        using var f = new AudioFixture();
+        var music = f.AddSource("Music");
+        music.Clip = f.Clip("B");
+        music.Loop = true;
+        music.Pitch = 1.5f;
+        music.Play();
+        f.Source.Clip = f.Clip("A");
+
+        void Frame(int i)
+        {
+            if (i % 10 == 0) f.Source.PlayOneShot(f.Clip("B"), 0.5f);
+            if (i % 30 == 0) f.Source.PlayDelayed(0.1f);
+            if (i % 45 == 0) f.Source.Stop();
+            _ = f.Source.IsPlaying;
+            _ = f.Source.PlaybackTime;
+            f.Audio.Update(AudioFixture.Frame);
+            Span<float> sink = stackalloc float[512];
+            f.Audio.Drain(sink);
+        }
+
+        for (var i = 0; i < 1200; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
