@@ -1,0 +1,183 @@
+using System.Globalization;
+
+namespace Parabola.Game.Gameplay;
+
+// Ball creation, placement and the camera framing that follows the shot.
+public sealed partial class GameManager
+{
+    private static readonly Vector2 TutorialBallSpot = new(-2f, 3f);
+    private static readonly Vector2 ThrowerOffsetArcade = new(0.63f, -2.8f);
+    private static readonly Vector2 ThrowerOffsetCareer = new(1.27f, -3f);
+
+    /// <summary>Creates the next ball unless one is still in play.</summary>
+    public void CreateBall()
+    {
+        if (Objects.IsAlive(currentBall))
+        {
+            Debug.Error("Ball not destroyed yet");
+            return;
+        }
+        doCreateBall();
+    }
+
+    public void doCreateBall()
+    {
+        var stock = BallStock();
+        if (stock < 1) return;
+        if (tragectBallRef is null)
+        {
+            Debug.Error("GameManager has no ball template; no ball created");
+            return;
+        }
+        ballsCreated++;
+        Debug.Info("randomLongBall " + Num(randomLongBall) + " ball " + Num(ballsCreated) + " numberOfBallsGiven " + Num(stock));
+        dist = 0f;
+        SetBallDistance();
+        Debug.Info("randomLongBall " + Num(randomLongBall) + " dist " + Num(dist));
+
+        var copy = Objects.Instantiate(tragectBallRef, tragectBallRef.Transform.Position, tragectBallRef.Transform.Rotation);
+        copy.SetActive(true);
+        SetBallPosition(copy, Currentpos);
+        currentBall = copy;
+
+        if (_netFg is not null)
+        {
+            // The net reacts to the ball in play only.
+            _netFg.CapsuleColliders.Clear();
+            var capsule = copy.GetComponentInChildren<CapsuleCollider2D>(includeInactive: true);
+            if (capsule is not null) _netFg.CapsuleColliders.Add(capsule);
+        }
+
+        if (_gameMode != GameMode.tap) NoofDotstoDisplay();
+
+        if (animator is not null)
+        {
+            if (IsDragMode(_gameMode)) menpos = ThrowerOffsetArcade;
+            else if (_gameMode == GameMode.career) menpos = ThrowerOffsetCareer;
+            if (_gameMode != GameMode.tap) animator.Transform.Position = copy.Transform.Position + menpos;
+            if (IsDragMode(_gameMode)) animator.GameObject.SetActive(true);
+        }
+    }
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Every third or fourth ball of an arcade or timer game is a long shot, 3 to 9 units further out.</summary>
+    public void SetBallDistance()
+    {
+        if (_gameMode is GameMode.arcade or GameMode.timer)
+            dist = randomLongBall > 0 && ballsCreated % randomLongBall == 0 ? Random.Range(-3, -10) : 0f;
+        Debug.Warning("sssssss" + Num(dist));
+    }
+
+    public void SetBallPosition(GameObject ball, Vector2 currentpos)
+    {
+        var t = ball.Transform;
+        if (helpFinished == 0)
+        {
+            t.Position = TutorialBallSpot;
+            camMove = 0f;
+            orthoSize = 6f;
+            return;
+        }
+        switch (_gameMode)
+        {
+            case GameMode.arcade when currentpos != Vector2.Zero:
+                t.Position = currentpos;
+                break;
+            case GameMode.arcade:
+            case GameMode.timer:
+                PlaceInBand(t);
+                break;
+            case GameMode.distance:
+            {
+                Debug.Warning("dddd" + Num(distanceCount));
+                var y = Random.Range(1, 6);
+                t.Position = new Vector2(LimitX(maxLimit) - 2f * distanceCount, y);
+                if (distanceCount >= 6)
+                {
+                    camMove = 5 - distanceCount;
+                    Debug.Info("camMove " + Num(camMove) + " " + Num(distanceCount));
+                    orthoSize = MathF.Abs(camMove * 0.6f) + 6f;
+                }
+                break;
+            }
+            case GameMode.career:
+                if (levelPlayerPos is not null) t.Position = levelPlayerPos.Position;
+                break;
+        }
+    }
+
+    private void PlaceInBand(Transform t)
+    {
+        if (dist == 0f)
+        {
+            var x = Random.Range(LimitX(minLimit), LimitX(maxLimit));
+            var y = Random.Range(1, 6);
+            t.Position = new Vector2(x, y);
+            camMove = 0f;
+            orthoSize = 6f;
+        }
+        else
+        {
+            var y = Random.Range(1, 6);
+            t.Position = new Vector2(LimitX(minLimit) + dist, y);
+            Debug.Info("Distance " + Num(dist));
+            camMove = dist * 0.5f;
+            orthoSize = MathF.Abs(camMove * 0.6f) + 6f;
+        }
+    }
+
+    private static float LimitX(Transform? limit) => limit?.Position.X ?? 0f;
+
+    /// <summary>Longer shots get a longer preview.</summary>
+    public void NoofDotstoDisplay()
+    {
+        var goal = GameObject.Find(ObjectNames.GoalCollider);
+        if (goal is null || currentBall is null) return;
+        SetPreviewDots(currentBall, goal.Transform.Position);
+    }
+
+    internal static int DotsForDistance(float d, int current)
+    {
+        if (d > 2.5f && d < 6.5f) return 13;
+        if (d > 6.5f && d < 12.5f) return 19;
+        if (d > 12.5f && d < 16.5f) return 25;
+        if (d > 16.5f) return 30;
+        return current;
+    }
+
+    /// <summary>A ball at a fixed spot (no scene binds it yet).</summary>
+    public void CreateTapBall()
+    {
+        if (tragectBallRef is null) return;
+        currentBall = Objects.Instantiate(tragectBallRef, new Vector2(-7.26f, 3.96f), 0f);
+        currentBall.SetActive(true);
+    }
+
+    private void FrameCameras()
+    {
+        if (_gameMode == GameMode.career) orthoSize = CareerOrthoSize(CareerLevel());
+        var k = 5f * Time.DeltaTime;
+        if (_mainCam is not null) _mainCam.OrthographicSize = Lerp(_mainCam.OrthographicSize, orthoSize, k);
+        if (_meshRenderCam is not null) _meshRenderCam.OrthographicSize = Lerp(_meshRenderCam.OrthographicSize, orthoSize, k);
+        if (_mainCam is not null)
+        {
+            var p = _mainCam.Transform.Position;
+            _mainCam.Transform.Position = new Vector2(Lerp(p.X, camMove, k), p.Y);
+        }
+    }
+
+    /// <summary>Camera size of a career level: the far shots of some levels need a wider view.</summary>
+    internal static float CareerOrthoSize(int level) => level switch
+    {
+        < 6 => 6f,
+        6 or 7 => 7f,
+        8 or 9 => 6f,
+        >= 10 and <= 12 => 7f,
+        >= 13 and <= 15 => 6f,
+        16 => 7f,
+        17 => 6f,
+        _ => 7f,
+    };
+}

@@ -1,0 +1,325 @@
+using System.Collections;
+using System.Globalization;
+using Parabola.Game.Frontend;
+
+namespace Parabola.Game.Gameplay;
+
+/// <summary>
+/// The play controller of a play scene: prepares the widgets for the mode, starts the game, keeps the
+/// score, runs the mode's countdowns and replaces the ball after every goal or miss. Goals and misses
+/// are detected elsewhere and call in here.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    // Class-wide: these carry the mode, the last score and the tutorial flags from one scene to the next.
+    public static GameMode _gameMode = GameMode.career;
+    public static int scoreUpdated;
+    public static int helpFinished;
+    public static int taphelpFinished;
+
+    /// <summary>Back to the values of a fresh process (tests start each case from there).</summary>
+    public static void ResetClassState()
+    {
+        _gameMode = GameMode.career;
+        scoreUpdated = 0;
+        helpFinished = 0;
+        taphelpFinished = 0;
+    }
+
+    public GameObject? tragectBallRef;
+    public GameObject? ballsPanel;
+    /// <summary>Kept for scenes that set it; nothing reads it.</summary>
+    public GameObject? ballRef;
+    public Camera? _meshRenderCam;
+    public Camera? _mainCam;
+    public int ballScore;
+    /// <summary>Goals of the distance mode, within 0…20.</summary>
+    public int distanceCount;
+    public int distancegamechances = 3;
+    public int randomLongBall;
+    public int ballsCreated;
+    public int goalsInArow;
+    /// <summary>Help panels indexed by mode value: arcade, timer, distance.</summary>
+    public GameObject?[] helps = [];
+    /// <summary>Seconds left in the timer mode.</summary>
+    public int timeVal = 30;
+    public UIText? timerTxt;
+    public UIText? scoreTxt;
+    public UIText? distanceTxt;
+    public UIText? coinTxt;
+    public GameObject? timerIcon;
+    public GameObject? distIcon;
+    public GameObject? scoreIcon;
+    public Cloth? _netFg;
+    public Transform? minLimit;
+    public Transform? maxLimit;
+    public GameObject? currentBall;
+    /// <summary>Long-shot offset of the next ball in world units (0 or a negative whole number).</summary>
+    public float dist;
+    /// <summary>Target x of the main camera.</summary>
+    public float camMove;
+    /// <summary>Where the next arcade ball goes; zero means "choose a new spot".</summary>
+    public Vector2 Currentpos;
+    /// <summary>Offset of the thrower figure from the ball.</summary>
+    public Vector2 menpos;
+    public Transform? levelPlayerPos;
+    /// <summary>Target orthographic size (half the visible height, world units) of both cameras.</summary>
+    public float orthoSize = 6f;
+    /// <summary>The floating gain text, kept inactive in the scene.</summary>
+    public GameObject? scoreAnimationRef;
+    public Animator? animator;
+    public bool isRight = true;
+    public Transform? dynamicHoop;
+    public int attempts;
+    public UIImage? healthBar;
+    public float health = 1f;
+
+    private HelpControl? _helpControl;
+
+    private static bool IsDragMode(GameMode m) => m is GameMode.arcade or GameMode.timer or GameMode.distance;
+
+    protected override void Awake()
+    {
+        Debug.Info(_gameMode.ToString());
+        helpFinished = Store.GetInt(Global.helpFinished, 0);
+        taphelpFinished = Store.GetInt(Global.tapHelpFinished, 0);
+
+        _helpControl = Objects.FindObjectOfType<HelpControl>();
+        if (helpFinished == 1 && _gameMode != GameMode.tap && _gameMode != GameMode.career)
+        {
+            _helpControl?.HideHelp();
+            Debug.Info("Tutorial Complete");
+            SendCustomEvent("Tutorial Completed ", "Tutorial");
+        }
+        if (taphelpFinished == 1 && _gameMode == GameMode.tap)
+        {
+            _helpControl?.HideHelp();
+            SendCustomEvent("Tap Tutorial Completed ", "Tap Tutorial");
+        }
+
+        _netFg = Objects.FindObjectOfType<Cloth>();
+    }
+
+    private void SendCustomEvent(string name, string parameter)
+    {
+        try { Runtime.Analytics.CustomEvent(name, new Dictionary<string, object> { [parameter] = 0 }); }
+        catch (Exception) { /* analytics must never stop a scene from starting */ }
+    }
+
+    protected override void Start()
+    {
+        randomLongBall = Random.Range(3, 5);
+        if (_gameMode == GameMode.career) StartGame();
+        ShowHelp();
+        Currentpos = Vector2.Zero;
+
+        if (timerTxt is not null) timerTxt.Enabled = _gameMode == GameMode.timer;
+        if (distanceTxt is not null) distanceTxt.Enabled = _gameMode == GameMode.distance;
+        ballsPanel?.SetActive(_gameMode is GameMode.career or GameMode.arcade);
+
+        if (_gameMode == GameMode.tap)
+        {
+            ChangeHoopDirection();
+            Debug.Info("TAPMODE");
+            distIcon?.SetActive(false);
+            timerIcon?.SetActive(false);
+        }
+
+        if (_gameMode == GameMode.distance) ShowChances();
+    }
+
+    protected override void Update()
+    {
+        FrameCameras();
+        scoreUpdated = ballScore;
+        if (_gameMode == GameMode.tap && healthBar is not null)
+            healthBar.FillAmount = Lerp(healthBar.FillAmount, health, 2f * Time.DeltaTime);
+    }
+
+    internal static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    public void StartGame()
+    {
+        CreateBall();
+
+        var eventName = _gameMode.ToString() + "_started";
+        if (_gameMode == GameMode.career)
+        {
+            eventName = _gameMode.ToString() + "_started_" + SceneManager.ActiveSceneName;
+            scoreIcon?.SetActive(false);
+            distIcon?.SetActive(false);
+            timerIcon?.SetActive(false);
+            scoreTxt?.GameObject.SetActive(false);
+        }
+        LogPlayEvent(eventName);
+
+        switch (_gameMode)
+        {
+            case GameMode.timer:
+                distIcon?.SetActive(false);
+                InvokeRepeating(nameof(TickTok), 2f, 1f);
+                break;
+            case GameMode.distance:
+                timerIcon?.SetActive(false);
+                UpdateDistanceTxt();
+                break;
+            case GameMode.arcade:
+                timerIcon?.SetActive(false);
+                distIcon?.SetActive(false);
+                break;
+        }
+        HideHelps();
+    }
+
+    public void ShowHelp()
+    {
+        HideHelps();
+        if (IsDragMode(_gameMode))
+        {
+            var index = (int)_gameMode;
+            if (index < helps.Length) helps[index]?.SetActive(true);
+        }
+        if (taphelpFinished == 0)
+        {
+            HideHelps();
+            StartGame();
+        }
+        Debug.Info("helpFinished " + helpFinished.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void HideHelps()
+    {
+        foreach (var panel in helps) panel?.SetActive(false);
+    }
+
+    /// <summary>One second of the timer mode's countdown.</summary>
+    public void TickTok()
+    {
+        timeVal--;
+        if (timerTxt is not null) timerTxt.Text = timeVal.ToString(CultureInfo.InvariantCulture);
+        if (timeVal <= 0)
+        {
+            ShowResult(false);
+            CancelInvoke(nameof(TickTok));
+        }
+    }
+
+    /// <summary>One step of the tap mode's health countdown; the shown bar decides the end.</summary>
+    public void TapTimer()
+    {
+        health -= 0.1f;
+        if (healthBar is not null && healthBar.FillAmount <= 0f)
+        {
+            CancelInvoke(nameof(TapTimer));
+            ShowResult(false);
+        }
+    }
+
+    /// <summary>Puts the tap-mode hoop on its next side and restarts the health countdown from the second placement on.</summary>
+    public void ChangeHoopDirection()
+    {
+        if (dynamicHoop is not null)
+        {
+            dynamicHoop.Position = isRight ? new Vector2(9f, 2f) : new Vector2(-9f, 2f);
+            dynamicHoop.LocalScale = isRight ? Vector2.One : new Vector2(-1f, 1f);
+        }
+        isRight = !isRight;
+        attempts++;
+        if (attempts >= 2)
+        {
+            CancelInvoke(nameof(TapTimer));
+            health = 1f;
+            if (healthBar is not null) healthBar.FillAmount = 1f;
+            InvokeRepeating(nameof(TapTimer), 1f, 1f);
+        }
+    }
+
+    public void UpdateScoreText(int val)
+    {
+        if (_gameMode == GameMode.career) return;
+        var gain = val.ToString(CultureInfo.InvariantCulture);
+        Debug.Info("UpdateScoreText" + gain);
+        if (scoreTxt is not null) scoreTxt.Text = ballScore.ToString(CultureInfo.InvariantCulture);
+        if (scoreAnimationRef is null) return;
+
+        var t = scoreAnimationRef.Transform;
+        var copy = Objects.Instantiate(scoreAnimationRef, t.Position, t.Rotation, t.Parent);
+        copy.SetActive(true);
+        var text = copy.GetComponentInChildren<TextMesh>();
+        if (text is not null)
+        {
+            text.Text = "+" + gain;
+            text.DOFade(0f, FloatingTextFade).SetEase(Ease.OutBack);
+        }
+        copy.Transform.DOMoveY(copy.Transform.Position.Y + 3f, 2f).SetEase(Ease.OutBack);
+        // Once faded it is invisible; left in the scene, every goal would add another dead copy.
+        Objects.Destroy(copy, FloatingTextFade);
+    }
+
+    /// <summary>Seconds the floating gain text takes to fade out.</summary>
+    private const float FloatingTextFade = 6f;
+
+    public void UpdateDistanceTxt()
+    {
+        if (distanceTxt is not null)
+            distanceTxt.Text = (distanceCount + 1).ToString(CultureInfo.InvariantCulture) + " M";
+    }
+
+    public int GetDistanceCount() => distanceCount;
+
+    public void IncreaseDistanceCount()
+    {
+        distanceCount = Math.Clamp(distanceCount + 1, 0, 20);
+        UpdateDistanceTxt();
+    }
+
+    /// <summary>A miss: one chance less. The distance reached stays.</summary>
+    public void DecreaseDistanceCount()
+    {
+        distancegamechances--;
+        if (_gameMode == GameMode.distance) ShowChances();
+        distanceCount = Math.Clamp(distanceCount, 0, 20);
+        UpdateDistanceTxt();
+    }
+
+    /// <summary>Fades the ball in play out, removes it and brings the next one. Runs on this controller so it outlives the ball.</summary>
+    public IEnumerator DestroyAndCreateNew()
+    {
+        Debug.Info("DestroyAndCreateNew");
+        var skin = FindDescendant(currentBall, ObjectNames.BallSkin);
+        if (skin is not null)
+        {
+            skin.GetComponent<SpriteRenderer>()?.DOFade(0f, 1f);
+            skin.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Stop();
+        }
+        yield return new WaitForSeconds(0.5f);
+        Objects.Destroy(currentBall);
+        yield return new WaitForSeconds(0.01f);
+        CreateBall();
+    }
+
+    private static GameObject? FindDescendant(GameObject? root, string name)
+    {
+        if (root is null || root.IsDestroyed) return null;
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.Name == name) return child.GameObject;
+            var deeper = FindDescendant(child.GameObject, name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Back to the main menu; from the game itself (not the result panel) the score so far becomes coins.</summary>
+    public void GotoModeSlection(bool panelback)
+    {
+        if (!panelback) Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + scoreUpdated);
+        SceneManager.LoadScene(SceneNames.MainMenu);
+    }
+
+    public void PlayPlayerAnimation()
+    {
+        Debug.Info("PlayPlayerAnimation");
+        animator?.Play("Ball Throw");
+    }
+}

@@ -1,0 +1,28 @@
+namespace Parabola.Game.Gameplay;
+
+/// <summary>The tutorial overlay with its hand: in the tap mode the hand hops around until the first goal.</summary>
+public sealed class HelpControl : Behaviour
+{
+    /// <summary>The overlay; its child "hand" carries the hand picture.</summary>
+    public GameObject? _help1;
+
+    protected override void Start()
+    {
+        if (GameManager._gameMode == GameMode.tap && GameManager.taphelpFinished == 0) StartCoroutine(MoveHand());
+    }
+
+    private System.Collections.IEnumerator MoveHand()
+    {
+        var wait = new WaitForSeconds(2f);
+        while (true)
+        {
+            yield return wait;
+            var hand = _help1?.Transform.Find(ObjectNames.Hand);
+            if (hand is null) continue;
+            var r = Random.InsideUnitSphere * 1.2f;
+            hand.Position = new Vector2(r.X, r.Y);
+        }
+    }
+
+    public void HideHelp() => _help1?.SetActive(false);
+}

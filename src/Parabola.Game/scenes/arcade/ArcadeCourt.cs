@@ -1,0 +1,277 @@
+using Parabola.Game.Gameplay;
+using Parabola.Game.Hoop;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Arcade;
+
+/// <summary>
+/// The court of the arcade scene: cameras, floor, walls, the hoop with its triggers and net, the ball
+/// band, the thrower, the play controller and the in-game overlay. The ball, the shot controller and
+/// the result panel come from the shooting set-up.
+/// </summary>
+public static class ArcadeCourt
+{
+    // World layout, in world units (the camera shows 12 units high at the start, ~21.3 wide at 16:9).
+    /// <summary>Top of the floor.</summary>
+    public const float FloorY = -4.5f;
+    /// <summary>Middle of the ring.</summary>
+    public static readonly Vector2 RimCenter = new(6.5f, 1.5f);
+    /// <summary>Distance between the two rim ends; wider than a grown ball (diameter about 1).</summary>
+    public const float RimWidth = 1.3f;
+    public const float RimRadius = 0.07f;
+    /// <summary>Ball band: arcade and timer balls stand between these x values, at y 1 … 5.</summary>
+    public const float MinLimitX = -6f;
+    public const float MaxLimitX = 0f;
+    public const float StartOrthoSize = 6f;
+    /// <summary>The right wall sits just outside the first view; the left one beyond the longest distance shot.</summary>
+    public const float RightWallX = 11.2f;
+    public const float LeftWallX = -50f;
+
+    private static readonly Color Sky = Color.Hex("#8FD3F4");
+    private static readonly Color SkyLow = Color.Hex("#E6F4FA");
+    private static readonly Color Wood = Color.Hex("#C98A4B");
+    private static readonly Color Orange = Color.Hex("#F26B1D");
+    private static readonly Color BoardWhite = Color.Hex("#F7F7F7");
+    private static readonly Color Pole = Color.Hex("#4A5561");
+    private static readonly Color Ink = Color.Hex("#22303C");
+    private static readonly Color Gold = Color.Hex("#FFC93C");
+
+    public static ArcadeCourtParts Build(Scene scene)
+    {
+        _ = scene;
+
+        var mainCamObject = Object("Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
+        var mainCam = mainCamObject.AddComponent<Camera>();
+        mainCam.OrthographicSize = StartOrthoSize;
+        mainCam.BackgroundColor = Sky;
+        // The second camera rides on the first so the net it draws stays in place while the view pans.
+        var meshCamObject = Object("Mesh Camera", Vector2.Zero, mainCamObject.Transform);
+        var meshCam = meshCamObject.AddComponent<Camera>();
+        meshCam.OrthographicSize = StartOrthoSize;
+        meshCam.Depth = 1;
+        meshCam.ClearsScreen = false;
+
+        BuildBackground();
+        var floor = BuildFloorAndWalls();
+        var (hoop, goal, goalScript, preTrigger, net) = BuildHoop();
+
+        var minLimit = Object("minLimit", new Vector2(MinLimitX, 1f)).Transform;
+        var maxLimit = Object("maxLimit", new Vector2(MaxLimitX, 1f)).Transform;
+
+        var thrower = Object("Thrower", new Vector2(MaxLimitX + 0.63f, -1.8f));
+        var throwerAnimator = thrower.AddComponent<Animator>();
+        throwerAnimator.Controller = ThrowerController();
+        Sprite(thrower, ThrowerPlaceholder, 5);
+
+        var canvas = Canvas("Canvas", 10);
+        var gmObject = new GameObject("GameManager");
+        var gm = gmObject.AddComponent<GameManager>();
+        var overlay = BuildOverlay(canvas.Transform, gm);
+
+        gm._mainCam = mainCam;
+        gm._meshRenderCam = meshCam;
+        gm.minLimit = minLimit;
+        gm.maxLimit = maxLimit;
+        gm.animator = throwerAnimator;
+        gm.scoreTxt = overlay.Score;
+        gm.timerTxt = overlay.Timer;
+        gm.distanceTxt = overlay.Distance;
+        gm.scoreIcon = overlay.ScoreIcon;
+        gm.timerIcon = overlay.TimerIcon;
+        gm.distIcon = overlay.DistanceIcon;
+        gm.helps = overlay.Helps;
+        gm.scoreAnimationRef = Template(ScoreTextPrefab, new Vector2(RimCenter.X - 1.5f, RimCenter.Y + 1.2f));
+        goalScript._celebrateEffect = Template(CelebrationPrefab, RimCenter).GetComponent<ParticleSystem>();
+        goalScript._preTrigger = preTrigger;
+
+        return new ArcadeCourtParts
+        {
+            GameManager = gm,
+            MainCamera = mainCam,
+            MeshCamera = meshCam,
+            Canvas = canvas,
+            Hoop = hoop,
+            Goal = goal,
+            GoalScript = goalScript,
+            PreGoalTrigger = preTrigger,
+            Net = net,
+            MinLimit = minLimit,
+            MaxLimit = maxLimit,
+            Floor = floor,
+            ThrowerAnimator = throwerAnimator,
+            ScoreGroup = overlay.ScoreGroup,
+            TimerGroup = overlay.TimerGroup,
+            DistanceGroup = overlay.DistanceGroup,
+            BackButton = overlay.Back,
+            ReloadButton = overlay.Reload,
+        };
+    }
+
+    /// <summary>The thrower's states: the throw, and the won and lost poses of the result panel's figure.</summary>
+    public static AnimatorController ThrowerController() =>
+        new AnimatorController("Idle")
+            .State("Idle", 1f, loop: true)
+            .State("Ball Throw", 0.6f)
+            .State("Won match", 1f, loop: true)
+            .State("lose", 1f, loop: true)
+            .Transition(new AnimatorTransition(null, "Ball Throw", Trigger: "IsThrown"))
+            .Transition(new AnimatorTransition("Ball Throw", "Idle", OnExit: true));
+
+    /// <summary>A scene copy of a recipe, kept inactive so that it only serves as the original of copies.</summary>
+    private static GameObject Template(Prefab prefab, Vector2 position)
+    {
+        var go = Objects.Instantiate(prefab, position, 0f);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void BuildBackground()
+    {
+        // Wide enough for the farthest distance shot (the view then spans about x −42 … 12, y −15 … 15).
+        var sky = Object("Background", new Vector2(-20f, 6f));
+        Sprite(sky, new Sprite("court-sky", new Vector2(90f, 34f),
+            Shape.Rect(Vector2.Zero, new Vector2(90f, 34f), Sky),
+            Shape.Rect(new Vector2(0f, -12f), new Vector2(90f, 10f), SkyLow)), -100);
+    }
+
+    private static GameObject BuildFloorAndWalls()
+    {
+        var floor = Object("Floor", new Vector2(-20f, FloorY - 2f), tag: Tags.Respawn);
+        Sprite(floor, new Sprite("court-floor", new Vector2(90f, 4f),
+            Shape.Rect(Vector2.Zero, new Vector2(90f, 4f), Wood),
+            Shape.Rect(new Vector2(0f, 1.95f), new Vector2(90f, 0.1f), Ink)), -50);
+        Box(floor, new Vector2(90f, 4f), bounciness: 0.3f);
+
+        var right = Object("Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);
+        Box(right, new Vector2(1f, 30f), bounciness: 0.4f);
+        var left = Object("Wall Left", new Vector2(LeftWallX, 8f), tag: Tags.Side);
+        Box(left, new Vector2(1f, 30f), bounciness: 0.4f);
+        return floor;
+    }
+
+    private static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop()
+    {
+        var hoop = Object("Hoop", RimCenter);
+        var half = RimWidth * 0.5f;
+
+        var pole = Object("Pole", new Vector2(1.45f, (FloorY - RimCenter.Y) * 0.5f + 0.6f), hoop.Transform);
+        var poleHeight = RimCenter.Y - FloorY + 1.2f;
+        Sprite(pole, new Sprite("hoop-pole", new Vector2(0.3f, poleHeight),
+            Shape.Rect(Vector2.Zero, new Vector2(0.3f, poleHeight), Pole),
+            Shape.Rect(new Vector2(-0.35f, poleHeight * 0.5f - 0.1f), new Vector2(0.7f, 0.16f), Pole)), -20);
+
+        // The board is a "side" object: a bank shot counts half.
+        var board = Object("Backboard", new Vector2(half + 0.22f, 1.0f), hoop.Transform, Tags.Side);
+        Sprite(board, new Sprite("hoop-board", new Vector2(0.16f, 2.6f),
+            Shape.Rect(Vector2.Zero, new Vector2(0.16f, 2.6f), BoardWhite),
+            Shape.Rect(new Vector2(-0.06f, -0.55f), new Vector2(0.04f, 0.8f), Orange)), -10);
+        Box(board, new Vector2(0.16f, 2.6f), bounciness: 0.35f);
+
+        // The goal object: the goal area just under the ring and the two rim ends as its solid collider.
+        var goal = Object(ObjectNames.GoalCollider, Vector2.Zero, hoop.Transform);
+        Box(goal, new Vector2(RimWidth - 0.5f, 0.25f), new Vector2(0f, -0.35f), trigger: true);
+        Circle(goal, RimRadius, new Vector2(-half, 0f), 0.5f);
+        Circle(goal, RimRadius, new Vector2(half, 0f), 0.5f);
+        var script = goal.AddComponent<GoalScript>();
+        Sprite(goal, new Sprite("hoop-rim", new Vector2(RimWidth + 0.2f, 0.2f),
+            Shape.Rect(Vector2.Zero, new Vector2(RimWidth + 2f * RimRadius, 2f * RimRadius), Orange, 1f)), 15);
+
+        // Crossed by a ball falling into the ring, before it reaches the goal area.
+        var pre = Object("PreGoalTrigger", new Vector2(0f, 0.45f), hoop.Transform);
+        Box(pre, new Vector2(RimWidth - 0.2f, 0.3f), trigger: true);
+        var preTrigger = pre.AddComponent<PreGoalTrigger>();
+
+        var netObject = Object("Net", Vector2.Zero, hoop.Transform);
+        var net = netObject.AddComponent<Cloth>();
+        net.TopWidth = RimWidth;
+        net.BottomWidth = 0.8f;
+        net.Height = 1.1f;
+        net.Color = BoardWhite;
+        net.SortingOrder = 20;
+        net.RandomAcceleration = new Vector2(0.3f, 0.1f);
+
+        return (hoop.Transform, goal, script, preTrigger, net);
+    }
+
+    private sealed record Overlay(
+        GameObject ScoreGroup, UIText Score, GameObject ScoreIcon,
+        GameObject TimerGroup, UIText Timer, GameObject TimerIcon,
+        GameObject DistanceGroup, UIText Distance, GameObject DistanceIcon,
+        UIButton Back, UIButton Reload, GameObject?[] Helps);
+
+    private static Overlay BuildOverlay(Transform canvas, GameManager gm)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var topCentre = new Vector2(0.5f, 1f);
+        var topRight = new Vector2(1f, 1f);
+
+        var scoreGroup = Rect("Score", canvas, topLeft, new Vector2(170f, -55f), new Vector2(300f, 80f)).GameObject;
+        var scoreIcon = Image("Score Icon", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f), Orange, roundness: 1f).GameObject;
+        var score = Text("Score Text", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(200f, 70f), "0", 52f, Ink, TextAlign.Left);
+
+        var timerGroup = Rect("Timer", canvas, topCentre, new Vector2(0f, -55f), new Vector2(260f, 80f)).GameObject;
+        var timerIcon = Image("Timer Icon", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(56f, 56f), Gold, roundness: 1f).GameObject;
+        var timer = Text("Timer Text", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(140f, 70f), "30", 52f, Ink);
+
+        var distanceGroup = Rect("Distance", canvas, topCentre, new Vector2(0f, -130f), new Vector2(260f, 80f)).GameObject;
+        var distanceIcon = Image("Distance Icon", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f), new Vector2(56f, 56f), Ink, roundness: 0.3f).GameObject;
+        var distance = Text("Distance Text", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(160f, 70f), "1 M", 52f, Ink);
+
+        var back = Button("Back", canvas, topRight, new Vector2(-60f, -55f), new Vector2(80f, 80f), Ink, () => gm.GotoModeSlection(false));
+        var reload = Button("Reload", canvas, topRight, new Vector2(-160f, -55f), new Vector2(80f, 80f), Ink, null);
+
+        var helps = new GameObject?[]
+        {
+            HelpPanel(canvas, "Help Arcade", "Pull back and release to throw. Every basket gives the ball back.", gm),
+            HelpPanel(canvas, "Help Timer", "Score before the clock runs out. A clean basket adds 10 seconds.", gm),
+            HelpPanel(canvas, "Help Distance", "Every basket takes you further back. Four misses end the game.", gm),
+        };
+        return new Overlay(scoreGroup, score, scoreIcon, timerGroup, timer, timerIcon, distanceGroup, distance, distanceIcon, back, reload, helps);
+    }
+
+    private static GameObject HelpPanel(Transform canvas, string name, string text, GameManager gm)
+    {
+        var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 360f), Ink.WithAlpha(0.85f), roundness: 0.2f).GameObject;
+        Text("Text", panel.Transform, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(640f, 160f), text, 34f, Color.White);
+        Button("Start", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(220f, 80f), Orange, gm.StartGame);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static readonly Sprite ThrowerPlaceholder = new("thrower-placeholder", new Vector2(0.8f, 2.6f),
+        Shape.Circle(new Vector2(0f, 1.05f), 0.28f, Ink),
+        Shape.Rect(new Vector2(0f, 0.1f), new Vector2(0.5f, 1.3f), Ink, 0.4f));
+
+    private static readonly Prefab ScoreTextPrefab = new("Score Animation", () =>
+    {
+        var go = new GameObject("Score Animation");
+        var text = go.AddComponent<TextMesh>();
+        text.Text = "+100";
+        text.CharacterSize = 0.8f;
+        text.Color = Orange;
+        text.SortingOrder = 30;
+        return go;
+    });
+
+    private static readonly Prefab CelebrationPrefab = new("Celebration", () =>
+    {
+        var go = new GameObject("Celebration");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = true;
+        ps.Looping = false;
+        ps.Duration = 0.2f;
+        ps.RateOverTime = 0f;
+        ps.Burst = 40;
+        ps.StartLifetime = 1.2f;
+        ps.StartSpeedMin = 2f;
+        ps.StartSpeedMax = 5f;
+        ps.StartSize = 0.12f;
+        ps.EndSize = 0.04f;
+        ps.GravityModifier = 0.6f;
+        ps.ConeAngle = 60f;
+        ps.Palette = [Orange, Gold, BoardWhite, Color.Hex("#3CC6F2")];
+        ps.SortingOrder = 25;
+        go.AddComponent<CelebrationCleanup>();
+        return go;
+    });
+}
