@@ -1,24 +1,41 @@
+using System.Globalization;
+using Parabola.Game.Shooting;
+
 namespace Parabola.Game.Gameplay;
 
-// The places where the play controller reaches the scene's shot controller, the ball's flight
-// component and the analytics wrapper. A scene without one of them simply skips that step.
+// The places where the play controller reaches the scene's shot controller and the ball's flight
+// component. A scene without one of them simply skips that step.
 public sealed partial class GameManager
 {
-    /// <summary>The shot controller's ball stock; without a shot controller balls are not limited.</summary>
-    private int BallStock() => int.MaxValue;
+    private Arrow2? _shot;
 
-    private static int CareerLevel() => 0;
+    private Arrow2? Shot => Objects.IsAlive(_shot) ? _shot : _shot = Objects.FindObjectOfType<Arrow2>();
 
-    private void ShowResult(bool success) => _ = success;
+    /// <summary>The shot controller's ball stock; a scene without one does not limit the balls.</summary>
+    private int BallStock() => Shot?.numberOfBallsGiven ?? int.MaxValue;
+
+    private static int CareerLevel() => Arrow2.curLevel;
+
+    private void ShowResult(bool success) => Shot?.showGameOverPanel(success);
 
     /// <summary>Shows the distance mode's chances on the shot controller's chances button.</summary>
-    private void ShowChances() { }
+    private void ShowChances()
+    {
+        var shot = Shot;
+        if (shot?.ballShootButton2 is null) return;
+        shot.ballShootButton2.GameObject.SetActive(true);
+        if (shot.numberOfBallsLeft2 is not null)
+            shot.numberOfBallsLeft2.Text = distancegamechances.ToString(CultureInfo.InvariantCulture);
+    }
 
     private static void SetPreviewDots(GameObject ball, Vector2 goal)
     {
-        _ = ball;
-        _ = goal;
+        var flight = ball.GetComponentInChildren<trajectoryScript>(includeInactive: true);
+        if (flight is null) return;
+        var d = Vector2.Distance(flight.Transform.Position, goal);
+        flight.numberOfDots = DotsForDistance(d, flight.numberOfDots);
     }
 
+    /// <summary>Play events go to the analytics service wrapper, which a play scene may lack.</summary>
     private static void LogPlayEvent(string name) => _ = name;
 }
