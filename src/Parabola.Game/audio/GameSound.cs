@@ -1,0 +1,24 @@
+using Parabola.Game.Frontend;
+
+namespace Parabola.Game.Audio;
+
+/// <summary>
+/// How gameplay asks for a sound: only when the stored switch is exactly 1 and the sound player exists.
+/// </summary>
+public static class GameSound
+{
+    /// <summary>Slots of the first effect source.</summary>
+    public const int ThrowSlot = 2, GoalSlot = 3, RimSlot = 4;
+    /// <summary>Slots of the second effect source.</summary>
+    public const int ClickSlot = 0, WonSlot = 1, LostSlot = 2;
+
+    public static bool SwitchOn(KeyValueStore store) => store.GetInt(StoreKeys.Sound) == 1;
+
+    /// <summary>The sound player, when sound is on and one exists.</summary>
+    public static SoundsHandler? Player(KeyValueStore store) =>
+        SwitchOn(store) && SoundsHandler.Instance is { } p && Objects.IsAlive(p) ? p : null;
+
+    public static void Effect1(KeyValueStore store, int slot, float delay = 0f) => Player(store)?.PlaySource1Clip(slot, delay);
+
+    public static void Effect2(KeyValueStore store, int slot, float delay = 0f) => Player(store)?.PlaySource2Clip(slot, delay);
+}

@@ -1,0 +1,48 @@
+namespace Parabola.Game.Audio;
+
+/// <summary>
+/// Scene set-up of the two sound objects. Every scene brings its own sound player (the newest one
+/// wins), so each scene chooses its first music; the audio holder is created once and kept.
+/// </summary>
+public static class SoundRig
+{
+    public const string PlayerName = "SoundsHandler";
+    public const string HolderName = "AudioManager";
+
+    /// <summary>The sound player for a scene. Menus pass no music (the holder plays theirs); play scenes pass the game music.</summary>
+    public static SoundsHandler CreateSoundPlayer(AudioSystem audio, string? musicClip)
+    {
+        var go = new GameObject(PlayerName);
+        var player = go.AddComponent<SoundsHandler>();
+        player.MusicSource = Source(go, 0.55f);
+        player.MusicSource2 = Source(go, 0.55f);
+        player.AudioSource1 = Source(go, 0.9f);
+        player.AudioSource2 = Source(go, 0.8f);
+        player.music_clips = [musicClip is null ? null : audio.Load(musicClip), audio.Load("Gameplay BG")];
+        player.source1clips = [audio.Load("Ground Tap"), audio.Load("Hoop Wood Tap"), audio.Load("Throw"), audio.Load("Goal"), audio.Load("Rim Clank")];
+        player.source2clips = [audio.Load("Click"), audio.Load("Level Won"), audio.Load("Level Lost")];
+        return player;
+    }
+
+    /// <summary>The audio holder, unless one already lives (then nothing is built).</summary>
+    public static AudioManager? CreateAudioHolder(AudioSystem audio)
+    {
+        if (AudioManager.Instance is not null) return null;
+        var go = new GameObject(HolderName);
+        string?[] clips = ["Main Menu BG", null, null, null, "Level Won", "Level Lost", "Click", "Throw", "Ground Tap", "Hoop Wood Tap", null, null];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var s = Source(go, i == 0 ? 0.6f : 0.9f);
+            if (clips[i] is { } name) s.Clip = audio.Load(name);
+            s.Loop = i == 0;
+        }
+        return go.AddComponent<AudioManager>();
+    }
+
+    private static AudioSource Source(GameObject go, float volume)
+    {
+        var s = go.AddComponent<AudioSource>();
+        s.Volume = volume;
+        return s;
+    }
+}
