@@ -12,7 +12,9 @@ public sealed class AudioManager : Behaviour
 {
     private static AudioManager? instance;
 
-    public static AudioManager? Instance => instance is not null && Objects.IsAlive(instance) ? instance : null;
+    /// <summary>The surviving holder of the running game (a holder left behind by an ended game does not count).</summary>
+    public static AudioManager? Instance =>
+        instance is not null && Objects.IsAlive(instance) && GameLoop.HasCurrent && instance.Runtime == GameLoop.Current ? instance : null;
 
     public AudioSource? audio;
     public AudioSource? BGMusic;

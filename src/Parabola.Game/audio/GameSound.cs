@@ -16,7 +16,7 @@ public static class GameSound
 
     /// <summary>The sound player, when sound is on and one exists.</summary>
     public static SoundsHandler? Player(KeyValueStore store) =>
-        SwitchOn(store) && SoundsHandler.Instance is { } p && Objects.IsAlive(p) ? p : null;
+        SwitchOn(store) && SoundsHandler.Instance is { } p && Objects.IsAlive(p) && p.Runtime == GameLoop.Current ? p : null;
 
     public static void Effect1(KeyValueStore store, int slot, float delay = 0f) => Player(store)?.PlaySource1Clip(slot, delay);
 

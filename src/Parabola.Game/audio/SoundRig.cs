@@ -14,10 +14,11 @@ public static class SoundRig
     {
         var go = new GameObject(PlayerName);
         var player = go.AddComponent<SoundsHandler>();
-        player.MusicSource = Source(go, 0.55f);
-        player.MusicSource2 = Source(go, 0.55f);
-        player.AudioSource1 = Source(go, 0.9f);
-        player.AudioSource2 = Source(go, 0.8f);
+        // One child per source, named after it, so a play record tells which source played.
+        player.MusicSource = Source(new GameObject("MusicSource", go.Transform), 0.55f);
+        player.MusicSource2 = Source(new GameObject("MusicSource2", go.Transform), 0.55f);
+        player.AudioSource1 = Source(new GameObject("AudioSource1", go.Transform), 0.9f);
+        player.AudioSource2 = Source(new GameObject("AudioSource2", go.Transform), 0.8f);
         player.music_clips = [musicClip is null ? null : audio.Load(musicClip), audio.Load("Gameplay BG")];
         player.source1clips = [audio.Load("Ground Tap"), audio.Load("Hoop Wood Tap"), audio.Load("Throw"), audio.Load("Goal"), audio.Load("Rim Clank")];
         player.source2clips = [audio.Load("Click"), audio.Load("Level Won"), audio.Load("Level Lost")];
