@@ -128,10 +128,18 @@ public sealed class AudioSystem
             var n = Math.Min(ChunkSamples, total - done);
             var mix = _mix.AsSpan(0, n);
             mix.Clear();
+            var silent = _active.Count == 0;
             for (var i = _active.Count - 1; i >= 0; i--)
             {
                 var v = _active[i];
                 if (!Render(v, mix)) Release(i);
+            }
+            if (silent)
+            {
+                // Silence still goes into the buffer, so the sound card is fed in step with the game.
+                Write(mix);
+                done += n;
+                continue;
             }
             for (var i = 0; i < n; i++)
             {

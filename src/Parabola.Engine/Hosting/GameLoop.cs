@@ -71,8 +71,11 @@ public sealed class GameLoop : IDisposable
         get
         {
             Camera? first = null;
-            foreach (var go in Registry.All)
+            // Indexed, not foreach: the render pass asks every frame, and an interface enumerator is a heap object.
+            var all = Registry.All;
+            for (var i = 0; i < all.Count; i++)
             {
+                var go = all[i];
                 if (!go.ActiveInHierarchy) continue;
                 var cam = go.GetComponent<Camera>();
                 if (cam is null || !cam.Enabled) continue;
