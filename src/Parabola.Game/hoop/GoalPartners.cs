@@ -30,16 +30,3 @@ internal static class GoalPartners
     /// <summary>Goal events go to the analytics service wrapper, which a play scene may lack.</summary>
     public static void LogEvent(string name) => _ = name;
 }
-
-/// <summary>The hoop's sounds: slots of the sound player's first effects source, played only when the switch is on.</summary>
-internal static class GoalSounds
-{
-    public const int GoalSlot = 3;
-    public const int RimSlot = 4;
-
-    public static void Play(KeyValueStore store, int slot)
-    {
-        if (store.GetInt(Frontend.StoreKeys.Sound) != 1) return;
-        _ = slot;
-    }
-}

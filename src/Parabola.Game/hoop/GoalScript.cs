@@ -1,4 +1,5 @@
 using System.Collections;
+using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Hoop;
@@ -23,7 +24,7 @@ public sealed class GoalScript : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Tags.IsBall(other.Tag)) return;
-        GoalSounds.Play(Store, GoalSounds.GoalSlot);
+        GameSound.Effect1(Store, GameSound.GoalSlot);
         var gm = Manager;
         if (GameManager._gameMode != GameMode.tap)
         {
@@ -43,7 +44,7 @@ public sealed class GoalScript : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.Tag == Tags.Ball) GoalSounds.Play(Store, GoalSounds.RimSlot);
+        if (collision.Tag == Tags.Ball) GameSound.Effect1(Store, GameSound.RimSlot);
     }
 
     public IEnumerator ShowWon()

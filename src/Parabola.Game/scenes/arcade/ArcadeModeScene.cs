@@ -1,3 +1,4 @@
+using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Scenes.Arcade;
@@ -5,10 +6,15 @@ namespace Parabola.Game.Scenes.Arcade;
 /// <summary>The play scene of the arcade, timer and distance modes.</summary>
 public static class ArcadeModeScene
 {
+    public const string Music = "Gameplay BG";
+
     public static void Register(GameLoop loop) => loop.Scenes.Register(SceneNames.ArcadeMode, Build);
 
     public static void Build(Scene scene)
     {
+        var audio = GameLoop.Current.Audio;
+        SoundRig.CreateAudioHolder(audio);
+        SoundRig.CreateSoundPlayer(audio, Music);
         var court = ArcadeCourt.Build(scene);
         ArcadeShooting.Build(scene, court);
     }
