@@ -4,10 +4,26 @@ namespace Parabola.Engine;
 
 /// <summary>
 /// A burst or stream of small coloured discs in world space. Particles live in a fixed pool, so
-/// emitting never allocates.
+/// emitting never allocates; once emitted they no longer follow the object.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
+    private struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Lifetime;
+        public Color Start;
+        public Color End;
+    }
+
+    private Particle[] _pool = [];
+    private int _count;
+    private bool _playing;
+    private float _playTime;
+    private float _emitCarry;
+
     public int MaxParticles { get; set; } = 128;
     public bool PlayOnAwake { get; set; }
     public bool Looping { get; set; } = true;
@@ -21,6 +37,7 @@ public sealed class ParticleSystem : Renderer
     public float StartLifetime { get; set; } = 1f;
     public float StartSpeedMin { get; set; } = 1f;
     public float StartSpeedMax { get; set; } = 2f;
+    /// <summary>Diameter in world units at birth and at the end of life.</summary>
     public float StartSize { get; set; } = 0.1f;
     public float EndSize { get; set; } = 0f;
     public Color StartColor { get; set; } = Color.White;
@@ -29,21 +46,130 @@ public sealed class ParticleSystem : Renderer
     public float GravityModifier { get; set; }
     /// <summary>Emission cone around the object's up direction, degrees either side (180 = every direction).</summary>
     public float ConeAngle { get; set; } = 25f;
-    /// <summary>Particles start within this radius of the object.</summary>
+    /// <summary>Particles start within this radius of the object (local units, scaled by the world scale).</summary>
     public float ShapeRadius { get; set; }
     /// <summary>Extra colours picked at random per particle instead of StartColor (confetti).</summary>
     public Color[] Palette { get; set; } = [];
 
-    public bool IsPlaying => throw new NotImplementedException();
-    public int ParticleCount => throw new NotImplementedException();
+    public bool IsPlaying => _playing;
+    public int ParticleCount => _count;
 
-    public void Play() => throw new NotImplementedException();
+    /// <summary>Starts (or restarts) an emission cycle and emits the burst at once.</summary>
+    public void Play()
+    {
+        _playing = true;
+        _playTime = 0f;
+        _emitCarry = 0f;
+        if (EmissionEnabled) Emit(Burst);
+    }
+
     /// <summary>Stops emitting; with clear, removes the live particles too.</summary>
-    public void Stop(bool clear = false) => throw new NotImplementedException();
-    public void Clear() => throw new NotImplementedException();
-    public void Emit(int count) => throw new NotImplementedException();
-    /// <summary>True while playing or while any particle is still alive.</summary>
-    public bool IsAlive() => throw new NotImplementedException();
+    public void Stop(bool clear = false)
+    {
+        _playing = false;
+        if (clear) Clear();
+    }
 
-    protected internal override void Draw(in RenderContext context) => throw new NotImplementedException();
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits particles now, playing or not, as far as the pool has room.</summary>
+    public void Emit(int count)
+    {
+        EnsurePool();
+        var random = Random;
+        var origin = Transform.Position;
+        var up = Transform.Up;
+        var scale = Transform.LossyScale;
+        var shape = ShapeRadius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        for (var k = 0; k < count && _count < _pool.Length; k++)
+        {
+            ref var p = ref _pool[_count++];
+            p.Position = shape > 0f ? origin + random.InsideUnitCircle * shape : origin;
+            var angle = ConeAngle > 0f ? random.Range(-ConeAngle, ConeAngle) * MathF.PI / 180f : 0f;
+            var (sin, cos) = MathF.SinCos(angle);
+            var dir = new Vector2(up.X * cos - up.Y * sin, up.X * sin + up.Y * cos);
+            p.Velocity = dir * random.Range(StartSpeedMin, StartSpeedMax);
+            p.Age = 0f;
+            p.Lifetime = StartLifetime;
+            if (Palette.Length > 0)
+            {
+                // Confetti keeps its own colour and takes only the fade from the start and end colours.
+                var c = Palette[random.Range(0, Palette.Length)];
+                p.Start = c.MultiplyAlpha(StartColor.A);
+                p.End = c.MultiplyAlpha(EndColor.A);
+            }
+            else
+            {
+                p.Start = StartColor;
+                p.End = EndColor;
+            }
+        }
+    }
+
+    /// <summary>True while playing or while any particle is still alive.</summary>
+    public bool IsAlive() => _playing || _count > 0;
+
+    protected internal override void Awake() => EnsurePool();
+
+    protected internal override void Start()
+    {
+        if (PlayOnAwake && !_playing) Play();
+    }
+
+    protected internal override void Update()
+    {
+        EnsurePool();
+        var dt = Time.DeltaTime;
+        var gravity = Runtime.Physics.Gravity * GravityModifier;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _pool[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _pool[i--] = _pool[--_count];
+                continue;
+            }
+            p.Velocity += gravity * dt;
+            p.Position += p.Velocity * dt;
+        }
+
+        if (!_playing) return;
+        _playTime += dt;
+        if (EmissionEnabled && RateOverTime > 0f)
+        {
+            _emitCarry += RateOverTime * dt;
+            var n = (int)_emitCarry;
+            _emitCarry -= n;
+            if (n > 0) Emit(n);
+        }
+        if (_playTime >= Duration)
+        {
+            if (Looping) _playTime -= Duration > 0f ? Duration * MathF.Floor(_playTime / Duration) : _playTime;
+            else _playing = false;
+        }
+    }
+
+    protected internal override void Draw(in RenderContext context)
+    {
+        var tint = Color;
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _pool[i];
+            var t = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
+            var radius = 0.5f * (StartSize + (EndSize - StartSize) * t);
+            if (radius <= 0f) continue;
+            var c = Color.Lerp(p.Start, p.End, t);
+            context.List.Circle(context.ToRaster(p.Position), radius * context.PixelsPerUnit,
+                new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        }
+    }
+
+    private void EnsurePool()
+    {
+        var size = Math.Max(0, MaxParticles);
+        if (_pool.Length == size) return;
+        Array.Resize(ref _pool, size);
+        _count = Math.Min(_count, size);
+    }
 }
