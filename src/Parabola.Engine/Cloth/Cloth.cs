@@ -9,27 +9,272 @@ namespace Parabola.Engine;
 /// </summary>
 public sealed class Cloth : Renderer
 {
-    /// <summary>Particles across and down.</summary>
+    private Vector2[] _pos = [];
+    private Vector2[] _prev = [];
+    private Vector2[] _rest = [];
+    private int[] _linkA = [];
+    private int[] _linkB = [];
+    private float[] _linkRest = [];
+    private int _cols;
+    private int _rows;
+    private Vector2 _lastOrigin;
+
+    /// <summary>Particles across and down (at least 2 each).</summary>
     public int Columns { get; set; } = 7;
     public int Rows { get; set; } = 6;
     /// <summary>Width at the top and at the bottom, and height, in local units (a net narrows downwards).</summary>
     public float TopWidth { get; set; } = 1.2f;
     public float BottomWidth { get; set; } = 0.8f;
     public float Height { get; set; } = 1f;
-    /// <summary>Colliders that push the cloth (the ball in play).</summary>
+    /// <summary>Colliders that push the cloth (the ball in play): circles and capsules; destroyed or inactive ones are skipped.</summary>
     public List<Collider2D> CapsuleColliders { get; } = new();
-    /// <summary>Random acceleration per particle per step, in units per second², per axis.</summary>
+    /// <summary>
+    /// Random acceleration drawn afresh for every particle every step, within ± this per axis, in units per second².
+    /// Being noise it mostly cancels out step to step, so a sway that shows takes large values (hundreds).
+    /// </summary>
     public Vector2 RandomAcceleration { get; set; }
     public Vector2 ExternalAcceleration { get; set; }
     /// <summary>0 = no damping, 1 = particles stop at once.</summary>
     public float Damping { get; set; } = 0.05f;
     public float LineThickness { get; set; } = 0.04f;
 
+    /// <summary>Constraint passes per step; more makes the net stiffer.</summary>
+    public int Iterations { get; set; } = 4;
+
     /// <summary>World positions of the particles, row by row from the top.</summary>
-    public ReadOnlySpan<Vector2> Particles => throw new NotImplementedException();
+    public ReadOnlySpan<Vector2> Particles
+    {
+        get
+        {
+            if (EnsureBuilt()) ResetParticles();
+            PinTopRow();
+            return _pos;
+        }
+    }
 
     /// <summary>Puts every particle back to its rest place and clears its motion.</summary>
-    public void ResetParticles() => throw new NotImplementedException();
+    public void ResetParticles()
+    {
+        EnsureBuilt();
+        UpdateRest();
+        Array.Copy(_rest, _pos, _pos.Length);
+        Array.Copy(_rest, _prev, _prev.Length);
+        _lastOrigin = Transform.Position;
+    }
 
-    protected internal override void Draw(in RenderContext context) => throw new NotImplementedException();
+    protected internal override void Awake() => ResetParticles();
+
+    // The object may have been placed after it woke; hang the net where it actually starts.
+    protected internal override void Start() => ResetParticles();
+
+    protected internal override void FixedUpdate()
+    {
+        if (EnsureBuilt()) ResetParticles();
+        UpdateRest();
+        CarryAcrossJump();
+        PinTopRow();
+
+        var dt = Time.DeltaTime;
+        var dt2 = dt * dt;
+        var keep = 1f - Math.Clamp(Damping, 0f, 1f);
+        var acceleration = Runtime.Physics.Gravity + ExternalAcceleration;
+        var jitter = RandomAcceleration;
+        var shake = jitter != Vector2.Zero;
+        var random = Random;
+        for (var i = _cols; i < _pos.Length; i++)
+        {
+            var a = acceleration;
+            if (shake) a += new Vector2(random.Range(-jitter.X, jitter.X), random.Range(-jitter.Y, jitter.Y));
+            var p = _pos[i];
+            _pos[i] = p + (p - _prev[i]) * keep + a * dt2;
+            _prev[i] = p;
+        }
+
+        var passes = Math.Max(1, Iterations);
+        for (var k = 0; k < passes; k++)
+        {
+            SolveLinks();
+            Collide();
+        }
+    }
+
+    protected internal override void Draw(in RenderContext context)
+    {
+        if (_pos.Length == 0) return;
+        PinTopRow();
+        var thickness = LineThickness * context.PixelsPerUnit;
+        var color = Color;
+        var list = context.List;
+        // Rings across, then strands crossing between rings: the diamond mesh of a net.
+        for (var r = 0; r < _rows; r++)
+        {
+            for (var c = 0; c + 1 < _cols; c++)
+            {
+                var i = r * _cols + c;
+                list.Line(context.ToRaster(_pos[i]), context.ToRaster(_pos[i + 1]), thickness, color);
+                if (r + 1 == _rows) continue;
+                list.Line(context.ToRaster(_pos[i]), context.ToRaster(_pos[i + _cols + 1]), thickness, color);
+                list.Line(context.ToRaster(_pos[i + 1]), context.ToRaster(_pos[i + _cols]), thickness, color);
+            }
+        }
+    }
+
+    /// <summary>(Re)allocates the grid when its size changed; true when it did (the particles then need placing).</summary>
+    private bool EnsureBuilt()
+    {
+        var cols = Math.Max(2, Columns);
+        var rows = Math.Max(2, Rows);
+        if (cols == _cols && rows == _rows) return false;
+        _cols = cols;
+        _rows = rows;
+        var n = cols * rows;
+        _pos = new Vector2[n];
+        _prev = new Vector2[n];
+        _rest = new Vector2[n];
+
+        var links = rows * (cols - 1) + (rows - 1) * cols + 2 * (rows - 1) * (cols - 1);
+        _linkA = new int[links];
+        _linkB = new int[links];
+        _linkRest = new float[links];
+        var k = 0;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < cols; c++)
+            {
+                var i = r * cols + c;
+                if (c + 1 < cols) { _linkA[k] = i; _linkB[k++] = i + 1; }
+                if (r + 1 == rows) continue;
+                _linkA[k] = i; _linkB[k++] = i + cols;
+                if (c + 1 < cols)
+                {
+                    _linkA[k] = i; _linkB[k++] = i + cols + 1;
+                    _linkA[k] = i + 1; _linkB[k++] = i + cols;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The trapezoid at rest, through the object's transform (so it follows position, rotation and scale).</summary>
+    private void UpdateRest()
+    {
+        var m = Transform.WorldMatrix;
+        for (var r = 0; r < _rows; r++)
+        {
+            var f = (float)r / (_rows - 1);
+            var width = TopWidth + (BottomWidth - TopWidth) * f;
+            var y = -Height * f;
+            for (var c = 0; c < _cols; c++)
+            {
+                var x = width * ((float)c / (_cols - 1) - 0.5f);
+                _rest[r * _cols + c] = Vector2.Transform(new Vector2(x, y), m);
+            }
+        }
+        for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
+    }
+
+    /// <summary>
+    /// A hoop put somewhere else in one go would drag its net across the court and could fold it over
+    /// itself; a jump of more than half the net's height in one step takes the whole net along instead.
+    /// </summary>
+    private void CarryAcrossJump()
+    {
+        var origin = Transform.Position;
+        var jump = origin - _lastOrigin;
+        _lastOrigin = origin;
+        var scale = Transform.LossyScale;
+        var limit = 0.5f * Height * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (jump.LengthSquared() <= limit * limit) return;
+        for (var i = 0; i < _pos.Length; i++)
+        {
+            _pos[i] += jump;
+            _prev[i] += jump;
+        }
+    }
+
+    // Tweens and scripts move the hoop between physics steps (tweens even after LateUpdate), so the rim
+    // row is placed from the transform whenever it is read or drawn, not only when the net is stepped.
+    private void PinTopRow()
+    {
+        var m = Transform.WorldMatrix;
+        for (var c = 0; c < _cols; c++)
+        {
+            var p = Vector2.Transform(new Vector2(TopWidth * ((float)c / (_cols - 1) - 0.5f), 0f), m);
+            _rest[c] = p;
+            _pos[c] = p;
+            _prev[c] = p;
+        }
+    }
+
+    private void SolveLinks()
+    {
+        for (var k = 0; k < _linkA.Length; k++)
+        {
+            int a = _linkA[k], b = _linkB[k];
+            var d = _pos[b] - _pos[a];
+            var length = d.Length();
+            if (length < 1e-6f) continue;
+            var fix = d * ((length - _linkRest[k]) / length);
+            var aPinned = a < _cols;
+            var bPinned = b < _cols;
+            if (aPinned && bPinned) continue;
+            if (aPinned) _pos[b] -= fix;
+            else if (bPinned) _pos[a] += fix;
+            else
+            {
+                _pos[a] += fix * 0.5f;
+                _pos[b] -= fix * 0.5f;
+            }
+        }
+    }
+
+    private void Collide()
+    {
+        var colliders = CapsuleColliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var collider = colliders[k];
+            if (!Objects.IsAlive(collider) || !collider.IsActiveAndEnabled) continue;
+            var t = collider.Transform;
+            var centre = t.TransformPoint(collider.Offset);
+            var scale = t.LossyScale;
+            var sx = MathF.Abs(scale.X);
+            var sy = MathF.Abs(scale.Y);
+            switch (collider)
+            {
+                case CircleCollider2D circle:
+                    PushOut(centre, centre, circle.Radius * MathF.Max(sx, sy));
+                    break;
+                case CapsuleCollider2D capsule:
+                {
+                    var vertical = capsule.Direction == CapsuleDirection2D.Vertical;
+                    var radius = vertical ? 0.5f * capsule.Size.X * sx : 0.5f * capsule.Size.Y * sy;
+                    var half = MathF.Max(0f, (vertical ? 0.5f * capsule.Size.Y * sy : 0.5f * capsule.Size.X * sx) - radius);
+                    var axis = (vertical ? t.Up : t.Right) * half;
+                    PushOut(centre - axis, centre + axis, radius);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Moves free particles out of the round-ended segment a–b of the given radius.</summary>
+    private void PushOut(Vector2 a, Vector2 b, float radius)
+    {
+        if (radius <= 0f) return;
+        var ab = b - a;
+        var abLength2 = ab.LengthSquared();
+        var r2 = radius * radius;
+        for (var i = _cols; i < _pos.Length; i++)
+        {
+            var p = _pos[i];
+            var s = abLength2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / abLength2, 0f, 1f) : 0f;
+            var closest = a + ab * s;
+            var d = p - closest;
+            var dist2 = d.LengthSquared();
+            if (dist2 >= r2) continue;
+            // A particle dead centre has no way out of its own; send it down, the way the ball travels.
+            _pos[i] = dist2 > 1e-12f ? closest + d * (radius / MathF.Sqrt(dist2)) : closest - new Vector2(0f, radius);
+        }
+    }
 }

@@ -1,0 +1,194 @@
+using Parabola.Engine.Tests.Tweening;
+
+namespace Parabola.Engine.Tests.Cloth;
+
+public class ClothTests
+{
+    private static Engine.Cloth MakeNet(Vector2 at, float scale = 1f)
+    {
+        var hoop = new GameObject("hoop");
+        hoop.Transform.Position = at;
+        hoop.Transform.LocalScale = new Vector2(scale, scale);
+        var net = hoop.AddComponent<Engine.Cloth>();
+        net.Columns = 7;
+        net.Rows = 6;
+        net.TopWidth = 1.2f;
+        net.BottomWidth = 0.8f;
+        net.Height = 1f;
+        net.ResetParticles();
+        return net;
+    }
+
+    private static Vector2[] Copy(Engine.Cloth net) => net.Particles.ToArray();
+
+    private static float MaxDeviation(Engine.Cloth net, Vector2[] reference)
+    {
+        var p = net.Particles;
+        var max = 0f;
+        for (var i = 0; i < p.Length; i++) max = MathF.Max(max, Vector2.Distance(p[i], reference[i]));
+        return max;
+    }
+
+    [Fact]
+    public void The_net_hangs_in_its_trapezoid_and_stays_close_to_it_once_settled()
+    {
+        using var host = MotionHost.Create();
+        var net = MakeNet(new Vector2(2f, 3f), scale: 0.5f);
+        var rest = Copy(net);
+        Assert.Equal(42, rest.Length);
+        Assert.Equal(new Vector2(2f - 0.3f, 3f), rest[0]);
+        Assert.Equal(2f + 0.2f, rest[^1].X, 5);
+        Assert.Equal(3f - 0.5f, rest[^1].Y, 5);
+
+        host.RunSeconds(3f);
+
+        var p = net.Particles;
+        for (var r = 1; r < 6; r++)
+            for (var c = 0; c < 7; c++)
+                Assert.True(p[r * 7 + c].Y < p[(r - 1) * 7 + c].Y, $"row {r} hangs below row {r - 1}");
+        Assert.True(MaxDeviation(net, rest) < 0.05f, $"settled {MaxDeviation(net, rest)} away from rest");
+        // Links keep close to their rest lengths: neighbours across and down.
+        Assert.Equal(Vector2.Distance(rest[8], rest[9]), Vector2.Distance(p[8], p[9]), 0.02f);
+        Assert.Equal(Vector2.Distance(rest[10], rest[17]), Vector2.Distance(p[10], p[17]), 0.02f);
+    }
+
+    [Fact]
+    public void The_top_row_follows_the_object_and_the_rest_follows_after_it_whether_moved_smoothly_or_put_elsewhere()
+    {
+        using var host = MotionHost.Create();
+        var net = MakeNet(new Vector2(0f, 0f));
+        host.RunSeconds(1f);
+        var before = Copy(net);
+        var delta = new Vector2(1.5f, -0.5f);
+
+        net.Transform.Position += delta;
+        host.Step();
+
+        var p = net.Particles;
+        for (var c = 0; c < 7; c++)
+        {
+            Assert.Equal(before[c].X + delta.X, p[c].X, 5);
+            Assert.Equal(before[c].Y + delta.Y, p[c].Y, 5);
+        }
+        host.RunSeconds(3f);
+        Assert.True(MaxDeviation(net, before.Select(q => q + delta).ToArray()) < 0.05f);
+
+        net.Transform.DOMove(Vector2.Zero, 1f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(net.Transform.TransformPoint(new Vector2(-0.6f, 0f)), net.Particles[0]);
+        host.RunSeconds(3f);
+        Assert.True(MaxDeviation(net, before) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData("circle")]
+    [InlineData("capsule")]
+    public void A_ball_in_the_net_pushes_the_particles_out_until_it_goes_away(string shape)
+    {
+        using var host = MotionHost.Create();
+        var net = MakeNet(new Vector2(0f, 0f));
+        host.RunSeconds(0.5f);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector2(0.05f, -0.5f);
+        ball.Transform.LocalScale = new Vector2(2f, 1f);
+        Func<Vector2, float> inside; // how deep a point is inside the shape (> 0 = inside)
+        if (shape == "circle")
+        {
+            var circle = ball.AddComponent<CircleCollider2D>();
+            circle.Radius = 0.15f; // 0.3 through the larger scale
+            circle.Offset = new Vector2(0f, 0.05f);
+            net.CapsuleColliders.Add(circle);
+            inside = q => 0.3f - Vector2.Distance(q, new Vector2(0.05f, -0.45f));
+        }
+        else
+        {
+            var capsule = ball.AddComponent<CapsuleCollider2D>();
+            capsule.Size = new Vector2(0.2f, 0.8f); // radius 0.2 through the x scale, straight part ±0.2
+            net.CapsuleColliders.Add(capsule);
+            inside = q => 0.2f - Vector2.Distance(q, new Vector2(0.05f, Math.Clamp(q.Y, -0.7f, -0.3f)));
+        }
+        var restInside = 0;
+        foreach (var q in net.Particles) if (inside(q) > 0.01f) restInside++;
+        Assert.True(restInside > 0, "the shape starts out over some of the net");
+
+        host.Step(5);
+        var p = net.Particles;
+        for (var i = 7; i < p.Length; i++) Assert.True(inside(p[i]) < 1e-4f, $"particle {i} is {inside(p[i])} inside");
+
+        ball.SetActive(false);
+        host.RunSeconds(3f);
+        var back = 0;
+        foreach (var q in net.Particles) if (inside(q) > 0.01f) back++;
+        Assert.True(back > 0, "an inactive collider no longer pushes");
+
+        ball.SetActive(true);
+        Objects.Destroy(ball);
+        host.Step(5);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Random_acceleration_makes_the_net_sway_the_same_way_for_a_seed()
+    {
+        static (float Deviation, Vector2 Last) Sway(int seed, Vector2 random)
+        {
+            using var host = MotionHost.Create(seed);
+            var net = MakeNet(Vector2.Zero);
+            host.RunSeconds(2f);
+            var settled = Copy(net);
+            net.RandomAcceleration = random;
+            host.RunSeconds(0.5f);
+            return (MaxDeviation(net, settled), net.Particles[^1]);
+        }
+
+        var still = Sway(1, Vector2.Zero);
+        var swaying = Sway(1, new Vector2(400f, 400f));
+        Assert.True(still.Deviation < 0.005f, $"still net moved {still.Deviation}");
+        Assert.True(swaying.Deviation > 0.02f, $"swaying net moved only {swaying.Deviation}");
+        Assert.Equal(swaying.Last, Sway(1, new Vector2(400f, 400f)).Last);
+    }
+
+    [Fact]
+    public void The_net_is_drawn_as_rings_and_crossing_strands()
+    {
+        using var host = MotionHost.Create();
+        var net = MakeNet(Vector2.Zero);
+        net.LineThickness = 0.05f;
+        net.Color = new Color(1f, 1f, 1f, 0.8f);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        var list = new DrawList();
+        net.Draw(new RenderContext(camera, list));
+
+        Assert.Equal(6 * 6 + 2 * 5 * 6, list.CountOf(DrawKind.Line));
+        Assert.All(list.Items.ToArray(), c =>
+        {
+            Assert.Equal(0.05f * camera.PixelsPerUnit, c.Thickness, 3);
+            Assert.Equal(net.Color, c.Color);
+        });
+    }
+
+    [Fact]
+    public void Stepping_and_drawing_allocate_nothing()
+    {
+        using var host = MotionHost.Create();
+        var net = MakeNet(Vector2.Zero);
+        net.RandomAcceleration = new Vector2(3f, 3f);
+        var ball = new GameObject("ball").AddComponent<CircleCollider2D>();
+        net.CapsuleColliders.Add(ball);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        var list = new DrawList();
+        var context = new RenderContext(camera, list);
+        host.Step(3);
+        net.FixedUpdate();
+        net.Draw(context);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            net.FixedUpdate();
+            list.Clear();
+            net.Draw(context);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
