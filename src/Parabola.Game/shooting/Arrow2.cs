@@ -44,7 +44,7 @@ public sealed partial class Arrow2 : Behaviour
     protected override void Awake()
     {
         curLevel = currentLevel;
-        if (SceneManager.ActiveSceneName == SceneNames.TapMode) CurrentMode = GameMode.tap;
+        if (SceneManager.ActiveSceneName == SceneNames.TapMode) GameManager._gameMode = GameMode.tap;
     }
 
     protected override void Start()
@@ -133,14 +133,7 @@ public sealed partial class Arrow2 : Behaviour
         if (body is not null) body.Velocity = Vector2.Zero;
     }
 
-    private void PlayThrowSound()
-    {
-        if (Store.GetInt(Frontend.StoreKeys.Sound) != 1) return;
-        // TODO sound player
-    }
-
-    // Stand-in until the play controller's class-wide mode is available.
-    internal static GameMode CurrentMode { get; set; } = GameMode.career;
+    private void PlayThrowSound() => ShootingPartners.PlayEffect(Store, ShootingPartners.Source.First, ThrowSoundSlot, ThrowSoundDelay);
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -11,6 +11,8 @@ public sealed partial class Arrow2
 {
     private const int ButtonBonusCoins = 100;
     private const int WonLevelStars = 3;
+    private const int WonJingleSlot = 1;
+    private const int LostJingleSlot = 2;
 
     public GameObject? allModesGameOverPanel;
     public UIText? allModesScore;
@@ -33,14 +35,21 @@ public sealed partial class Arrow2
 
     public void showGameOverPanel(bool success)
     {
-        var mode = CurrentMode;
+        var mode = GameManager._gameMode;
+        ShootingPartners.LogAnalyticsEvent(mode + (success ? "_won" : "_fail_"));
+        var gm = Objects.FindObjectOfType<GameManager>();
+        if (mode != GameMode.tap)
+            ShootingPartners.SetUserProperty("Highest distance goal by user", Decimal(gm?.distanceCount ?? 0));
+        if (GameManager.helpFinished == 1) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
+        ShootingPartners.AnimateEndOfGame();
+
         if (mode is GameMode.arcade or GameMode.timer or GameMode.distance) ShowSharedPanel(mode);
         else ShowLevelPanel(success);
     }
 
     private void ShowSharedPanel(GameMode mode)
     {
-        var score = 0;
+        var score = GameManager.scoreUpdated;
         SendScoreRange(mode, score);
         canvasBack?.SetActive(false);
         canvasReload?.SetActive(false);
@@ -70,6 +79,8 @@ public sealed partial class Arrow2
             {
                 Debug.Warning("level completed event dropped: " + e.Message);
             }
+            ShootingPartners.DisableMusic2(Store);
+            ShootingPartners.PlayEffect(Store, ShootingPartners.Source.Second, WonJingleSlot, 0f);
             wonCase?.SetActive(true);
             lostCase?.SetActive(false);
             gameOverPlayerAnimator?.Play("Won match");
@@ -80,6 +91,8 @@ public sealed partial class Arrow2
         // A level already won in this scene keeps its won display; the coins are still counted.
         if (wonCase is null || !wonCase.ActiveSelf)
         {
+            ShootingPartners.DisableMusic2(Store);
+            ShootingPartners.PlayEffect(Store, ShootingPartners.Source.Second, LostJingleSlot, 0f);
             wonCase?.SetActive(false);
             lostCase?.SetActive(true);
             if (nextBtnLC is not null) nextBtnLC.Interactable = false;

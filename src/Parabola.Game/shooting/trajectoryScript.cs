@@ -64,6 +64,8 @@ public sealed class trajectoryScript : Behaviour
     private SpriteRenderer? _skin;
     private ParticleSystem? _flame;
     private Animator? _gestureAnimator;
+    private GameManager? _gameManager;
+    private Camera? _camera;
     private readonly SpriteRenderer?[] _dotRenderers = new SpriteRenderer?[MaxDots];
 
     protected override void Start()
@@ -101,7 +103,7 @@ public sealed class trajectoryScript : Behaviour
             if (dotSprite is not null && _dotRenderers[d] is not null) _dotRenderers[d]!.Sprite = dotSprite;
         }
 
-        var firstHidden = Arrow2.CurrentMode == GameMode.tap ? 0 : Math.Min(numberOfDots, MaxDots);
+        var firstHidden = GameManager._gameMode == GameMode.tap ? 0 : Math.Min(numberOfDots, MaxDots);
         for (var d = firstHidden; d < MaxDots; d++) dots[d]?.SetActive(false);
 
         trajectoryDots?.SetActive(false);
@@ -140,7 +142,8 @@ public sealed class trajectoryScript : Behaviour
             for (var d = 0; d < numberOfDots; d++)
                 if (_dotRenderers[d] is { } r) r.Sprite = dotSprite;
 
-        var camera = Camera.Main;
+        if (!Objects.IsAlive(_camera) || !_camera!.IsActiveAndEnabled) _camera = Camera.Main;
+        var camera = _camera;
         if (Input.PointerDown && camera is not null)
         {
             var w = camera.ScreenToWorldPoint(Input.PointerPosition);
@@ -153,7 +156,7 @@ public sealed class trajectoryScript : Behaviour
         if (Input.PointerUp && trajectoryDots is not null && trajectoryDots.ActiveSelf)
         {
             StartCoroutine(ReleaseBall());
-            // TODO thrower animation on the play controller
+            Partner()?.PlayPlayerAnimation();
         }
     }
 
@@ -209,7 +212,13 @@ public sealed class trajectoryScript : Behaviour
         yield return new WaitForSeconds(WindUp);
         if (trajectoryDots is not null && trajectoryDots.ActiveInHierarchy)
         {
-            if (explodeEnabled) StartCoroutine(explode());
+            // The count runs on the shot controller: a ball that misses early is gone before it would
+            // reach its last dot, and its throw must still be counted.
+            if (explodeEnabled)
+            {
+                var arrow = Objects.FindObjectOfType<Arrow2>();
+                if (arrow is not null) arrow.StartCoroutine(explode());
+            }
             trajectoryDots.SetActive(false);
             if (ballRB is not null)
             {
@@ -221,7 +230,7 @@ public sealed class trajectoryScript : Behaviour
         HideBallSkin(false);
         StartCoroutine(LerpUp());
         yield return new WaitForSeconds(0.5f);
-        // TODO hide the thrower figure outside career
+        if (GameManager._gameMode != GameMode.career) Partner()?.animator?.GameObject.SetActive(false);
     }
 
     public IEnumerator LerpUp()
@@ -245,8 +254,7 @@ public sealed class trajectoryScript : Behaviour
     public IEnumerator explode()
     {
         yield return new WaitForSeconds(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
-        var mode = Arrow2.CurrentMode;
-        if (mode is GameMode.arcade or GameMode.career) Objects.FindObjectOfType<Arrow2>()?.Throw2();
+        if (GameManager._gameMode is GameMode.arcade or GameMode.career) Objects.FindObjectOfType<Arrow2>()?.Throw2();
     }
 
     public void HideBallSkin(bool need)
@@ -279,9 +287,28 @@ public sealed class trajectoryScript : Behaviour
         if (collision.Tag == Tags.Respawn)
         {
             isDestroyed = true;
-            // TODO miss handling on the play controller
+            var gm = Partner();
+            if (GameManager._gameMode == GameMode.distance && gm is not null && gm.distancegamechances <= 0)
+            {
+                Objects.FindObjectOfType<Arrow2>()?.showGameOverPanel(false);
+                return;
+            }
+            if (gm is not null)
+            {
+                gm.goalsInArow = 0;
+                gm.StartCoroutine(gm.DestroyAndCreateNew());
+                // The next ball stands where this one was placed, not where it fell.
+                gm.Currentpos = Transform.Parent?.Position ?? Transform.Position;
+                gm.DecreaseDistanceCount();
+            }
         }
         if (collision.Tag == Tags.Side) hitSide = true;
+    }
+
+    private GameManager? Partner()
+    {
+        if (!Objects.IsAlive(_gameManager)) _gameManager = Objects.FindObjectOfType<GameManager>();
+        return _gameManager;
     }
 
     private int DotIndex(GameObject dot)
