@@ -1,11 +1,284 @@
+using Parabola.Game.Gameplay;
+using Parabola.Game.Shooting;
+using static Parabola.Game.Scenes.SceneKit;
+
 namespace Parabola.Game.Scenes.Arcade;
 
-/// <summary>The ball, the shot controller and the result panel of the arcade scene.</summary>
+/// <summary>What the shooting set-up adds to a play scene.</summary>
+public sealed class ShootingParts
+{
+    public required Arrow2 Arrow { get; init; }
+    /// <summary>The inactive ball template that the play controller copies for every throw.</summary>
+    public required GameObject BallTemplate { get; init; }
+    public required GameObject BallsPanel { get; init; }
+    public required GameObject SharedPanel { get; init; }
+    public required GameObject LevelPanel { get; init; }
+}
+
+/// <summary>
+/// The ball, the shot controller, the stock and chances widgets and both result panels. Career level
+/// scenes reuse it with their own level number and stock.
+/// </summary>
 public static class ArcadeShooting
 {
+    /// <summary>Balls an arcade game starts with.</summary>
+    public const int ArcadeStock = 10;
+
+    // Flight tuning. A pull of 2–3 units reaches the hoop from anywhere in the ball band; the same
+    // factor on both axes makes the ball leave in the direction of the pull.
+    /// <summary>Launch speed (units per second) per unit of pull, both axes.</summary>
+    public const float ShootingPower = 3.5f;
+    /// <summary>Preview dot spacing and first-dot offset, in physics steps.</summary>
+    public const float DotSeparation = 2f;
+    public const float DotShift = 2f;
+    /// <summary>Dots get smaller along the arc, from full size to this fraction at the last one.</summary>
+    public const float LastDotScale = 0.4f;
+    /// <summary>The ball rests at this scale and grows to the flight component's newScale (2) once thrown.</summary>
+    public const float RestingBallScale = 1f;
+    /// <summary>Collider radius at scale 1: a little inside the drawn ball, so a grown ball (0.88 across) has room in the ring.</summary>
+    public const float BallColliderRadius = 0.22f;
+    public const float BallBounciness = 0.55f;
+
     public static void Build(Scene scene, ArcadeCourtParts court)
     {
         _ = scene;
-        _ = court;
+        var parts = Build(court.Canvas.Transform, court.GameManager, currentLevel: 0, stock: ArcadeStock,
+            overlay: new OverlayGroups(court.ScoreGroup, court.TimerGroup, court.DistanceGroup,
+                court.BackButton.GameObject, court.ReloadButton.GameObject));
+        court.ReloadButton.OnClick.AddListener(parts.Arrow.reloadScene);
+    }
+
+    /// <summary>The in-game overlay groups the shared result panel hides.</summary>
+    public sealed record OverlayGroups(GameObject? Score, GameObject? Timer, GameObject? Distance, GameObject? Back, GameObject? Reload);
+
+    public static ShootingParts Build(Transform canvas, GameManager gm, int currentLevel, int stock, OverlayGroups overlay)
+    {
+        var ballTemplate = Objects.Instantiate(BallPrefab, Vector2.Zero, 0f);
+        ballTemplate.SetActive(false);
+        gm.tragectBallRef = ballTemplate;
+
+        var arrowObject = new GameObject("Arrow");
+        var arrowAnimator = arrowObject.AddComponent<Animator>();
+        arrowAnimator.Controller = ArrowController();
+        var arrow = arrowObject.AddComponent<Arrow2>();
+        arrow.currentLevel = currentLevel;
+        arrow.numberOfBallsGiven = stock;
+        arrow.animator = arrowAnimator;
+        arrow.basketBallRef = ballTemplate;
+        arrow._newBall = ballTemplate;
+
+        var ballsPanel = BuildBallsPanel(canvas, arrow, stock);
+        gm.ballsPanel = ballsPanel;
+        BuildChancesButton(canvas, arrow);
+
+        arrow.canvasScore = overlay.Score;
+        arrow.canvasTimer = overlay.Timer;
+        arrow.canvasDistance = overlay.Distance;
+        arrow.canvasBack = overlay.Back;
+        arrow.canvasReload = overlay.Reload;
+
+        var shared = BuildSharedPanel(canvas, arrow, gm);
+        var level = BuildLevelPanel(canvas, arrow);
+        return new ShootingParts { Arrow = arrow, BallTemplate = ballTemplate, BallsPanel = ballsPanel, SharedPanel = shared, LevelPanel = level };
+    }
+
+    /// <summary>The arrow's animator: the button throw's swing and the won and lost poses.</summary>
+    private static AnimatorController ArrowController() =>
+        new AnimatorController("Idle")
+            .State("Idle", 1f, loop: true)
+            .State("Thrown", 0.5f)
+            .State("Won", 1f, loop: true)
+            .State("Lost", 1f, loop: true)
+            .Transition(new AnimatorTransition(null, "Thrown", Trigger: "IsThrown"))
+            .Transition(new AnimatorTransition("Thrown", "Idle", OnExit: true));
+
+    // ---- the ball ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// A thrown ball: a holder at the ball's spot with the ball itself (skin, body, flight), its flame,
+    /// the forty preview dots and the drag hint. The dots and the hint hang off the holder, not the
+    /// ball, so they neither fly nor grow with it.
+    /// </summary>
+    public static readonly Prefab BallPrefab = new("Ball Holder", BuildBall);
+
+    private static GameObject BuildBall()
+    {
+        var holder = new GameObject("Ball Holder");
+
+        var ball = Object(ObjectNames.BallSkin, Vector2.Zero, holder.Transform, Tags.Ball);
+        ball.Transform.LocalScale = new Vector2(RestingBallScale, RestingBallScale);
+        Sprite(ball, ShootingArt.Ball, 12);
+        var body = ball.AddComponent<Rigidbody2D>();
+        body.IsBullet = true;
+        body.GravityScale = 1f;
+        body.LinearDamping = 0f;
+        var collider = Circle(ball, BallColliderRadius, bounciness: BallBounciness);
+        collider.Friction = 0.3f;
+
+        // The net pushes against this shape only; as a trigger it touches nothing else.
+        var probe = Object("Net Probe", Vector2.Zero, ball.Transform);
+        var capsule = probe.AddComponent<CapsuleCollider2D>();
+        capsule.IsTrigger = true;
+        capsule.Size = new Vector2(BallColliderRadius * 2f, BallColliderRadius * 2f);
+
+        var flame = Object("Flame", Vector2.Zero, ball.Transform);
+        var ps = flame.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = true;
+        ps.Looping = true;
+        ps.RateOverTime = 45f;
+        ps.StartLifetime = 0.35f;
+        ps.StartSpeedMin = 0.1f;
+        ps.StartSpeedMax = 0.5f;
+        ps.StartSize = 0.2f;
+        ps.EndSize = 0f;
+        ps.ConeAngle = 180f;
+        ps.ShapeRadius = 0.12f;
+        ps.Palette = ShootingArt.FlameColors;
+        ps.StartColor = ShootingArt.FlameColors[0];
+        ps.EndColor = ShootingArt.FlameColors[0].WithAlpha(0f);
+        ps.SortingOrder = 11;
+
+        var dotsGroup = Object(trajectoryScript.DotsGroupName, Vector2.Zero, holder.Transform);
+        var dots = new GameObject?[trajectoryScript.MaxDots];
+        for (var i = 0; i < trajectoryScript.MaxDots; i++)
+        {
+            var dot = Object("Dot (" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", Vector2.Zero, dotsGroup.Transform);
+            var scale = 1f - (1f - LastDotScale) * i / (trajectoryScript.MaxDots - 1f);
+            dot.Transform.LocalScale = new Vector2(scale, scale);
+            Sprite(dot, ShootingArt.Dot, 8);
+            dots[i] = dot;
+        }
+
+        var gesture = Object(trajectoryScript.HelpGestureName, Vector2.Zero, holder.Transform);
+        var gestureAnimator = gesture.AddComponent<Animator>();
+        gestureAnimator.Controller = HelpGestureMotion.Controller();
+        var hand = Object("Hand", Vector2.Zero, gesture.Transform);
+        var handRenderer = Sprite(hand, ShootingArt.Hand, 40);
+        handRenderer.Enabled = false;
+        var motion = gesture.AddComponent<HelpGestureMotion>();
+        motion.hand = handRenderer;
+
+        var flight = ball.AddComponent<trajectoryScript>();
+        flight.dotSprite = ShootingArt.Dot;
+        flight.initialDotSize = 1f;
+        flight.numberOfDots = 30;
+        flight.dotSeparation = DotSeparation;
+        flight.dotShift = DotShift;
+        flight.idleTime = 7f;
+        flight.shootingPowerX = ShootingPower;
+        flight.shootingPowerY = ShootingPower;
+        flight.usingHelpGesture = true;
+        flight.explodeEnabled = true;
+        flight.grabWhileMoving = false;
+        flight.dots = dots;
+        return holder;
+    }
+
+    // ---- stock and chances -------------------------------------------------------------------
+
+    private static GameObject BuildBallsPanel(Transform canvas, Arrow2 arrow, int stock)
+    {
+        var panel = Image("Balls Panel", canvas, new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(200f, 76f),
+            ShootingArt.PanelColor, roundness: 0.5f).GameObject;
+        Image("Ball Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f), Color.White, ShootingArt.IconBall);
+        arrow.numberOfBallsLeft = Text("Balls Left", panel.Transform, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(110f, 64f),
+            stock.ToString(System.Globalization.CultureInfo.InvariantCulture), 46f, ShootingArt.TextColor);
+        return panel;
+    }
+
+    private static void BuildChancesButton(Transform canvas, Arrow2 arrow)
+    {
+        // Shows the chances of the distance mode; the play controller switches it on there.
+        var button = Button("Chances", canvas, new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(200f, 76f), ShootingArt.PanelColor, null);
+        Image("Heart", button.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(52f, 52f), Color.White, ShootingArt.Heart);
+        arrow.numberOfBallsLeft2 = Text("Chances Left", button.Transform, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(110f, 64f), "3", 46f, ShootingArt.TextColor);
+        arrow.ballShootButton2 = button;
+        button.GameObject.SetActive(false);
+    }
+
+    // ---- result panels -----------------------------------------------------------------------
+
+    /// <summary>The panel of arcade, timer and distance: score, best score, replay and home.</summary>
+    private static GameObject BuildSharedPanel(Transform canvas, Arrow2 arrow, GameManager gm)
+    {
+        var root = Modal("Game Over Panel", canvas);
+        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), ShootingArt.PanelColor, ShootingArt.Panel, 0.15f).GameObject;
+
+        var normal = Text("Game Over", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "GAME OVER", 60f, ShootingArt.Gold).GameObject;
+        var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 120f)).GameObject;
+        Text("Title", tutorial.Transform, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(560f, 70f), "WELL DONE!", 60f, ShootingArt.Gold);
+        Text("Hint", tutorial.Transform, new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(560f, 50f), "Your first basket!", 34f, ShootingArt.TextColor);
+        tutorial.SetActive(false);
+        arrow.allmodewon = normal;
+        arrow.tutArcadeWon = tutorial;
+
+        Text("Score Label", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 60f), new Vector2(220f, 50f), "SCORE", 34f, ShootingArt.MutedText);
+        arrow.allModesScore = Text("Score", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
+        Text("Best Label", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "BEST", 34f, ShootingArt.MutedText);
+        arrow.allModesHighScore = Text("High Score", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
+
+        IconButton("Replay", panel.Transform, new Vector2(-90f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        // The score became coins when this panel opened; going home must not add it again.
+        IconButton("Home", panel.Transform, new Vector2(90f, 90f), ShootingArt.IconHome, ShootingArt.ButtonAltColor, () => gm.GotoModeSlection(true));
+
+        arrow.allModesGameOverPanel = root;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The panel of career and tap: a won and a lost variant with next, replay and back.</summary>
+    private static GameObject BuildLevelPanel(Transform canvas, Arrow2 arrow)
+    {
+        var root = Modal("Level Panel", canvas);
+        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), ShootingArt.PanelColor, ShootingArt.Panel, 0.15f).GameObject;
+
+        var figure = Image("Player", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(90f, 90f), Color.White, ShootingArt.IconBall).GameObject;
+        var figureAnimator = figure.AddComponent<Animator>();
+        figureAnimator.Controller = ArcadeCourt.ThrowerController();
+        arrow.gameOverPlayerAnimator = figureAnimator;
+
+        var won = Rect("Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
+        Text("Title", won.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 80f), "LEVEL COMPLETE", 56f, ShootingArt.Gold);
+        for (var s = 0; s < 3; s++)
+            Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), won.Transform, new Vector2(0.5f, 0.5f),
+                new Vector2(-120f + 120f * s, s == 1 ? 40f : 20f), new Vector2(100f, 100f), Color.White, ShootingArt.Star);
+        IconButton("Back", won.Transform, new Vector2(-150f, 90f), ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
+        IconButton("Replay", won.Transform, new Vector2(0f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        IconButton("Next", won.Transform, new Vector2(150f, 90f), ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
+        won.SetActive(false);
+
+        var lost = Rect("Lost", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
+        Text("Title", lost.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 80f), "LEVEL FAILED", 56f, ShootingArt.TextColor);
+        Image("Star", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(-50f, 30f), new Vector2(90f, 90f), Color.White, ShootingArt.StarEmpty);
+        arrow.numOfStarsAchieved = Text("Stars", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(50f, 30f), new Vector2(100f, 80f), "0", 60f, ShootingArt.TextColor);
+        IconButton("Back", lost.Transform, new Vector2(-150f, 90f), ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
+        IconButton("Replay", lost.Transform, new Vector2(0f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        arrow.nextBtnLC = IconButton("Next", lost.Transform, new Vector2(150f, 90f), ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
+        lost.SetActive(false);
+
+        arrow.gameOverPanel = root;
+        arrow.wonCase = won;
+        arrow.lostCase = lost;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A dimmed full-screen layer that swallows presses, so no throw starts behind a panel.</summary>
+    private static GameObject Modal(string name, Transform canvas)
+    {
+        var dim = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, ShootingArt.Dim);
+        dim.GetComponent<RectTransform>()!.Stretch();
+        var blocker = dim.GameObject.AddComponent<UIButton>();
+        blocker.TargetGraphic = dim;
+        blocker.PressedTint = Color.White;
+        return dim.GameObject;
+    }
+
+    private static UIButton IconButton(string name, Transform parent, Vector2 fromBottom, Sprite icon, Color color, Action onClick)
+    {
+        var button = Button(name, parent, new Vector2(0.5f, 0f), fromBottom, new Vector2(120f, 120f), color, onClick, ShootingArt.ButtonRound);
+        var img = Image("Icon", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), Color.White, icon);
+        img.RaycastTarget = false;
+        return button;
     }
 }
