@@ -1,5 +1,6 @@
 using Parabola.Game;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Shooting;
 
 namespace Parabola.Game.Tests;
 
@@ -9,6 +10,9 @@ namespace Parabola.Game.Tests;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
+    /// <summary>Middle of the arcade court's ring.</summary>
+    public static readonly Vector2 Rim = new(6.5f, 1.5f);
+
     public GameFixture(int seed = 7)
     {
         GameManager.ResetClassState();
@@ -35,8 +39,50 @@ public sealed class GameFixture : IDisposable
         GameManager._gameMode = mode;
         Assert.True(Host.LoadScene(scene), $"scene {scene} is not registered");
         Host.Step();
-        return Host.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("the scene has no GameManager");
+        return Manager;
     }
+
+    public GameManager Manager => Host.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("the scene has no GameManager");
+
+    public Arrow2 Shot => Host.FindObjectOfType<Arrow2>() ?? throw new InvalidOperationException("the scene has no Arrow2");
+
+    /// <summary>The ball in play; fails when there is none.</summary>
+    public GameObject Ball
+    {
+        get
+        {
+            var ball = Manager.currentBall;
+            Assert.True(Objects.IsAlive(ball), "no ball in play");
+            return ball!;
+        }
+    }
+
+    public static Rigidbody2D BodyOf(GameObject ball) =>
+        ball.GetComponentInChildren<Rigidbody2D>(includeInactive: true) ?? throw new InvalidOperationException("the ball has no body");
+
+    /// <summary>Sets the ball in play free at a point with a velocity, as if it had been thrown there.</summary>
+    public GameObject Launch(Vector2 at, Vector2 velocity)
+    {
+        var ball = Ball;
+        var body = BodyOf(ball);
+        body.IsKinematic = false;
+        body.Transform.Position = at;
+        body.Velocity = velocity;
+        return ball;
+    }
+
+    /// <summary>Drops the ball in play through the ring from just above it.</summary>
+    public GameObject DropThroughHoop() => Launch(Rim + new Vector2(0f, 1.2f), new Vector2(0f, -2f));
+
+    /// <summary>Sends the ball in play onto the floor, away from the hoop.</summary>
+    public GameObject DropOnFloor() => Launch(new Vector2(-3f, -3f), new Vector2(0f, -4f));
+
+    /// <summary>Runs until a new ball replaces <paramref name="old"/>; false if none came in time.</summary>
+    public bool WaitForNextBall(GameObject old, float maxSeconds = 3f) =>
+        Host.RunUntil(() => Manager.currentBall is { } b && b != old && Objects.IsAlive(b) && !Objects.IsAlive(old), maxSeconds);
+
+    /// <summary>Root position of a ball (where it was placed).</summary>
+    public static Vector2 SpotOf(GameObject ball) => ball.Transform.Position;
 
     public void Dispose()
     {
