@@ -43,7 +43,7 @@ public static class TweenShortcuts
 
     /// <summary>
     /// Shakes the local z rotation around its current value and ends exactly on it; strength in degrees,
-    /// vibrato = swings per second, randomness (0..180) how irregular the swings are.
+    /// vibrato = swings per second, randomness (0..180, below 0 counts as 0) how irregular the swings are.
     /// </summary>
     public static Tween DOShakeRotation(this Transform target, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Tween.CreateShake(target, TweenProperty.LocalRotation, duration, new Vector2(strength, 0f), vibrato, randomness, fadeOut);
