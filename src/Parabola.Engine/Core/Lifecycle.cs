@@ -30,6 +30,7 @@ public sealed class Lifecycle
     internal void Added(Behaviour b)
     {
         _behaviours.Add(b);
+        _loop.Renderer.Track(b);
         if (_batchDepth > 0) _pendingAwake.Add(b);
         else TryAwake(b);
     }
@@ -210,6 +211,7 @@ public sealed class Lifecycle
             try { b.OnDestroy(); } catch (Exception e) { Report(b, "OnDestroy", e); }
         }
         b.IsDestroyed = true;
+        _loop.Renderer.Untrack(b);
         _loop.Scheduler.Cancel(b, null);
         _loop.Coroutines.StopAll(b);
     }

@@ -66,25 +66,7 @@ public sealed class GameLoop : IDisposable
     public bool RenderEnabled { get; set; }
 
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            // Indexed, not foreach: the render pass asks every frame, and an interface enumerator is a heap object.
-            var all = Registry.All;
-            for (var i = 0; i < all.Count; i++)
-            {
-                var go = all[i];
-                if (!go.ActiveInHierarchy) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam is null || !cam.Enabled) continue;
-                if (go.Tag == Camera.MainCameraTag) return cam;
-                first ??= cam;
-            }
-            return first;
-        }
-    }
+    public Camera? MainCamera => Renderer.MainCamera;
 
     public void MakeCurrent() => _current = this;
 

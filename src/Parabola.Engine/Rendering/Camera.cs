@@ -49,6 +49,17 @@ public sealed class Camera : Behaviour
     public Vector2 ViewportToWorldPoint(Vector2 viewport) =>
         ScreenToWorldPoint(new Vector2(viewport.X * Screen.Width, viewport.Y * Screen.Height));
 
+    /// <summary>World to raster pixels as one affine map, so a renderer can fold it into its object's matrix.</summary>
+    public Matrix3x2 WorldToRasterMatrix
+    {
+        get
+        {
+            var c = Transform.Position;
+            var ppu = PixelsPerUnit;
+            return new Matrix3x2(ppu, 0f, 0f, -ppu, -c.X * ppu + Screen.Width * 0.5f, c.Y * ppu + Screen.Height * 0.5f);
+        }
+    }
+
     /// <summary>World point to raster pixels (origin top left, y down), for drawing.</summary>
     public Vector2 WorldToRaster(Vector2 world)
     {

@@ -29,6 +29,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
+    /// <summary>Channel by channel: a tint applied to a colour (alpha multiplies too).</summary>
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
     public Vector4 ToVector4() => new(R, G, B, A);
 
     /// <summary>Packed as 0xRRGGBBAA with each channel clamped.</summary>

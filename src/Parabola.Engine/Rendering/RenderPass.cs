@@ -1,11 +1,66 @@
 namespace Parabola.Engine;
 
-/// <summary>Turns the scene's cameras, renderers and canvases into the frame's draw list.</summary>
+/// <summary>
+/// Turns the scene's cameras, renderers and canvases into the frame's draw list: the world through the
+/// main camera in sorting order, then the interface on top.
+/// </summary>
 public sealed class RenderPass
 {
     private readonly GameLoop _loop;
+    // Every live renderer and camera of the loop, whether or not it is showing: kept as components come
+    // and go, so a frame never has to search the scene for them.
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private long _nextRank;
 
     internal RenderPass(GameLoop loop) => _loop = loop;
+
+    public int RendererCount => _renderers.Count;
+
+    /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var cam = _cameras[i];
+                if (!cam.IsActiveAndEnabled) continue;
+                if (cam.GameObject.Tag == Camera.MainCameraTag) return cam;
+                first ??= cam;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>A component joined the loop; the ones that draw are remembered.</summary>
+    internal void Track(Behaviour b)
+    {
+        switch (b)
+        {
+            case Renderer r:
+                r.DrawRank = _nextRank++;
+                _renderers.Add(r);
+                break;
+            case Camera c:
+                _cameras.Add(c);
+                break;
+            case Canvas canvas:
+                _loop.UI.Track(canvas);
+                break;
+        }
+    }
+
+    internal void Untrack(Behaviour b)
+    {
+        switch (b)
+        {
+            case Renderer r: _renderers.Remove(r); break;
+            case Camera c: _cameras.Remove(c); break;
+            case Canvas canvas: _loop.UI.Untrack(canvas); break;
+        }
+    }
 
     internal void Build(DrawList list)
     {
@@ -14,5 +69,45 @@ public sealed class RenderPass
         list.Height = _loop.Screen.Height;
         var cam = _loop.MainCamera;
         list.ClearColor = cam?.BackgroundColor ?? Color.Black;
+        if (cam is not null) DrawWorld(cam, list);
+        _loop.UI.Draw(list);
     }
+
+    private void DrawWorld(Camera cam, DrawList list)
+    {
+        SortByOrder(_renderers);
+        var context = new RenderContext(cam, list);
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            try { r.Draw(context); }
+            catch (Exception e)
+            {
+                if (r.DrawFailureReported) continue;
+                r.DrawFailureReported = true;
+                _loop.Log.Error($"{r.GetType().Name} on \"{r.GameObject.Name}\" failed to draw: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    // Sorting orders change rarely, so the list is nearly always in order already: an insertion sort
+    // then costs one pass and never allocates, and it keeps equal orders in creation order.
+    private static void SortByOrder(List<Renderer> items)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var x = items[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(items[j], x))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
+    }
+
+    private static bool DrawsAfter(Renderer a, Renderer b) =>
+        a.SortingOrder > b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.DrawRank > b.DrawRank);
 }

@@ -30,6 +30,26 @@ public sealed class Shape
     /// <summary>Line thickness in local units.</summary>
     public float Thickness { get; init; } = 0.05f;
 
+    /// <summary>The farthest any part of the shape lies from the local origin.</summary>
+    internal float Reach
+    {
+        get
+        {
+            switch (Kind)
+            {
+                case ShapeKind.Circle:
+                case ShapeKind.Ring:
+                    return Center.Length() + Radius;
+                case ShapeKind.Rect:
+                    return Center.Length() + Size.Length() * 0.5f;
+                default:
+                    var r = 0f;
+                    foreach (var p in Points) r = MathF.Max(r, p.Length());
+                    return r + (Kind == ShapeKind.Line ? Thickness * 0.5f : 0f);
+            }
+        }
+    }
+
     public static Shape Circle(Vector2 center, float radius, Color color) => new() { Kind = ShapeKind.Circle, Center = center, Radius = radius, Color = color };
     public static Shape Rect(Vector2 center, Vector2 size, Color color, float roundness = 0f) => new() { Kind = ShapeKind.Rect, Center = center, Size = size, Color = color, Roundness = roundness };
     public static Shape Polygon(Color color, params Vector2[] points) => new() { Kind = ShapeKind.Polygon, Points = points, Color = color };
@@ -45,13 +65,19 @@ public sealed class Sprite
     {
         Name = name;
         Size = size;
-        Shapes = shapes;
+        ShapeArray = shapes;
+        foreach (var shape in shapes) BoundingRadius = MathF.Max(BoundingRadius, shape.Reach);
     }
 
     public string Name { get; }
     /// <summary>The sprite's box in local units (centred on the origin); interface images stretch it to their rectangle.</summary>
     public Vector2 Size { get; }
-    public IReadOnlyList<Shape> Shapes { get; }
+    public IReadOnlyList<Shape> Shapes => ShapeArray;
+
+    /// <summary>How far from the origin any shape reaches, in local units (for culling).</summary>
+    public float BoundingRadius { get; }
+
+    internal Shape[] ShapeArray { get; }
 
     public override string ToString() => $"Sprite {Name}";
 }

@@ -23,20 +23,59 @@ public sealed class ButtonClickedEvent
 /// </summary>
 public sealed class UIButton : Behaviour
 {
+    private UIImage? _target;
+    private UIImage? _ownImage;
+
     public bool Interactable { get; set; } = true;
     public ButtonClickedEvent OnClick { get; } = new();
+
     /// <summary>The image tinted while pressed or disabled; found on the same object when not set.</summary>
-    public UIImage? TargetGraphic { get; set; }
+    public UIImage? TargetGraphic
+    {
+        get => _target;
+        set
+        {
+            if (_target == value) return;
+            if (_target is not null && _target.TintSource == this) _target.TintSource = null;
+            if (_ownImage is not null && _ownImage.TintSource == this) _ownImage.TintSource = null;
+            _ownImage = null;
+            _target = value;
+            LinkTarget();
+        }
+    }
+
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.7f);
 
     /// <summary>True while the pointer that pressed this button is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The tint the target graphic shows for the button's state.</summary>
+    public Color CurrentTint =>
+        IsDestroyed || !IsActiveAndEnabled ? Color.White :
+        !Interactable ? DisabledTint :
+        IsPressed ? PressedTint : Color.White;
+
     /// <summary>Clicks the button as a player would (tests, keyboard shortcuts); ignored when not interactable.</summary>
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        OnClick.Invoke();
+        Runtime.UI.InvokeClick(this);
     }
+
+    protected internal override void Awake() => LinkTarget();
+
+    /// <summary>Makes sure the target (or the image beside the button) knows whose tint it wears.</summary>
+    internal void LinkTarget()
+    {
+        var image = _target;
+        if (image is null)
+        {
+            if (_ownImage is null || _ownImage.IsDestroyed) _ownImage = GetComponent<UIImage>();
+            image = _ownImage;
+        }
+        if (image is not null && image.TintSource != this) image.TintSource = this;
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
 }

@@ -1,4 +1,19 @@
+using System.Numerics;
+
 namespace Parabola.Engine;
+
+/// <summary>What a graphic needs while it draws: the list and the canvas's map to raster pixels.</summary>
+internal readonly struct UIDrawContext
+{
+    public UIDrawContext(DrawList list, Canvas canvas)
+    {
+        List = list;
+        CanvasToRaster = canvas.CanvasToRaster;
+    }
+
+    public DrawList List { get; }
+    public Matrix3x2 CanvasToRaster { get; }
+}
 
 /// <summary>Something visible in the interface: a colour (with alpha) and whether it catches the pointer.</summary>
 public abstract class UIGraphic : Behaviour
@@ -11,36 +26,13 @@ public abstract class UIGraphic : Behaviour
         get => Color.A;
         set => Color = Color.WithAlpha(value);
     }
-}
 
-public enum FillMethod { Horizontal, Vertical, Radial360 }
+    /// <summary>The button whose pressed and disabled states tint this graphic, if any.</summary>
+    internal UIButton? TintSource;
 
-/// <summary>An interface image: a sprite stretched to its rectangle (or a plain rounded box), with a fill amount.</summary>
-public sealed class UIImage : UIGraphic
-{
-    private float _fillAmount = 1f;
+    /// <summary>The colour as drawn this frame: Color under the tint of its button's state.</summary>
+    public Color ShownColor => TintSource is { } button ? Color * button.CurrentTint : Color;
 
-    public Sprite? Sprite { get; set; }
-    /// <summary>Without a sprite, the image is a box with this corner rounding (0..1).</summary>
-    public float Roundness { get; set; }
-    public bool PreserveAspect { get; set; }
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
-
-    /// <summary>How much is shown, always within [0, 1].</summary>
-    public float FillAmount
-    {
-        get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-    }
-}
-
-/// <summary>An interface text label.</summary>
-public sealed class UIText : UIGraphic
-{
-    public string Text { get; set; } = "";
-    /// <summary>Reference pixels.</summary>
-    public float FontSize { get; set; } = 32f;
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
-
-    public UIText() => RaycastTarget = false;
+    /// <summary>Adds the graphic's primitives for its rectangle.</summary>
+    internal virtual void Draw(in UIDrawContext context, in UIFrame frame) { }
 }

@@ -1,0 +1,158 @@
+using static Parabola.Engine.Tests.Rendering.DrawScenes;
+
+namespace Parabola.Engine.Tests.Rendering;
+
+public class RenderPassTests
+{
+    private sealed class Exploding : Renderer
+    {
+        protected internal override void Draw(in RenderContext context) => throw new InvalidOperationException("boom");
+    }
+
+    private static Color Shade(int i) => new(i / 10f, 0f, 0f);
+
+    private static List<int> DrawnShades(HeadlessHost host) =>
+        Commands(host, DrawKind.Circle).Select(c => (int)MathF.Round(c.Color.R * 10f)).ToList();
+
+    [Fact]
+    public void WorldDrawsInSortingOrderThenCreationOrderAndResortsWhenOrdersChange()
+    {
+        var renderers = new List<SpriteRenderer>();
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            int[] orders = [2, 0, 1, 0];
+            for (var i = 0; i < orders.Length; i++)
+            {
+                var r = SpriteAt($"r{i}", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.2f, Shade(i)));
+                r.SortingOrder = orders[i];
+                renderers.Add(r);
+            }
+        });
+
+        host.Step();
+        Assert.Equal([1, 3, 2, 0], DrawnShades(host));
+
+        renderers[0].SortingOrder = -1;
+        renderers[3].SortingOrder = 5;
+        host.Step();
+        Assert.Equal([0, 1, 2, 3], DrawnShades(host));
+
+        Objects.Destroy(renderers[1].GameObject);
+        host.Step();
+        Assert.Equal([0, 2, 3], DrawnShades(host));
+    }
+
+    [Fact]
+    public void ClearColourComesFromTheMainCameraAndTheInterfaceDrawsOverTheWorld()
+    {
+        using var host = Host(_ =>
+        {
+            new GameObject("side camera").AddComponent<Camera>().BackgroundColor = Color.Black;
+            MainCamera().BackgroundColor = new Color(0.1f, 0.2f, 0.3f);
+            var canvas = Canvas();
+            Rect(canvas.Transform, "box", new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIImage>();
+            SpriteAt("world", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White)).SortingOrder = 1000;
+        });
+
+        host.Step();
+
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), host.DrawList.ClearColor);
+        Assert.Equal([DrawKind.Circle, DrawKind.Rect], host.DrawList.Items.ToArray().Select(c => c.Kind));
+        Assert.Equal(1280, host.DrawList.Width);
+        Assert.Equal(720, host.DrawList.Height);
+    }
+
+    [Fact]
+    public void WithoutACameraOnlyTheInterfaceIsDrawn()
+    {
+        using var host = Host(_ =>
+        {
+            SpriteAt("world", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
+            Rect(Canvas().Transform, "box", new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIImage>();
+        });
+
+        host.Step();
+
+        Assert.Equal(DrawKind.Rect, Assert.Single(host.DrawList.Items.ToArray()).Kind);
+        Assert.Equal(Color.Black, host.DrawList.ClearColor);
+    }
+
+    [Fact]
+    public void AFailingRendererIsReportedOnceAndTheOthersStillDraw()
+    {
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            new GameObject("bad").AddComponent<Exploding>();
+            SpriteAt("good", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
+        });
+
+        host.Step(3);
+
+        Assert.Single(host.DrawList.Items.ToArray());
+        Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Exploding") && l.Text.Contains("boom"));
+    }
+
+    [Fact]
+    public void BuildingAFrameAllocatesNothingOnceWarm()
+    {
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            for (var i = 0; i < 20; i++)
+            {
+                var r = SpriteAt($"s{i}", new Vector2(i - 10f, (i % 5) - 2f),
+                    Shape.Circle(Vector2.Zero, 0.3f, Color.White),
+                    Shape.Rect(Vector2.Zero, new Vector2(0.5f, 0.2f), Color.White, 0.3f),
+                    Shape.Polygon(Color.White, new(0f, 0f), new(0.3f, 0f), new(0f, 0.3f)),
+                    Shape.Line(Vector2.Zero, Vector2.One, 0.05f, Color.White),
+                    Shape.Ring(Vector2.Zero, 0.2f, 0.3f, Color.White, 0f, 180f));
+                r.Transform.Rotation = i * 17f;
+                r.SortingOrder = i % 3;
+                r.FlipX = i % 2 == 0;
+            }
+            new GameObject("label").AddComponent<TextMesh>().Text = "+100";
+            var line = new GameObject("line").AddComponent<LineRenderer>();
+            line.PositionCount = 5;
+            for (var i = 0; i < 5; i++) line.SetPosition(i, new Vector2(i, i * i * 0.1f));
+            line.StartWidth = 0.2f;
+            line.EndWidth = 0.05f;
+
+            var canvas = Canvas();
+            var panel = Rect(canvas.Transform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 300f));
+            panel.GameObject.AddComponent<UIImage>().Roundness = 0.2f;
+            panel.Transform.LocalScale = new Vector2(0.9f);
+            var bar = Rect(panel.Transform, "bar", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 20f)).GameObject.AddComponent<UIImage>();
+            bar.FillAmount = 0.4f;
+            var dial = Rect(panel.Transform, "dial", new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(60f, 60f)).GameObject.AddComponent<UIImage>();
+            dial.Sprite = new Sprite("dial", new Vector2(2f, 2f), Shape.Circle(Vector2.Zero, 1f, Color.White), Shape.Ring(Vector2.Zero, 0.5f, 1f, Color.Black));
+            dial.FillMethod = FillMethod.Radial360;
+            dial.FillAmount = 0.7f;
+            dial.Transform.LocalRotation = 20f;
+            var button = Rect(panel.Transform, "button", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(160f, 50f));
+            button.GameObject.AddComponent<UIImage>();
+            button.GameObject.AddComponent<UIButton>();
+            new GameObject("caption", button.Transform).AddComponent<UIText>().Text = "PLAY";
+        });
+        host.Step(3);
+        var loop = host.Loop;
+        var input = loop.Input;
+        var ui = loop.UI;
+        var probe = new Vector2(640f, 360f);
+        loop.Renderer.Build(loop.DrawList);
+        _ = ui.ButtonAt(probe);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ui.RoutePointer(input);
+            _ = ui.ButtonAt(probe);
+            loop.Renderer.Build(loop.DrawList);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(loop.DrawList.Count > 100, $"the scene drew only {loop.DrawList.Count} commands");
+        Assert.Equal(0L, allocated);
+    }
+}

@@ -1,0 +1,88 @@
+using static Parabola.Engine.Tests.Rendering.DrawScenes;
+
+namespace Parabola.Engine.Tests.Rendering;
+
+public class TextAndLineTests
+{
+    [Fact]
+    public void TextMeshDrawsItsTextAtTheObjectInCharacterSizePixels()
+    {
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            var text = new GameObject("points").AddComponent<TextMesh>();
+            text.Transform.Position = new Vector2(2f, -1f);
+            text.Text = "+100";
+            text.CharacterSize = 0.5f;
+            text.Alignment = TextAlign.Left;
+            text.Color = new Color(1f, 1f, 0f, 0.5f);
+            new GameObject("blank").AddComponent<TextMesh>();
+        });
+
+        host.Step();
+
+        var cmd = Assert.Single(Commands(host, DrawKind.Text));
+        Assert.Equal("+100", cmd.Text);
+        Near(new Vector2(640f + 144f, 360f + 72f), cmd.A);
+        Near(36f, cmd.Size.Y);
+        Assert.Equal(TextAlign.Left, cmd.Align);
+        Assert.Equal(new Color(1f, 1f, 0f, 0.5f), cmd.Color);
+    }
+
+    [Fact]
+    public void LinesLerpWidthAndColourAlongTheirPoints()
+    {
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            var line = new GameObject("line").AddComponent<LineRenderer>();
+            line.PositionCount = 3;
+            line.SetPosition(0, new Vector2(-2f, 0f));
+            line.SetPosition(1, new Vector2(0f, 0f));
+            line.SetPosition(2, new Vector2(0f, 2f));
+            line.StartWidth = line.EndWidth = 0.25f;
+            line.StartColor = new Color(1f, 0f, 0f);
+            line.EndColor = new Color(0f, 0f, 1f);
+        });
+
+        host.Step();
+
+        var lines = Commands(host, DrawKind.Line);
+        Assert.Equal(2, lines.Count);
+        Near(new Vector2(640f - 144f, 360f), lines[0].A);
+        Near(new Vector2(640f, 360f), lines[0].B);
+        Near(new Vector2(640f, 360f - 144f), lines[1].B);
+        Near(18f, lines[0].Size.X);
+        Assert.Equal(Color.Lerp(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f), 0.25f), lines[0].Color);
+        Assert.Equal(Color.Lerp(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f), 0.75f), lines[1].Color);
+        // The thick bend gets a round joint so the two segments meet without a notch.
+        Near(new Vector2(640f, 360f), Assert.Single(Commands(host, DrawKind.Circle)).A);
+    }
+
+    [Fact]
+    public void TaperingLocalLinesFollowTheirObject()
+    {
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            var line = new GameObject("band").AddComponent<LineRenderer>();
+            line.UseWorldSpace = false;
+            line.Transform.Position = new Vector2(1f, 1f);
+            line.Transform.Rotation = 90f;
+            line.SetPosition(0, Vector2.Zero);
+            line.SetPosition(1, new Vector2(1f, 0f));
+            line.StartWidth = 0.5f;
+            line.EndWidth = 0f;
+        });
+
+        host.Step();
+
+        var triangles = Commands(host, DrawKind.Triangle);
+        Assert.Equal(2, triangles.Count);
+        var points = triangles.SelectMany(t => new[] { t.A, t.B, t.C }).ToList();
+        // From (1, 1) up to (1, 2) in the world, 36 pixels wide at the start, a point at the end.
+        Assert.Contains(points, p => Vector2.Distance(p, new Vector2(712f - 18f, 288f)) < 0.01f);
+        Assert.Contains(points, p => Vector2.Distance(p, new Vector2(712f + 18f, 288f)) < 0.01f);
+        Assert.Contains(points, p => Vector2.Distance(p, new Vector2(712f, 216f)) < 0.01f);
+    }
+}
