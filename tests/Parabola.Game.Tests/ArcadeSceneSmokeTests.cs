@@ -14,5 +14,7 @@ public sealed class ArcadeSceneSmokeTests
         Assert.NotNull(gm._mainCam);
         game.Host.RunSeconds(1f);
         Assert.Equal(SceneNames.ArcadeMode, game.Host.ActiveSceneName);
+        var errors = game.Host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 }

@@ -1,3 +1,4 @@
+using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
 using static Parabola.Game.Scenes.SceneKit;
@@ -27,15 +28,6 @@ public static class ArcadeCourt
     public const float RightWallX = 11.2f;
     public const float LeftWallX = -50f;
 
-    private static readonly Color Sky = Color.Hex("#8FD3F4");
-    private static readonly Color SkyLow = Color.Hex("#E6F4FA");
-    private static readonly Color Wood = Color.Hex("#C98A4B");
-    private static readonly Color Orange = Color.Hex("#F26B1D");
-    private static readonly Color BoardWhite = Color.Hex("#F7F7F7");
-    private static readonly Color Pole = Color.Hex("#4A5561");
-    private static readonly Color Ink = Color.Hex("#22303C");
-    private static readonly Color Gold = Color.Hex("#FFC93C");
-
     public static ArcadeCourtParts Build(Scene scene)
     {
         _ = scene;
@@ -43,7 +35,7 @@ public static class ArcadeCourt
         var mainCamObject = Object("Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
         var mainCam = mainCamObject.AddComponent<Camera>();
         mainCam.OrthographicSize = StartOrthoSize;
-        mainCam.BackgroundColor = Sky;
+        mainCam.BackgroundColor = Palette.SkyTop;
         // The second camera rides on the first so the net it draws stays in place while the view pans.
         var meshCamObject = Object("Mesh Camera", Vector2.Zero, mainCamObject.Transform);
         var meshCam = meshCamObject.AddComponent<Camera>();
@@ -58,10 +50,11 @@ public static class ArcadeCourt
         var minLimit = Object("minLimit", new Vector2(MinLimitX, 1f)).Transform;
         var maxLimit = Object("maxLimit", new Vector2(MaxLimitX, 1f)).Transform;
 
+        // Feet on its origin; the play controller keeps it 0.63 right of and 2.8 below every new ball.
         var thrower = Object("Thrower", new Vector2(MaxLimitX + 0.63f, -1.8f));
         var throwerAnimator = thrower.AddComponent<Animator>();
         throwerAnimator.Controller = ThrowerController();
-        Sprite(thrower, ThrowerPlaceholder, 5);
+        thrower.AddComponent<ThrowerFigure>().SortingOrder = 5;
 
         var canvas = Canvas("Canvas", 10);
         var gmObject = new GameObject("GameManager");
@@ -108,14 +101,7 @@ public static class ArcadeCourt
     }
 
     /// <summary>The thrower's states: the throw, and the won and lost poses of the result panel's figure.</summary>
-    public static AnimatorController ThrowerController() =>
-        new AnimatorController("Idle")
-            .State("Idle", 1f, loop: true)
-            .State("Ball Throw", 0.6f)
-            .State("Won match", 1f, loop: true)
-            .State("lose", 1f, loop: true)
-            .Transition(new AnimatorTransition(null, "Ball Throw", Trigger: "IsThrown"))
-            .Transition(new AnimatorTransition("Ball Throw", "Idle", OnExit: true));
+    public static AnimatorController ThrowerController() => ThrowerFigure.CreateController();
 
     /// <summary>A scene copy of a recipe, kept inactive so that it only serves as the original of copies.</summary>
     private static GameObject Template(Prefab prefab, Vector2 position)
@@ -127,20 +113,17 @@ public static class ArcadeCourt
 
     private static void BuildBackground()
     {
-        // Wide enough for the farthest distance shot (the view then spans about x −42 … 12, y −15 … 15).
-        var sky = Object("Background", new Vector2(-20f, 6f));
-        Sprite(sky, new Sprite("court-sky", new Vector2(90f, 34f),
-            Shape.Rect(Vector2.Zero, new Vector2(90f, 34f), Sky),
-            Shape.Rect(new Vector2(0f, -12f), new Vector2(90f, 10f), SkyLow)), -100);
+        Object("Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
     }
 
     private static GameObject BuildFloorAndWalls()
     {
-        var floor = Object("Floor", new Vector2(-20f, FloorY - 2f), tag: Tags.Respawn);
-        Sprite(floor, new Sprite("court-floor", new Vector2(90f, 4f),
-            Shape.Rect(Vector2.Zero, new Vector2(90f, 4f), Wood),
-            Shape.Rect(new Vector2(0f, 1.95f), new Vector2(90f, 0.1f), Ink)), -50);
-        Box(floor, new Vector2(90f, 4f), bounciness: 0.3f);
+        // The floor sprite's top edge is the playing surface; it and its collider reach past the
+        // farthest distance shot (the view then spans about x −42 … 12).
+        var floorSize = Sprites.Floor.Size;
+        var floor = Object("Floor", new Vector2(-20f, FloorY - floorSize.Y * 0.5f), tag: Tags.Respawn);
+        Sprite(floor, Sprites.Floor, -50);
+        Box(floor, floorSize, bounciness: 0.3f);
 
         var right = Object("Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);
         Box(right, new Vector2(1f, 30f), bounciness: 0.4f);
@@ -154,18 +137,17 @@ public static class ArcadeCourt
         var hoop = Object("Hoop", RimCenter);
         var half = RimWidth * 0.5f;
 
-        var pole = Object("Pole", new Vector2(1.45f, (FloorY - RimCenter.Y) * 0.5f + 0.6f), hoop.Transform);
-        var poleHeight = RimCenter.Y - FloorY + 1.2f;
-        Sprite(pole, new Sprite("hoop-pole", new Vector2(0.3f, poleHeight),
-            Shape.Rect(Vector2.Zero, new Vector2(0.3f, poleHeight), Pole),
-            Shape.Rect(new Vector2(-0.35f, poleHeight * 0.5f - 0.1f), new Vector2(0.7f, 0.16f), Pole)), -20);
+        // The board stands just behind the rim's bracket, the rim bolted at the board's mark.
+        var boardSize = Sprites.Backboard.Size;
+        var boardCentre = new Vector2(half + 0.08f + boardSize.X * 0.5f, -Sprites.BackboardRimHeight);
+        var poleSize = Sprites.Pole.Size;
+        var pole = Object("Pole", new Vector2(boardCentre.X + 0.45f, FloorY - RimCenter.Y + poleSize.Y * 0.5f), hoop.Transform);
+        Sprite(pole, Sprites.Pole, -20);
 
         // The board is a "side" object: a bank shot counts half.
-        var board = Object("Backboard", new Vector2(half + 0.22f, 1.0f), hoop.Transform, Tags.Side);
-        Sprite(board, new Sprite("hoop-board", new Vector2(0.16f, 2.6f),
-            Shape.Rect(Vector2.Zero, new Vector2(0.16f, 2.6f), BoardWhite),
-            Shape.Rect(new Vector2(-0.06f, -0.55f), new Vector2(0.04f, 0.8f), Orange)), -10);
-        Box(board, new Vector2(0.16f, 2.6f), bounciness: 0.35f);
+        var board = Object("Backboard", boardCentre, hoop.Transform, Tags.Side);
+        Sprite(board, Sprites.Backboard, -10);
+        Box(board, boardSize, bounciness: 0.35f);
 
         // The goal object: the goal area just under the ring and the two rim ends as its solid collider.
         var goal = Object(ObjectNames.GoalCollider, Vector2.Zero, hoop.Transform);
@@ -173,8 +155,9 @@ public static class ArcadeCourt
         Circle(goal, RimRadius, new Vector2(-half, 0f), 0.5f);
         Circle(goal, RimRadius, new Vector2(half, 0f), 0.5f);
         var script = goal.AddComponent<GoalScript>();
-        Sprite(goal, new Sprite("hoop-rim", new Vector2(RimWidth + 0.2f, 0.2f),
-            Shape.Rect(Vector2.Zero, new Vector2(RimWidth + 2f * RimRadius, 2f * RimRadius), Orange, 1f)), 15);
+        // The far half of the rim behind the ball, the near half in front of it and the net.
+        Sprite(Object("Rim", Vector2.Zero, goal.Transform), Sprites.Rim, 10);
+        Sprite(Object("Rim Front", Vector2.Zero, goal.Transform), Sprites.RimFront, 16);
 
         // Crossed by a ball falling into the ring, before it reaches the goal area.
         var pre = Object("PreGoalTrigger", new Vector2(0f, 0.45f), hoop.Transform);
@@ -186,9 +169,16 @@ public static class ArcadeCourt
         net.TopWidth = RimWidth;
         net.BottomWidth = 0.8f;
         net.Height = 1.1f;
-        net.Color = BoardWhite;
-        net.SortingOrder = 20;
-        net.RandomAcceleration = new Vector2(0.3f, 0.1f);
+        net.Color = Palette.Net;
+        net.SortingOrder = 14;
+        // A gentle idle sway; the first ball through calms it.
+        net.RandomAcceleration = new Vector2(120f, 40f);
+
+        var netTrigger = Object("Net Trigger", new Vector2(0f, -0.65f), hoop.Transform);
+        Box(netTrigger, new Vector2(RimWidth - 0.5f, 0.4f), trigger: true);
+        var netHit = netTrigger.AddComponent<NetHit>();
+        netHit.netToShake = netObject;
+        netHit._cloth = net;
 
         return (hoop.Transform, goal, script, preTrigger, net);
     }
@@ -206,19 +196,19 @@ public static class ArcadeCourt
         var topRight = new Vector2(1f, 1f);
 
         var scoreGroup = Rect("Score", canvas, topLeft, new Vector2(170f, -55f), new Vector2(300f, 80f)).GameObject;
-        var scoreIcon = Image("Score Icon", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f), Orange, roundness: 1f).GameObject;
-        var score = Text("Score Text", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(200f, 70f), "0", 52f, Ink, TextAlign.Left);
+        var scoreIcon = Image("Score Icon", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f), Color.White, Sprites.Star).GameObject;
+        var score = Text("Score Text", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 70f), "0", 52f, Palette.Text, TextAlign.Left);
 
         var timerGroup = Rect("Timer", canvas, topCentre, new Vector2(0f, -55f), new Vector2(260f, 80f)).GameObject;
-        var timerIcon = Image("Timer Icon", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(56f, 56f), Gold, roundness: 1f).GameObject;
-        var timer = Text("Timer Text", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(140f, 70f), "30", 52f, Ink);
+        var timerIcon = Image("Timer Icon", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(60f, 60f), Color.White, Sprites.IconTimer).GameObject;
+        var timer = Text("Timer Text", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(140f, 70f), "30", 52f, Palette.Text);
 
         var distanceGroup = Rect("Distance", canvas, topCentre, new Vector2(0f, -130f), new Vector2(260f, 80f)).GameObject;
-        var distanceIcon = Image("Distance Icon", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f), new Vector2(56f, 56f), Ink, roundness: 0.3f).GameObject;
-        var distance = Text("Distance Text", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(160f, 70f), "1 M", 52f, Ink);
+        var distanceIcon = Image("Distance Icon", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f), new Vector2(60f, 60f), Color.White, Sprites.IconDistance).GameObject;
+        var distance = Text("Distance Text", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(160f, 70f), "1 M", 52f, Palette.Text);
 
-        var back = Button("Back", canvas, topRight, new Vector2(-60f, -55f), new Vector2(80f, 80f), Ink, () => gm.GotoModeSlection(false));
-        var reload = Button("Reload", canvas, topRight, new Vector2(-160f, -55f), new Vector2(80f, 80f), Ink, null);
+        var back = IconButton("Back", canvas, topRight, new Vector2(-60f, -55f), Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
+        var reload = IconButton("Reload", canvas, topRight, new Vector2(-160f, -55f), Sprites.IconReload, Palette.ButtonFace, null);
 
         var helps = new GameObject?[]
         {
@@ -231,16 +221,20 @@ public static class ArcadeCourt
 
     private static GameObject HelpPanel(Transform canvas, string name, string text, GameManager gm)
     {
-        var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 360f), Ink.WithAlpha(0.85f), roundness: 0.2f).GameObject;
-        Text("Text", panel.Transform, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(640f, 160f), text, 34f, Color.White);
-        Button("Start", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(220f, 80f), Orange, gm.StartGame);
+        var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 360f), Color.White, Sprites.Panel).GameObject;
+        Text("Text", panel.Transform, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(640f, 160f), text, 34f, Palette.Text);
+        var start = Button("Start", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(240f, 90f), Color.White, gm.StartGame, Sprites.Button);
+        Image("Icon", start.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), Color.White, Sprites.IconPlay).RaycastTarget = false;
         panel.SetActive(false);
         return panel;
     }
 
-    private static readonly Sprite ThrowerPlaceholder = new("thrower-placeholder", new Vector2(0.8f, 2.6f),
-        Shape.Circle(new Vector2(0f, 1.05f), 0.28f, Ink),
-        Shape.Rect(new Vector2(0f, 0.1f), new Vector2(0.5f, 1.3f), Ink, 0.4f));
+    private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color face, Action? onClick)
+    {
+        var button = Button(name, parent, anchor, position, new Vector2(84f, 84f), face, onClick, Sprites.ButtonRound);
+        Image("Icon", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f), Color.White, icon).RaycastTarget = false;
+        return button;
+    }
 
     private static readonly Prefab ScoreTextPrefab = new("Score Animation", () =>
     {
@@ -248,7 +242,7 @@ public static class ArcadeCourt
         var text = go.AddComponent<TextMesh>();
         text.Text = "+100";
         text.CharacterSize = 0.8f;
-        text.Color = Orange;
+        text.Color = Palette.CoinGold;
         text.SortingOrder = 30;
         return go;
     });
@@ -269,7 +263,7 @@ public static class ArcadeCourt
         ps.EndSize = 0.04f;
         ps.GravityModifier = 0.6f;
         ps.ConeAngle = 60f;
-        ps.Palette = [Orange, Gold, BoardWhite, Color.Hex("#3CC6F2")];
+        ps.Palette = [Palette.Star, Palette.Rim, Palette.Net, Palette.ButtonFace];
         ps.SortingOrder = 25;
         go.AddComponent<CelebrationCleanup>();
         return go;
