@@ -1,1 +1,36 @@
-return 0;
+using Parabola.App;
+using Parabola.Raylib;
+
+var parsed = OptionsParser.Parse(args);
+if (!parsed.Ok)
+{
+    Console.Error.WriteLine($"parabola: {parsed.Error}");
+    Console.Error.Write(OptionsParser.Usage());
+    return ExitCodes.Usage;
+}
+var options = parsed.Options!;
+if (options.ShowHelp)
+{
+    Console.Write(OptionsParser.Usage());
+    return ExitCodes.Ok;
+}
+if (!options.Headless && !Display.IsAvailable())
+{
+    Console.Error.WriteLine("parabola: there is no display to open the game's window on (DISPLAY and WAYLAND_DISPLAY are unset); run it in a desktop session, under xvfb-run, or with --headless.");
+    return ExitCodes.NoDisplay;
+}
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+
+using var session = GameSession.Create(options, Environment.GetEnvironmentVariable);
+try
+{
+    // The choice of runner is where a bot that plays by itself will plug in.
+    return options.Headless ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(session, options, stop.Token);
+}
+catch (Exception e)
+{
+    session.Log.Error($"The game stopped on an unexpected error: {e}");
+    return ExitCodes.Crash;
+}

@@ -1,3 +1,5 @@
+using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes;
 using Parabola.Game.Scenes.Arcade;
 
 namespace Parabola.Game;
@@ -5,8 +7,13 @@ namespace Parabola.Game;
 /// <summary>Registers every scene and built-in resource; the window and the headless host share it.</summary>
 public static class ParabolaGame
 {
+    /// <summary>The scene the app opens with.</summary>
+    public const string StartScene = StartupScene.Name;
+
     public static void Register(GameLoop loop)
     {
+        loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
+        loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
     }
 

@@ -1,0 +1,18 @@
+namespace Parabola.App;
+
+/// <summary>What the command line asked for. Null means "not given": the app picks its default.</summary>
+internal sealed class AppOptions
+{
+    public string? DataDirectory { get; set; }
+    public SystemLanguage? Language { get; set; }
+    public string? Scene { get; set; }
+    public int? Seed { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    /// <summary>Real seconds in the window, game seconds headless.</summary>
+    public float? QuitAfterSeconds { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public bool Headless { get; set; }
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using Parabola.Game;
+
+namespace Parabola.App;
+
+/// <summary>
+/// One run of the game as the command line set it up: the data folder with its log and analytics files,
+/// the loop with the game registered, and the first scene. The window and the headless runner both play it.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly LogFile? _logFile;
+    private readonly AnalyticsFile? _analyticsFile;
+
+    private GameSession(GameLoop loop, string? dataDirectory, LogFile? logFile, AnalyticsFile? analyticsFile)
+    {
+        Loop = loop;
+        DataDirectory = dataDirectory;
+        _logFile = logFile;
+        _analyticsFile = analyticsFile;
+    }
+
+    public GameLoop Loop { get; }
+    /// <summary>Null when the folder could not be made: the game then keeps its store in memory.</summary>
+    public string? DataDirectory { get; }
+    public Log Log => Loop.Log;
+
+    public static GameSession Create(AppOptions options, Func<string, string?> getVariable)
+    {
+        var log = new Log();
+        log.AddSink(line =>
+        {
+            if (line.Level != LogLevel.Info) Console.Error.WriteLine($"parabola: {line.Text}");
+        });
+
+        string? dataDir = DataFolder.Resolve(options.DataDirectory, getVariable);
+        LogFile? logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            logFile = LogFile.Open(Path.Combine(dataDir, DataFolder.LogFileName));
+            if (logFile is not null) log.AddSink(logFile.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Data folder {dataDir} cannot be created, nothing will be saved: {e.Message}");
+            dataDir = null;
+        }
+
+        var language = options.Language ?? LanguageCodes.FromEnvironment(getVariable);
+        var seed = options.Seed ?? Environment.TickCount;
+        var loop = new GameLoop(new LoopOptions
+        {
+            DataDirectory = dataDir,
+            Seed = seed,
+            Language = language,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            Log = log,
+        });
+        loop.Application.UrlOpener = OpenInBrowser;
+        AnalyticsFile? analytics = null;
+        if (dataDir is not null)
+        {
+            analytics = AnalyticsFile.Open(Path.Combine(dataDir, DataFolder.AnalyticsFileName), log);
+            if (analytics is not null) loop.AnalyticsRecorder.AddSink(analytics.Write);
+        }
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Parabola starting: language {language}, seed {seed}, data folder {dataDir ?? "(none)"}{(options.Headless ? ", headless" : "")}"));
+
+        loop.Scenes.SceneLoaded += scene => log.Info($"Scene \"{scene.Name}\" loaded");
+        ParabolaGame.Register(loop);
+        return new GameSession(loop, dataDir, logFile, analytics);
+    }
+
+    /// <summary>Loads the scene asked for, or the start-up scene when none was asked for or the name is unknown.</summary>
+    public void LoadFirstScene(string? requested)
+    {
+        var name = ParabolaGame.StartScene;
+        if (requested is not null)
+        {
+            if (Loop.Scenes.Exists(requested)) name = requested;
+            else Log.Warning($"Unknown scene \"{requested}\" (--scene): starting at \"{ParabolaGame.StartScene}\"");
+        }
+        Loop.Scenes.LoadNow(name);
+    }
+
+    private static void OpenInBrowser(string url)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        using var _ = Process.Start(new ProcessStartInfo(opener, [url]) { UseShellExecute = false });
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        _analyticsFile?.Dispose();
+        _logFile?.Dispose();
+    }
+}

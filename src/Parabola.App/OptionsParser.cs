@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Parabola.App;
+
+/// <summary>The outcome of reading the command line: options, or the reason they could not be read.</summary>
+internal sealed record ParseResult(AppOptions? Options, string? Error)
+{
+    public bool Ok => Options is not null;
+}
+
+/// <summary>
+/// Reads the command line. Every flag is one entry of <see cref="Flags"/>: its name, whether it takes a
+/// value, its line of help and what it sets, so a new flag is one line there and one property on
+/// <see cref="AppOptions"/>.
+/// </summary>
+internal static class OptionsParser
+{
+    private sealed record Flag(string Name, string? ValueName, string Help, Func<AppOptions, string, string?> Apply);
+
+    private static readonly Flag[] Flags =
+    [
+        new("--data-dir", "DIR", "where prefs.json, parabola.log and analytics.jsonl live (default $XDG_DATA_HOME/parabola)",
+            (o, v) => { o.DataDirectory = v; return v.Length == 0 ? "--data-dir needs a folder" : null; }),
+        new("--lang", "CODE", "play in this language (en, es, pt, ar, nl, de, it, ja, pl, ru, tr, zh, vi) instead of the system's",
+            (o, v) => { o.Language = LanguageCodes.Parse(v); return o.Language is null ? $"--lang: unknown language \"{v}\"" : null; }),
+        new("--scene", "NAME", "start at this scene instead of the start-up scene",
+            (o, v) => { o.Scene = v; return v.Length == 0 ? "--scene needs a name" : null; }),
+        new("--seed", "N", "seed the game's dice (a run with the same seed and input plays the same)",
+            (o, v) => { o.Seed = ParseInt(v, int.MinValue, out var e); return e is null ? null : $"--seed: {e}"; }),
+        new("--width", "W", "window width in pixels (default 1280)",
+            (o, v) => { o.Width = ParseInt(v, 1, out var e); return e is null ? null : $"--width: {e}"; }),
+        new("--height", "H", "window height in pixels (default 720)",
+            (o, v) => { o.Height = ParseInt(v, 1, out var e); return e is null ? null : $"--height: {e}"; }),
+        new("--fullscreen", null, "start fullscreen (F11 toggles)",
+            (o, _) => { o.Fullscreen = true; return null; }),
+        new("--quit-after", "SECONDS", "quit after this many seconds (game seconds with --headless)",
+            (o, v) => { o.QuitAfterSeconds = ParseSeconds(v, out var e); return e is null ? null : $"--quit-after: {e}"; }),
+        new("--screenshot", "FILE", "write the last frame before quitting to this PNG file",
+            (o, v) => { o.ScreenshotPath = v; return v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "--screenshot: the file name must end in .png"; }),
+        new("--headless", null, "no window: step the game at 1/60 s per frame as fast as the machine allows",
+            (o, _) => { o.Headless = true; return null; }),
+        new("--help", null, "print this help",
+            (o, _) => { o.ShowHelp = true; return null; }),
+    ];
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg == "-h") arg = "--help";
+
+            var flag = Find(arg);
+            if (flag is null) return new ParseResult(null, $"unknown option \"{args[i]}\"");
+
+            string value;
+            if (flag.ValueName is null)
+            {
+                if (inlineValue is not null) return new ParseResult(null, $"{flag.Name} takes no value");
+                value = "";
+            }
+            else if (inlineValue is not null) value = inlineValue;
+            else if (i + 1 < args.Count) value = args[++i];
+            else return new ParseResult(null, $"{flag.Name} needs a value ({flag.ValueName})");
+
+            var error = flag.Apply(options, value);
+            if (error is not null) return new ParseResult(null, error);
+        }
+        if (options.Headless && options.ScreenshotPath is not null && !options.ShowHelp)
+            return new ParseResult(null, "--screenshot needs the window; it cannot be used with --headless");
+        return new ParseResult(options, null);
+    }
+
+    public static string Usage()
+    {
+        var w = new StringWriter(CultureInfo.InvariantCulture);
+        w.WriteLine("Usage: parabola [options]");
+        w.WriteLine();
+        w.WriteLine("Options:");
+        foreach (var f in Flags)
+        {
+            var left = f.ValueName is null ? f.Name : $"{f.Name} {f.ValueName}";
+            w.WriteLine($"  {left,-22} {f.Help}");
+        }
+        return w.ToString();
+    }
+
+    private static Flag? Find(string name)
+    {
+        foreach (var f in Flags) if (f.Name == name) return f;
+        return null;
+    }
+
+    private static int ParseInt(string text, int min, out string? error)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        {
+            error = $"\"{text}\" is not a whole number";
+            return 0;
+        }
+        if (v < min)
+        {
+            error = $"{v} is below {min}";
+            return 0;
+        }
+        error = null;
+        return v;
+    }
+
+    private static float? ParseSeconds(string text, out string? error)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f)
+        {
+            error = $"\"{text}\" is not a number of seconds";
+            return null;
+        }
+        error = null;
+        return v;
+    }
+}

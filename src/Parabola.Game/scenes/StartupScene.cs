@@ -1,0 +1,30 @@
+using Parabola.Game.Gameplay;
+
+namespace Parabola.Game.Scenes;
+
+/// <summary>The scene the game opens in. It hands over to the main menu on its first frame; signing in will happen here first.</summary>
+public static class StartupScene
+{
+    public const string Name = "Startup";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        new GameObject("Startup").AddComponent<StartupFlow>();
+    }
+}
+
+/// <summary>Leaves the start-up scene for the main menu once the first frame has run.</summary>
+public sealed class StartupFlow : Behaviour
+{
+    private bool _done;
+
+    protected override void Update()
+    {
+        if (_done) return;
+        _done = true;
+        SceneManager.LoadScene(SceneNames.MainMenu);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Parabola.Raylib;
+
+/// <summary>
+/// The game's desktop window: it feeds the loop the window's input and size, runs one loop frame per
+/// display refresh, draws the frame's draw list and plays the mix. Open it on the main thread.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly WindowSettings _settings;
+    private readonly Log _log;
+    private readonly DrawListPainter _painter;
+    private readonly AudioOutput _audio;
+    private bool _closed;
+
+    private DesktopWindow(WindowSettings settings, Log log)
+    {
+        _settings = settings;
+        _log = log;
+        _painter = new DrawListPainter(log);
+        _audio = new AudioOutput(log);
+    }
+
+    public RaylibInput Input { get; } = new();
+
+    public bool HasSound => _audio.IsOpen;
+
+    /// <summary>Opens the window (and the sound device, if any); null and a log line when no window can be made.</summary>
+    public static DesktopWindow? Open(WindowSettings settings, Log log)
+    {
+        if (!Display.IsAvailable())
+        {
+            log.Error("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+            return null;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(Math.Max(1, settings.Width), Math.Max(1, settings.Height), settings.Title);
+        if (!IsWindowReady())
+        {
+            log.Error("The window could not be created (no usable OpenGL context on this display)");
+            return null;
+        }
+        // Escape is the game's back key, not a way out of the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(1, 1);
+        if (settings.Fullscreen) ToggleBorderlessWindowed();
+        var window = new DesktopWindow(settings, log);
+        window._audio.Open();
+        log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()}");
+        return window;
+    }
+
+    /// <summary>Hands the loop this window's input and size.</summary>
+    public void Attach(GameLoop loop)
+    {
+        loop.Input.Source = Input;
+        loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits or the time given in the settings is up.</summary>
+    public void Run(GameLoop loop, CancellationToken stop = default)
+    {
+        Attach(loop);
+        var clock = Stopwatch.StartNew();
+        var seenFocus = false;
+        while (true)
+        {
+            var ending = WindowShouldClose() || stop.IsCancellationRequested || loop.Application.QuitRequested
+                || (_settings.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+
+            loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+            // Some window systems report no focus until the first click: only a focus once held can be lost.
+            var focused = IsWindowFocused();
+            seenFocus |= focused;
+            var minimised = IsWindowMinimized();
+            loop.Application.NotifyPause(minimised || (seenFocus && !focused));
+
+            loop.Frame(GetFrameTime());
+            _audio.Update(loop.Audio);
+
+            BeginDrawing();
+            _painter.Paint(loop.DrawList);
+            ending |= loop.Application.QuitRequested;
+            if (ending && _settings.ScreenshotPath is { } shot) Screenshot.Save(shot, _log);
+            EndDrawing();
+
+            if (ending) break;
+            // A minimised window is not throttled by vsync; do not spin a core for frames nobody sees.
+            if (minimised) Thread.Sleep(20);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        _painter.Dispose();
+        _audio.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,87 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Parabola.Raylib;
+
+/// <summary>
+/// Bakes a font file into a Raylib font for a given set of codepoints. Raylib's own atlas guesses its
+/// size from the glyph count and drops the glyphs that do not fit (a handful of wide Arabic or CJK
+/// glyphs is enough); here the rows are measured first and the atlas is made as tall as they need.
+/// </summary>
+internal static class FontBaker
+{
+    /// <summary>Empty pixels around each glyph, so bilinear filtering never bleeds a neighbour in.</summary>
+    public const int Padding = 4;
+    private const int AtlasWidth = 1024;
+
+    /// <summary>The font, or null when the file gives no glyphs. UnloadFont frees everything it holds.</summary>
+    public static unsafe Font? Bake(string path, int baseSize, int[] codepoints)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (file.Length == 0 || codepoints.Length == 0) return null;
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = LoadFontData(data, file.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var count = codepoints.Length;
+
+        // Shelf packing in list order: rows as tall as their tallest glyph.
+        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = Padding, y = Padding, rowHeight = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var w = glyphs[i].Image.Width;
+            var h = glyphs[i].Image.Height;
+            if (x + w + Padding > AtlasWidth)
+            {
+                x = Padding;
+                y += rowHeight + 2 * Padding;
+                rowHeight = 0;
+            }
+            recs[i] = new Rectangle(x, y, w, h);
+            x += w + 2 * Padding;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        var height = 1;
+        while (height < y + rowHeight + Padding) height *= 2;
+
+        // Grey-and-alpha texels, white with the glyph's coverage as alpha, as Raylib's text shader expects.
+        var pixels = new byte[AtlasWidth * height * 2];
+        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        for (var i = 0; i < count; i++)
+        {
+            var src = (byte*)glyphs[i].Image.Data;
+            if (src == null) continue;
+            int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height, ox = (int)recs[i].X, oy = (int)recs[i].Y;
+            for (var row = 0; row < h; row++)
+            for (var col = 0; col < w; col++)
+                pixels[((oy + row) * AtlasWidth + ox + col) * 2 + 1] = src[row * w + col];
+        }
+
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var atlas = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = LoadTextureFromImage(atlas);
+        }
+        if (texture.Id == 0)
+        {
+            UnloadFontData(glyphs, count);
+            MemFree(recs);
+            return null;
+        }
+        return new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+}

@@ -1,3 +1,0 @@
-namespace Parabola.Raylib;
-
-internal static class Placeholder { }

@@ -1,0 +1,86 @@
+namespace Parabola.Raylib.Tests;
+
+/// <summary>The program's contract with whoever starts it: exit codes, messages, the headless run, the data folder.</summary>
+public class CommandLineTests
+{
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_sentence_and_exits_1()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--data-dir", dir.Path, "--quit-after", "1"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.Equal(1, r.ExitCode);
+        var message = r.Stderr.Trim();
+        Assert.DoesNotContain('\n', message);
+        Assert.Contains("display", message, StringComparison.OrdinalIgnoreCase);
+        Assert.EndsWith(".", message);
+    }
+
+    [Theory]
+    [InlineData("--no-such-flag")]
+    [InlineData("--seed", "seven")]
+    [InlineData("--width", "0")]
+    [InlineData("--lang", "klingon")]
+    [InlineData("--quit-after")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var r = AppProcess.Run(args);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Usage:", r.Stderr);
+        Assert.Contains("--quit-after", r.Stderr);
+    }
+
+    [Fact]
+    public void Help_prints_every_flag_and_exits_0()
+    {
+        var r = AppProcess.Run(["--help"]);
+
+        Assert.Equal(0, r.ExitCode);
+        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless" })
+            Assert.Contains(flag, r.Stdout);
+    }
+
+    [Fact]
+    public void Headless_runs_the_start_up_into_the_main_menu_for_the_game_seconds_asked_and_exits_0()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--headless", "--quit-after", "1", "--data-dir", dir.Path, "--seed", "3"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var log = dir.Log;
+        Assert.Contains("Scene \"Startup\" loaded", log);
+        Assert.Contains("Scene \"MainMenu\" loaded", log);
+        Assert.Contains("Headless run ended after 60 frames", log);
+        Assert.Contains("seed 3", log);
+        Assert.DoesNotContain(" Error ", log);
+        Assert.True(File.Exists(dir.File("analytics.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene", "Startup", true)]
+    [InlineData("mainmenu", "MainMenu", false)]
+    public void Scene_flag_starts_there_or_logs_an_unknown_name_and_starts_normally(string asked, string firstScene, bool unknown)
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--headless", "--quit-after", "0.1", "--data-dir", dir.Path, "--scene", asked]);
+
+        Assert.Equal(0, r.ExitCode);
+        var log = dir.Log;
+        var firstLoad = log.IndexOf(" loaded", StringComparison.Ordinal);
+        Assert.True(firstLoad > 0, log);
+        Assert.EndsWith($"Scene \"{firstScene}\"", log[..firstLoad]);
+        Assert.Equal(unknown, log.Contains($"Unknown scene \"{asked}\""));
+    }
+
+    [Fact]
+    public void The_data_folder_follows_XDG_DATA_HOME()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--headless", "--quit-after", "0"], set: new Dictionary<string, string> { ["XDG_DATA_HOME"] = dir.Path });
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.True(File.Exists(Path.Combine(dir.Path, "parabola", "parabola.log")));
+    }
+}

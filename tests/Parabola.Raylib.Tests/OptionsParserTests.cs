@@ -1,0 +1,79 @@
+using Parabola.App;
+
+namespace Parabola.Raylib.Tests;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void Every_flag_is_read_in_both_spellings()
+    {
+        var o = OptionsParser.Parse(["--data-dir", "/tmp/d", "--lang=ja", "--scene", "MainMenu", "--seed", "-5", "--width", "800",
+            "--height=600", "--fullscreen", "--quit-after", "2.5", "--screenshot", "out.PNG"]).Options!;
+
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.Equal(SystemLanguage.Japanese, o.Language);
+        Assert.Equal("MainMenu", o.Scene);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal(2.5f, o.QuitAfterSeconds);
+        Assert.Equal("out.PNG", o.ScreenshotPath);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void Nothing_given_leaves_the_defaults()
+    {
+        var o = OptionsParser.Parse([]).Options!;
+
+        Assert.Null(o.DataDirectory);
+        Assert.Null(o.Language);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Seed);
+        Assert.Null(o.QuitAfterSeconds);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Headless || o.Fullscreen || o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--bogus\"", "--bogus")]
+    [InlineData("unknown option \"fullscreen\"", "fullscreen")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed: \"1.5\" is not a whole number", "--seed", "1.5")]
+    [InlineData("--width: 0 is below 1", "--width", "0")]
+    [InlineData("--height: \"tall\" is not a whole number", "--height", "tall")]
+    [InlineData("--quit-after: \"-1\" is not a number of seconds", "--quit-after", "-1")]
+    [InlineData("--quit-after: \"NaN\" is not a number of seconds", "--quit-after", "NaN")]
+    [InlineData("--lang: unknown language \"xx\"", "--lang", "xx")]
+    [InlineData("--screenshot: the file name must end in .png", "--screenshot", "shot.jpg")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    public void Bad_input_names_the_problem(string expected, params string[] args)
+    {
+        var r = OptionsParser.Parse(args);
+
+        Assert.False(r.Ok);
+        Assert.StartsWith(expected, r.Error);
+    }
+
+    [Theory]
+    [InlineData("de", SystemLanguage.German)]
+    [InlineData("PT_br", SystemLanguage.Portuguese)]
+    [InlineData("zh-TW", SystemLanguage.Chinese)]
+    [InlineData("vi", SystemLanguage.Vietnamese)]
+    public void Language_codes_ignore_case_and_region(string code, SystemLanguage expected)
+    {
+        Assert.Equal(expected, OptionsParser.Parse(["--lang", code]).Options!.Language);
+    }
+
+    [Fact]
+    public void Usage_lists_every_flag_with_its_value_name()
+    {
+        var usage = OptionsParser.Usage();
+
+        Assert.Contains("--data-dir DIR", usage);
+        Assert.Contains("--quit-after SECONDS", usage);
+        Assert.Contains("--headless", usage);
+        Assert.Contains("--help", usage);
+    }
+}

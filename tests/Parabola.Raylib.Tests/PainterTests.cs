@@ -1,0 +1,200 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Parabola.Engine.Color;
+
+namespace Parabola.Raylib.Tests;
+
+/// <summary>The painter in a real window of this process: each primitive lands where the draw list says, in its colour.</summary>
+public class PainterTests
+{
+    private const int W = 320, H = 240;
+    private static readonly EColor Red = new(1f, 0f, 0f), Green = new(0f, 1f, 0f), Blue = new(0f, 0f, 1f), Yellow = new(1f, 1f, 0f);
+
+    [DisplayFact]
+    public void Primitives_land_in_raster_pixels_with_their_colours_and_orientation()
+    {
+        var list = new DrawList { ClearColor = EColor.Black };
+        list.Rect(new Vector2(10, 10), new Vector2(40, 40), Red);
+        // Clockwise on screen, handed over raw: the painter must not cull it.
+        list.Add(new DrawCommand { Kind = DrawKind.Triangle, A = new(60, 10), B = new(100, 10), C = new(60, 50), Color = Green });
+        list.GradientRect(new Vector2(110, 10), new Vector2(40, 80), Blue, EColor.White);
+        list.Circle(new Vector2(190, 30), 20, Yellow);
+        // A quarter ring from 0° (right) counter-clockwise to 90° (up).
+        list.Ring(new Vector2(260, 60), 15, 30, 0, 90, Green);
+        list.Line(new Vector2(10, 120), new Vector2(100, 120), 6, Red);
+        list.Rect(new Vector2(110, 110), new Vector2(60, 30), Blue, roundness: 1f);
+
+        using var window = TestWindow.Open();
+        using var painter = new DrawListPainter(new Log());
+        var px = window.Paint(painter, list);
+
+        Assert.Equal(Red, px(30, 30));
+        Assert.Equal(EColor.Black, px(5, 5));
+        Assert.Equal(Green, px(70, 20));
+        var top = px(130, 12);
+        var bottom = px(130, 88);
+        Assert.True(top.B > 0.9f && top.R < 0.2f, $"gradient top {top}");
+        Assert.True(bottom.R > 0.8f && bottom.G > 0.8f, $"gradient bottom {bottom}");
+        Assert.Equal(Yellow, px(190, 30));
+        Assert.Equal(Green, px(276, 44));
+        Assert.Equal(EColor.Black, px(276, 76));
+        Assert.Equal(EColor.Black, px(244, 44));
+        Assert.Equal(Red, px(50, 120));
+        Assert.Equal(Blue, px(140, 125));
+        // Rounded corners leave the rectangle's corner pixel unpainted.
+        Assert.Equal(EColor.Black, px(111, 111));
+    }
+
+    [DisplayTheory]
+    [InlineData(TextAlign.Left)]
+    [InlineData(TextAlign.Center)]
+    [InlineData(TextAlign.Right)]
+    public void Text_is_anchored_by_its_alignment_and_vertical_middle(TextAlign align)
+    {
+        var list = new DrawList { ClearColor = EColor.Black };
+        var anchor = new Vector2(160, 100);
+        list.Text("Hello\nWorld", anchor, 30, EColor.White, align);
+
+        using var window = TestWindow.Open();
+        using var painter = new DrawListPainter(new Log());
+        var px = window.Paint(painter, list);
+
+        var (minX, maxX, minY, maxY) = window.InkBounds(px);
+        Assert.True(maxX > minX + 40, "two lines of text leave ink");
+        switch (align)
+        {
+            case TextAlign.Left: Assert.InRange(minX, anchor.X - 2, anchor.X + 6); break;
+            case TextAlign.Right: Assert.InRange(maxX, anchor.X - 6, anchor.X + 2); break;
+            default: Assert.InRange((minX + maxX) / 2f, anchor.X - 6, anchor.X + 6); break;
+        }
+        // Two lines of 30 px with 1.2 line height: the block is about 66 px tall around the anchor.
+        Assert.InRange((minY + maxY) / 2f, anchor.Y - 8, anchor.Y + 8);
+        Assert.InRange(maxY - minY, 40, 72);
+    }
+
+    [DisplayTheory]
+    // A few wide glyphs are what an atlas sized by guesswork drops.
+    [InlineData("コイン")]
+    [InlineData("ﺍﻟﻌﺮﺑﻴﺔ 12")]
+    [InlineData("コインをあつめてレベルにすすむ你好世界开始游戏Привет Việt ﺍﻟﻌﺮﺑﻴﺔ ﻣﺮﺣﺒﺎ 0123456789")]
+    public void Every_glyph_of_every_script_is_baked_and_drawn(string glyphs)
+    {
+        var list = new DrawList { ClearColor = EColor.Black };
+        var cells = new List<(int X, int Y)>();
+        foreach (var g in glyphs)
+        {
+            if (g == ' ') continue;
+            var i = cells.Count;
+            var cell = (X: 10 + i % 12 * 25, Y: 12 + i / 12 * 28);
+            cells.Add(cell);
+            list.Text(g.ToString(), new Vector2(cell.X + 10, cell.Y + 10), 20, EColor.White);
+        }
+        list.Text(glyphs, new Vector2(160, 225), 12, EColor.White);
+
+        var log = new Log();
+        using var window = TestWindow.Open();
+        using var painter = new DrawListPainter(log);
+        var px = window.Paint(painter, list);
+
+        Assert.False(log.Contains(LogLevel.Warning, "is missing"), string.Join("\n", log.Lines));
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var (minX, maxX, _, _) = window.InkBounds(px, cells[i].X - 2, cells[i].Y - 4, cells[i].X + 23, cells[i].Y + 24);
+            Assert.True(maxX >= minX, $"glyph {glyphs.Replace(" ", "")[i]} leaves no ink");
+        }
+    }
+
+    [DisplayFact]
+    public void A_missing_font_falls_back_to_the_built_in_one_and_says_which()
+    {
+        var list = new DrawList { ClearColor = EColor.Black };
+        list.Text("Play", new Vector2(160, 120), 40, EColor.White);
+
+        var log = new Log();
+        using var window = TestWindow.Open();
+        using var painter = new DrawListPainter(log, _ => null);
+        var px = window.Paint(painter, list);
+
+        Assert.True(log.Contains(LogLevel.Warning, "Font \"Noto Sans\" is missing"));
+        var (minX, maxX, _, _) = window.InkBounds(px);
+        Assert.True(maxX - minX > 40, "the built-in font still draws the text");
+    }
+
+    [DisplayFact]
+    public void Painting_a_frame_seen_before_allocates_nothing()
+    {
+        var list = new DrawList { ClearColor = EColor.Black };
+        list.Rect(new Vector2(10, 10), new Vector2(40, 40), Red, 0.3f);
+        list.Circle(new Vector2(100, 100), 20, Yellow);
+        list.Ring(new Vector2(200, 100), 10, 20, 0, 270, Green);
+        list.Text("Score 120", new Vector2(160, 200), 24, EColor.White);
+        list.Text("コイン", new Vector2(160, 160), 24, EColor.White);
+
+        using var window = TestWindow.Open();
+        using var painter = new DrawListPainter(new Log());
+        window.Paint(painter, list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            BeginDrawing();
+            painter.Paint(list);
+            EndDrawing();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+/// <summary>A small Raylib window in the test process, opened and closed on the test's own thread.</summary>
+internal sealed class TestWindow : IDisposable
+{
+    private Image _image;
+    private bool _hasImage;
+
+    public static TestWindow Open()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(320, 240, "painter test");
+        Assert.True(IsWindowReady(), "a window opens on this display");
+        return new TestWindow();
+    }
+
+    /// <summary>Paints the list once and returns a reader of the resulting pixels (x, y from the top left).</summary>
+    public Func<int, int, EColor> Paint(DrawListPainter painter, DrawList list)
+    {
+        BeginDrawing();
+        painter.Paint(list);
+        Rlgl.DrawRenderBatchActive();
+        if (_hasImage) UnloadImage(_image);
+        _image = LoadImageFromScreen();
+        _hasImage = true;
+        EndDrawing();
+        var image = _image;
+        return (x, y) =>
+        {
+            var c = GetImageColor(image, x, y);
+            return new EColor(c.R / 255f, c.G / 255f, c.B / 255f);
+        };
+    }
+
+    /// <summary>The box of pixels brighter than the black background, within a region.</summary>
+    public (float MinX, float MaxX, float MinY, float MaxY) InkBounds(Func<int, int, EColor> px, int x0 = 0, int y0 = 0, int x1 = 320, int y1 = 240)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        for (var y = Math.Max(0, y0); y < Math.Min(240, y1); y++)
+        for (var x = Math.Max(0, x0); x < Math.Min(320, x1); x++)
+        {
+            var c = px(x, y);
+            if (c.R + c.G + c.B < 0.9f) continue;
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
+        return (minX, maxX, minY, maxY);
+    }
+
+    public void Dispose()
+    {
+        if (_hasImage) UnloadImage(_image);
+        CloseWindow();
+    }
+}
