@@ -12,7 +12,7 @@ internal static class FontBaker
 {
     /// <summary>Empty pixels around each glyph, so bilinear filtering never bleeds a neighbour in.</summary>
     public const int Padding = 4;
-    private const int AtlasWidth = 1024;
+    private const int AtlasWidth = 2048;
 
     /// <summary>The font, or null when the file gives no glyphs. UnloadFont frees everything it holds.</summary>
     public static unsafe Font? Bake(string path, int baseSize, int[] codepoints)

@@ -10,8 +10,8 @@ namespace Parabola.Raylib;
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
-    /// <summary>Atlas glyph height in pixels; larger texts are scaled up from it.</summary>
-    public const int BaseSize = 64;
+    /// <summary>Atlas glyph height in pixels: big enough for a title, scaled down (through mipmaps) for everything else.</summary>
+    public const int BaseSize = 96;
     /// <summary>Distinct texts kept laid out; past this (a clock that counted for hours) the cache starts over.</summary>
     public const int MaxLayouts = 4096;
     /// <summary>Letter spacing of the built-in bitmap font per pixel of size; the system fonts need none.</summary>
@@ -123,7 +123,8 @@ internal sealed class FontBook : IDisposable
             slot.Path = null;
             return;
         }
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (slot.HasFont) UnloadFont(slot.Font);
         slot.Font = font;
         slot.HasFont = true;

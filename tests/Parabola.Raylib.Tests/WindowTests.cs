@@ -1,0 +1,104 @@
+using static Raylib_cs.Raylib;
+
+namespace Parabola.Raylib.Tests;
+
+/// <summary>The built game in a real window: it opens, draws the menu the right way up and writes its screenshot.</summary>
+public class WindowTests
+{
+    [DisplayFact]
+    public void The_window_draws_the_menu_and_writes_the_last_frame_as_a_png()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("shots/menu.png");
+        var r = AppProcess.Run(["--quit-after", "1", "--screenshot", shot, "--data-dir", dir.Path, "--width", "800", "--height", "450"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(shot);
+        Assert.Equal((800, 450), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: the frame is blank");
+        // Sky above, floor below: a frame drawn upside down fails here.
+        var sky = png[400, 10];
+        var floor = png[400, 440];
+        Assert.True(sky.B > sky.R + 0.2f, $"top of the frame is sky blue, not {sky}");
+        Assert.True(floor.R > floor.B + 0.2f, $"bottom of the frame is the wooden floor, not {floor}");
+        Assert.True(png.CountWhere(0, 60, 800, 180, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) > 200, "the white title is drawn");
+        Assert.Contains("Scene \"MainMenu\" loaded", dir.Log);
+    }
+
+    [DisplayFact]
+    public void A_one_pixel_window_still_runs_and_shoots()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("tiny.png");
+        var r = AppProcess.Run(["--quit-after", "0.3", "--screenshot", shot, "--data-dir", dir.Path, "--width", "1", "--height", "1"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal((1, 1), (Png.Read(shot).Width, Png.Read(shot).Height));
+    }
+
+    [DisplayFact]
+    public void Fullscreen_covers_the_display()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("full.png");
+        var r = AppProcess.Run(["--quit-after", "0.5", "--screenshot", shot, "--data-dir", dir.Path, "--width", "320", "--height", "200", "--fullscreen"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(shot);
+        Assert.True(png.Width > 320 && png.Height > 200, $"fullscreen frame is {png.Width}x{png.Height}");
+    }
+}
+
+/// <summary>A decoded PNG's pixels, read with Raylib's image loader (no window needed).</summary>
+internal sealed class Png
+{
+    private readonly Parabola.Engine.Color[] _pixels;
+
+    private Png(int width, int height, Parabola.Engine.Color[] pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Parabola.Engine.Color this[int x, int y] => _pixels[y * Width + x];
+
+    public static Png Read(string path)
+    {
+        Assert.True(File.Exists(path), $"{path} was written");
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var image = LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0, $"{path} is a readable PNG");
+            var pixels = new Parabola.Engine.Color[image.Width * image.Height];
+            for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = GetImageColor(image, x, y);
+                pixels[y * image.Width + x] = new Parabola.Engine.Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            }
+            return new Png(image.Width, image.Height, pixels);
+        }
+        finally { UnloadImage(image); }
+    }
+
+    public int DistinctColours()
+    {
+        var set = new HashSet<uint>();
+        foreach (var c in _pixels) set.Add(c.ToRgba32());
+        return set.Count;
+    }
+
+    public int CountWhere(int x0, int y0, int x1, int y1, Func<Parabola.Engine.Color, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, Height); y++)
+        for (var x = x0; x < Math.Min(x1, Width); x++)
+            if (test(this[x, y])) n++;
+        return n;
+    }
+}
