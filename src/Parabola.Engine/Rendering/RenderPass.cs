@@ -62,7 +62,8 @@ public sealed class RenderPass
         }
     }
 
-    internal void Build(DrawList list)
+    /// <summary>Builds the frame's picture into the list; the loop does it every frame while rendering is on.</summary>
+    public void Build(DrawList list)
     {
         list.Clear();
         list.Width = _loop.Screen.Width;

@@ -23,6 +23,21 @@ public readonly struct RenderContext
 
     public Vector2 ToRaster(Vector2 world) => Vector2.Transform(world, WorldToRaster);
 
+    /// <summary>
+    /// Draws a sprite through a local-to-world map, the way a sprite renderer would (for renderers that
+    /// compose their picture from several sprites or place one by hand).
+    /// </summary>
+    public void DrawSprite(Sprite sprite, in Matrix3x2 localToWorld, Color tint)
+    {
+        var m = localToWorld * WorldToRaster;
+        var shapes = sprite.ShapeArray;
+        for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(List, shapes[i], m, tint);
+    }
+
+    /// <summary>Draws one shape through a local-to-world map.</summary>
+    public void DrawShape(Shape shape, in Matrix3x2 localToWorld, Color tint) =>
+        ShapeRasterizer.Draw(List, shape, localToWorld * WorldToRaster, tint);
+
     /// <summary>True when a circle of raster pixels touches the screen at all.</summary>
     public bool IsVisible(Vector2 rasterCenter, float rasterRadius) =>
         rasterCenter.X + rasterRadius >= 0f && rasterCenter.Y + rasterRadius >= 0f &&
@@ -30,7 +45,9 @@ public readonly struct RenderContext
 }
 
 /// <summary>
-/// Base of everything drawn in the world. Renderers draw in ascending SortingOrder (then creation order);
+/// Base of everything drawn in the world. The render pass keeps track of every renderer from the moment
+/// it is added until it is destroyed (no hook needs calling from a subclass) and draws the active, enabled
+/// ones each frame. Renderers draw in ascending SortingOrder (then creation order);
 /// Color tints the drawing and its alpha fades it.
 /// </summary>
 public abstract class Renderer : Behaviour

@@ -59,6 +59,12 @@ internal static class ShapeRasterizer
     {
         var color = shape.Color * tint;
         if (color.A <= 0f) return;
+        if (shape.Kind is ShapeKind.Circle or ShapeKind.Ring && IsStretched(m))
+        {
+            // Squashed or stretched, a circle is an ellipse, which only triangles can draw.
+            DrawAsPolygons(list, shape, m, color, default);
+            return;
+        }
         switch (shape.Kind)
         {
             case ShapeKind.Circle:
@@ -88,6 +94,21 @@ internal static class ShapeRasterizer
         if (clip.Kind == FillClipKind.None) { Draw(list, shape, m, tint); return; }
         var color = shape.Color * tint;
         if (color.A <= 0f) return;
+        DrawAsPolygons(list, shape, m, color, clip);
+    }
+
+    // Scales along the two axes that differ by more than this show as an ellipse, not a circle.
+    private const float StretchTolerance = 0.03f;
+
+    private static bool IsStretched(in Matrix3x2 m)
+    {
+        var sx = AxisScaleX(m);
+        var sy = AxisScaleY(m);
+        return MathF.Abs(sx - sy) > StretchTolerance * MathF.Max(sx, sy);
+    }
+
+    private static void DrawAsPolygons(DrawList list, Shape shape, in Matrix3x2 m, Color color, in FillClip clip)
+    {
         Span<Vector2> poly = stackalloc Vector2[Scratch];
         switch (shape.Kind)
         {

@@ -9,6 +9,19 @@ public class RenderPassTests
         protected internal override void Draw(in RenderContext context) => throw new InvalidOperationException("boom");
     }
 
+    /// <summary>Composes its picture from one sprite drawn twice, side by side.</summary>
+    private sealed class Pair : Renderer
+    {
+        public Sprite Dot = new("dot", Vector2.One, Shape.Circle(Vector2.Zero, 0.5f, new Color(1f, 0f, 0f)));
+
+        protected internal override void Draw(in RenderContext context)
+        {
+            var m = Transform.WorldMatrix;
+            context.DrawSprite(Dot, Matrix3x2.CreateTranslation(-1f, 0f) * m, Color);
+            context.DrawShape(Dot.Shapes[0], Matrix3x2.CreateTranslation(1f, 0f) * m, Color);
+        }
+    }
+
     private static Color Shade(int i) => new(i / 10f, 0f, 0f);
 
     private static List<int> DrawnShades(HeadlessHost host) =>
@@ -76,6 +89,28 @@ public class RenderPassTests
 
         Assert.Equal(DrawKind.Rect, Assert.Single(host.DrawList.Items.ToArray()).Kind);
         Assert.Equal(Color.Black, host.DrawList.ClearColor);
+    }
+
+    [Fact]
+    public void CustomRenderersCanDrawSpritesThroughTheirOwnMaps()
+    {
+        using var host = Host(_ =>
+        {
+            MainCamera();
+            var pair = new GameObject("pair").AddComponent<Pair>();
+            pair.Transform.Position = new Vector2(0f, 1f);
+            pair.Transform.LocalScale = new Vector2(2f, 2f);
+            pair.Color = new Color(1f, 1f, 1f, 0.5f);
+        });
+
+        host.Step();
+
+        var circles = Commands(host, DrawKind.Circle);
+        Assert.Equal(2, circles.Count);
+        Near(new Vector2(640f - 144f, 288f), circles[0].A);
+        Near(new Vector2(640f + 144f, 288f), circles[1].A);
+        Near(72f, circles[1].Size.X);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), circles[0].Color);
     }
 
     [Fact]

@@ -146,6 +146,27 @@ public class SpriteRendererTests
     }
 
     [Fact]
+    public void SquashedCirclesAndRingsBecomeEllipses()
+    {
+        using var host = OneSprite(r => r.Transform.LocalScale = new Vector2(2f, 1f),
+            Shape.Circle(Vector2.Zero, 1f, Color.White),
+            Shape.Ring(Vector2.Zero, 0.5f, 1f, Color.Black, 0f, 90f));
+
+        host.Step();
+
+        Assert.Equal(0, host.DrawList.CountOf(DrawKind.Circle) + host.DrawList.CountOf(DrawKind.Ring));
+        var white = Commands(host, DrawKind.Triangle).Where(t => t.Color == Color.White).SelectMany(t => new[] { t.A, t.B, t.C }).ToList();
+        Near(640f - 144f, white.Min(p => p.X));
+        Near(640f + 144f, white.Max(p => p.X));
+        Near(360f - 72f, white.Min(p => p.Y));
+        Near(360f + 72f, white.Max(p => p.Y));
+        // The quarter ring stays in the upper right quarter of the screen around the object.
+        var black = Commands(host, DrawKind.Triangle).Where(t => t.Color == Color.Black).SelectMany(t => new[] { t.A, t.B, t.C }).ToList();
+        Assert.NotEmpty(black);
+        Assert.All(black, p => Assert.True(p.X >= 639.99f && p.Y <= 360.01f, $"{p}"));
+    }
+
+    [Fact]
     public void OffScreenAndHiddenSpritesDrawNothing()
     {
         SpriteRenderer disabled = null!, inactive = null!;

@@ -131,15 +131,20 @@ public class UIDrawTests
             i.Color = new Color(1f, 1f, 1f, 0.5f);
         }, 1280, 720);
 
+        // Stretched to 200×100, the dot is an ellipse filling the rectangle.
         host.Step();
-        var circle = Assert.Single(Commands(host, DrawKind.Circle));
-        Near(new Vector2(640f, 360f), circle.A);
-        Near((100f + 50f) / 2f, circle.Size.X);
-        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), circle.Color);
+        Assert.Equal(0, host.DrawList.CountOf(DrawKind.Circle));
+        var triangles = Commands(host, DrawKind.Triangle);
+        var corners = Corners(triangles).ToList();
+        Near(new Vector2(540f, 310f), new Vector2(corners.Min(p => p.X), corners.Min(p => p.Y)));
+        Near(new Vector2(740f, 410f), new Vector2(corners.Max(p => p.X), corners.Max(p => p.Y)));
+        Assert.All(triangles, t => Assert.Equal(new Color(1f, 0f, 0f, 0.5f), t.Color));
 
         image.PreserveAspect = true;
         host.Step();
-        Near(50f, Assert.Single(Commands(host, DrawKind.Circle)).Size.X);
+        var circle = Assert.Single(Commands(host, DrawKind.Circle));
+        Near(new Vector2(640f, 360f), circle.A);
+        Near(50f, circle.Size.X);
     }
 
     [Fact]
