@@ -1,3 +1,6 @@
+using Parabola.Game;
+using Parabola.Game.Gameplay;
+
 namespace Parabola.Bench;
 
 /// <summary>
@@ -28,6 +31,7 @@ public static class Scenarios
         new("idle", "a camera and a few still sprites, no scripts", BenchScenes.Register, BenchScenes.Idle),
         new("busy", $"{BenchScenes.BallCount} bouncing balls with bodies, colliders, sprites and a script each, walls, looping audio",
             BenchScenes.Register, BenchScenes.Busy),
+        new("arcade", "the game's arcade court, waiting for the first throw", ParabolaGame.Register, SceneNames.ArcadeMode),
     ];
 
     public static Scenario? Find(string name)
