@@ -18,7 +18,7 @@ public sealed partial class Arrow2 : Behaviour
     // A button throw pushes for one physics step with this force per unit of strength (newtons).
     private const float ButtonThrowForce = 2000f;
     private const float ThrowSoundDelay = 0.1f;
-    private const int ThrowSoundSlot = 2;
+    private const int ThrowSoundSlot = Audio.GameSound.ThrowSlot;
 
     public int currentLevel;
     public int numberOfBallsGiven;

@@ -11,8 +11,8 @@ public sealed partial class Arrow2
 {
     private const int ButtonBonusCoins = 100;
     private const int WonLevelStars = 3;
-    private const int WonJingleSlot = 1;
-    private const int LostJingleSlot = 2;
+    private const int WonJingleSlot = Audio.GameSound.WonSlot;
+    private const int LostJingleSlot = Audio.GameSound.LostSlot;
 
     public GameObject? allModesGameOverPanel;
     public UIText? allModesScore;

@@ -1,4 +1,4 @@
-using Parabola.Game.Frontend;
+using Parabola.Game.Audio;
 
 namespace Parabola.Game.Shooting;
 
@@ -11,17 +11,12 @@ internal static class ShootingPartners
 
     public static void PlayEffect(KeyValueStore store, Source source, int slot, float delay)
     {
-        if (store.GetInt(StoreKeys.Sound) != 1) return;
-        _ = source;
-        _ = slot;
-        _ = delay;
+        if (source == Source.First) GameSound.Effect1(store, slot, delay);
+        else GameSound.Effect2(store, slot, delay);
     }
 
     /// <summary>Switches off the second music before a level jingle.</summary>
-    public static void DisableMusic2(KeyValueStore store)
-    {
-        if (store.GetInt(StoreKeys.Sound) != 1) return;
-    }
+    public static void DisableMusic2(KeyValueStore store) => GameSound.Player(store)?.DisableMusic2();
 
     public static void LogAnalyticsEvent(string name) => _ = name;
 
