@@ -20,8 +20,12 @@ public static class ArcadeCourt
     /// <summary>Distance between the two rim ends; wider than a grown ball (diameter about 1).</summary>
     public const float RimWidth = 1.3f;
     public const float RimRadius = 0.07f;
-    /// <summary>Ball band: arcade and timer balls stand between these x values, at y 1 … 5.</summary>
-    public const float MinLimitX = -6f;
+    /// <summary>
+    /// Ball band: arcade and timer balls stand between these x values, at y 1 … 5. With the ball's
+    /// launch factor of 3.5 the gentlest shot into the ring takes a pull of about 1.9 units from the
+    /// near, high end and 3.1 from the far, low end.
+    /// </summary>
+    public const float MinLimitX = -5f;
     public const float MaxLimitX = 0f;
     public const float StartOrthoSize = 6f;
     /// <summary>The right wall sits just outside the first view; the left one beyond the longest distance shot.</summary>
