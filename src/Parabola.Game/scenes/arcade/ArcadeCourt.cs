@@ -144,8 +144,11 @@ public static class ArcadeCourt
         // The board stands just behind the rim's bracket, the rim bolted at the board's mark.
         var boardSize = Sprites.Backboard.Size;
         var boardCentre = new Vector2(half + 0.08f + boardSize.X * 0.5f, -Sprites.BackboardRimHeight);
+        // The pole stands on the floor behind the board's outer edge and ends at the board's middle.
         var poleSize = Sprites.Pole.Size;
-        var pole = Object("Pole", new Vector2(boardCentre.X + 0.45f, FloorY - RimCenter.Y + poleSize.Y * 0.5f), hoop.Transform);
+        var poleHeight = boardCentre.Y - (FloorY - RimCenter.Y);
+        var pole = Object("Pole", new Vector2(boardCentre.X + 0.15f, boardCentre.Y - poleHeight * 0.5f), hoop.Transform);
+        pole.Transform.LocalScale = new Vector2(1f, poleHeight / poleSize.Y);
         Sprite(pole, Sprites.Pole, -20);
 
         // The board is a "side" object: a bank shot counts half.
