@@ -1,0 +1,283 @@
+using System.Runtime.CompilerServices;
+using static Parabola.Game.Sounds.Synth;
+
+namespace Parabola.Game.Sounds;
+
+/// <summary>
+/// The two music loops. Every note is written into a buffer exactly one loop long, and whatever rings
+/// past the end wraps around onto the start: the loop is seamless by construction, and the echo is a
+/// circular one for the same reason.
+/// </summary>
+internal static class MusicClips
+{
+    private readonly record struct Chord(float Root, float[] Tones);
+
+    /// <summary>
+    /// Notes that repeat (the same pitch, length and voice) are synthesised once and stamped into the
+    /// loop wherever they recur: a loop is mostly repeats, and this keeps start-up quick.
+    /// </summary>
+    private sealed class NoteCache
+    {
+        private readonly Dictionary<(string Voice, float Freq, float Length), float[]> _notes = new();
+
+        public float[] Get(string voice, float freq, float length, Func<float[]> render)
+        {
+            var key = (voice, freq, length);
+            if (!_notes.TryGetValue(key, out var note)) _notes[key] = note = render();
+            return note;
+        }
+    }
+
+    /// <summary>Adds a rendered note into the loop at a sample, wrapping past the end onto the start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Stamp(float[] loop, int start, float[] note, float gain)
+    {
+        var n = loop.Length;
+        var at = ((start % n) + n) % n;
+        var remaining = note.Length;
+        var from = 0;
+        while (remaining > 0)
+        {
+            var count = Math.Min(remaining, n - at);
+            var dst = loop.AsSpan(at, count);
+            var src = note.AsSpan(from, count);
+            for (var i = 0; i < count; i++) dst[i] += src[i] * gain;
+            from += count;
+            remaining -= count;
+            at = 0;
+        }
+    }
+
+    /// <summary>Relaxed menu music: a I–vi–IV–V progression at 90 beats a minute, pad, bass and a harp arpeggio.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Menu()
+    {
+        const int beat = Rate * 60 / 90;
+        const int bars = 4;
+        var loop = new float[beat * 4 * bars];
+        var harp = new float[loop.Length];
+        var notes = new NoteCache();
+        Chord[] chords =
+        [
+            new(48, [64, 67, 71, 74]),
+            new(45, [64, 67, 69, 72]),
+            new(41, [60, 64, 65, 69]),
+            new(43, [62, 65, 67, 71]),
+        ];
+        int[] arp = [0, 1, 2, 3, 2, 1, 2, 1];
+        var beatSeconds = (float)beat / Rate;
+        for (var bar = 0; bar < bars; bar++)
+        {
+            var c = chords[bar];
+            var barStart = bar * 4 * beat;
+            foreach (var tone in c.Tones)
+                Stamp(loop, barStart, PadTone(notes, Midi(tone), 4 * beatSeconds - 0.3f, 0.4f, 0.45f), 0.09f);
+            Stamp(loop, barStart, BassNote(notes, Midi(c.Root), 2 * beatSeconds, false), 0.32f);
+            Stamp(loop, barStart + 2 * beat, BassNote(notes, Midi(c.Root + 7), 2 * beatSeconds, false), 0.24f);
+            for (var e = 0; e < 8; e++)
+                Stamp(harp, barStart + e * beat / 2, PluckNote(notes, Midi(c.Tones[arp[e]] + 12), 1.3f, 0.45f), e == 0 ? 0.32f : 0.24f);
+            Stamp(loop, barStart, BellNote(notes, Midi(c.Tones[3] + 12), 0.6f), 0.05f);
+        }
+        Echo(harp, beat * 3 / 4, 0.35f, 3);
+        for (var i = 0; i < loop.Length; i++) loop[i] += harp[i];
+        return Finish(loop);
+    }
+
+    /// <summary>Upbeat play music: vi–IV–I–V at 120 beats a minute with drums, a pulsing bass and a plucked lead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Game()
+    {
+        const int beat = Rate * 60 / 120;
+        const int bars = 8;
+        const int eighth = beat / 2;
+        var loop = new float[beat * 4 * bars];
+        var lead = new float[loop.Length];
+        var notes = new NoteCache();
+        Chord[] chords =
+        [
+            new(45, [69, 72, 76]),
+            new(41, [69, 72, 77]),
+            new(48, [67, 72, 76]),
+            new(43, [67, 71, 74]),
+        ];
+        // (eighth of the bar, note) for each bar; the second half answers the first.
+        (int Eighth, float Note)[][] melody =
+        [
+            [(0, 76), (2, 72), (3, 74), (4, 76), (6, 79)],
+            [(0, 77), (2, 76), (3, 74), (4, 72), (6, 69)],
+            [(0, 72), (2, 76), (3, 79), (4, 84), (6, 79)],
+            [(0, 79), (2, 77), (3, 76), (4, 74), (6, 71)],
+            [(0, 81), (3, 79), (4, 76), (6, 74), (7, 72)],
+            [(0, 77), (2, 81), (4, 79), (6, 77)],
+            [(0, 76), (1, 79), (2, 84), (4, 83), (6, 79)],
+            [(0, 79), (2, 74), (4, 71), (6, 74)],
+        ];
+        var beatSeconds = (float)beat / Rate;
+        var kick = notes.Get("kick", 0f, 0f, Kick);
+        var snare = notes.Get("snare", 0f, 0f, Snare);
+        var openHat = notes.Get("hat", 0f, 0.045f, () => Hat(0.045f, 31));
+        var closedHat = notes.Get("hat", 0f, 0.022f, () => Hat(0.022f, 32));
+        for (var bar = 0; bar < bars; bar++)
+        {
+            var c = chords[bar % 4];
+            var barStart = bar * 4 * beat;
+            foreach (var tone in c.Tones)
+                Stamp(loop, barStart, PadTone(notes, Midi(tone - 12), 4 * beatSeconds - 0.2f, 0.25f, 0.2f), 0.06f);
+            for (var e = 0; e < 8; e++)
+            {
+                var note = c.Root + (e % 4 == 3 ? 12 : 0);
+                Stamp(loop, barStart + e * eighth, BassNote(notes, Midi(note), eighth * 0.85f / Rate, true), e % 2 == 0 ? 0.3f : 0.22f);
+                Stamp(loop, barStart + e * eighth, e % 2 == 1 ? openHat : closedHat, e % 2 == 1 ? 0.09f : 0.05f);
+            }
+            Stamp(loop, barStart, kick, 0.55f);
+            Stamp(loop, barStart + 2 * beat, kick, 0.55f);
+            if (bar % 2 == 1) Stamp(loop, barStart + 7 * eighth, kick, 0.4f);
+            Stamp(loop, barStart + beat, snare, 0.3f);
+            Stamp(loop, barStart + 3 * beat, snare, 0.3f);
+            foreach (var (e, note) in melody[bar])
+                Stamp(lead, barStart + e * eighth, PluckNote(notes, Midi(note), 0.9f, 0.7f), 0.3f);
+        }
+        Echo(lead, beat * 3 / 4, 0.3f, 2);
+        for (var i = 0; i < loop.Length; i++) loop[i] += lead[i];
+        return Finish(loop);
+    }
+
+    /// <summary>Centres the loop on zero (an offset thumps when the music starts) and sets its level.</summary>
+    private static float[] Finish(float[] loop)
+    {
+        var mean = 0.0;
+        foreach (var v in loop) mean += v;
+        var m = (float)(mean / loop.Length);
+        for (var i = 0; i < loop.Length; i++) loop[i] -= m;
+        return Normalize(loop, 0.7f);
+    }
+
+    private static float[] PadTone(NoteCache notes, float freq, float length, float release, float attack) =>
+        notes.Get("pad", freq, length, () =>
+        {
+            var s = new float[Samples(length + release * 5f)];
+            Pad(s, 0f, [freq], length, release, 1f, attack: attack);
+            return s;
+        });
+
+    private static float[] PluckNote(NoteCache notes, float freq, float seconds, float brightness) =>
+        notes.Get("pluck" + brightness.ToString(System.Globalization.CultureInfo.InvariantCulture), freq, seconds, () =>
+        {
+            var s = new float[Samples(seconds)];
+            var noise = new Noise((uint)(freq * 1000f));
+            Pluck(s, 0, freq, seconds, 1f, brightness, ref noise, wrap: false);
+            return s;
+        });
+
+    private static float[] BellNote(NoteCache notes, float freq, float decay) =>
+        notes.Get("bell", freq, decay, () =>
+        {
+            var s = new float[Samples(decay * 3.5f)];
+            Bell(s, 0f, freq, decay, 1f);
+            return s;
+        });
+
+    private static float[] BassNote(NoteCache notes, float freq, float length, bool bright) =>
+        notes.Get(bright ? "bass-bright" : "bass", freq, length, () => Bass(freq, length, bright));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Bass(float freq, float length, bool bright)
+    {
+        var s = new float[Samples(length + 0.08f)];
+        var hold = Samples(length);
+        var osc = new Osc(bright ? Wavetable.Reed : Wavetable.Mellow, freq);
+        var lp = new Svf();
+        lp.Set(700f, 0.9f);
+        var env = 1f;
+        var ke = Decay(bright ? 0.25f : 0.6f);
+        var kr = Decay(0.015f);
+        var sweep = 1f;
+        var ks = Decay(0.06f);
+        var attack = Samples(0.006f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (bright && i % 16 == 0) lp.Set(300f + 1400f * sweep, 0.9f);
+            lp.Process(osc.Next());
+            var e = i < attack ? Smooth((float)i / attack) * env : env;
+            s[i] = lp.Low * e;
+            env *= i < hold ? ke : kr;
+            sweep *= ks;
+        }
+        return s;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Kick()
+    {
+        var s = new float[Samples(0.3f)];
+        var osc = new Osc(Wavetable.Sine, 158f);
+        float sweep = 1f, env = 1f;
+        float ks = Decay(0.03f), ke = Decay(0.11f);
+        var attack = Samples(0.001f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            osc.SetFrequency(48f + 110f * sweep);
+            s[i] = osc.Next() * env * (i < attack ? (float)i / attack : 1f);
+            sweep *= ks;
+            env *= ke;
+        }
+        return s;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Snare()
+    {
+        var s = new float[Samples(0.25f)];
+        var noise = new Noise(77);
+        var bp = new Svf();
+        bp.Set(1800f, 0.8f);
+        var tone = new Osc(Wavetable.Sine, 190f);
+        float en = 1.2f, et = 0.5f;
+        float kn = Decay(0.07f), kt = Decay(0.04f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            bp.Process(noise.Next());
+            s[i] = bp.Band * en + tone.Next() * et;
+            en *= kn;
+            et *= kt;
+        }
+        return s;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Hat(float decay, uint seed)
+    {
+        var s = new float[Samples(decay * 5f)];
+        var noise = new Noise(seed);
+        var hp = new Svf();
+        hp.Set(7000f, 0.7f);
+        var env = 1f;
+        var k = Decay(decay);
+        for (var i = 0; i < s.Length; i++)
+        {
+            hp.Process(noise.Next());
+            s[i] = hp.High * env;
+            env *= k;
+        }
+        return s;
+    }
+
+    /// <summary>Repeats fading by <paramref name="feedback"/> every <paramref name="delay"/> samples, around the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Echo(float[] bus, int delay, float feedback, int repeats)
+    {
+        var dry = (float[])bus.Clone();
+        var g = feedback;
+        var n = bus.Length;
+        for (var r = 1; r <= repeats; r++, g *= feedback)
+        {
+            var offset = (delay * r) % n;
+            for (var i = 0; i < n; i++)
+            {
+                var j = i + offset;
+                if (j >= n) j -= n;
+                bus[j] += dry[i] * g;
+            }
+        }
+    }
+}
