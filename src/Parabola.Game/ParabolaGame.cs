@@ -1,6 +1,7 @@
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes;
 using Parabola.Game.Scenes.Arcade;
+using Parabola.Game.Sounds;
 
 namespace Parabola.Game;
 
@@ -12,6 +13,7 @@ public static class ParabolaGame
 
     public static void Register(GameLoop loop)
     {
+        BuiltInSounds.Register(loop.Audio);
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
