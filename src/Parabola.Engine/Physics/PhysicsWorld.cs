@@ -1,16 +1,573 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Parabola.Engine;
 
 /// <summary>The loop's 2D physics world.</summary>
+/// <remarks>
+/// <para>Contact timing: begins are worked out by us on the positions a step ends with, so
+/// OnCollisionEnter2D / OnTriggerEnter2D arrive in the step in which the shapes met (Aether on its own would
+/// report them one step later). A pair of colliders is reported once when it starts touching and not again
+/// until it has been apart for at least one step.</para>
+/// <para>Which pairs report: at least one side must be a dynamic body, as in Aether. A kinematic body
+/// touching a static collider or another kinematic body, trigger or not, reports nothing, so a kinematic ball
+/// resting in a trigger stays silent. When such a body turns dynamic while overlapping, that is a new touch
+/// and is reported in the next step.</para>
+/// <para>Structural changes (bodies and colliders coming and going, body type, mass, shapes, teleports) are
+/// queued and applied before the next step or right after the contact callbacks, never during a step, so
+/// callbacks may change anything.</para>
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly GameLoop _loop;
+    private readonly AWorld _world;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _dirtyBodies = new();
+    private readonly List<Collider2D> _dirtyColliders = new();
+    private readonly ContactTracker _contacts;
+    private Vector2 _gravity = new(0f, -9.81f);
+    private int _nextPairId;
+    private bool _inCallbacks;
 
-    internal PhysicsWorld(GameLoop loop) => _loop = loop;
+    internal PhysicsWorld(GameLoop loop)
+    {
+        _loop = loop;
+        _world = new AWorld(_gravity.ToAether());
+        _contacts = new ContactTracker(_world);
+    }
 
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    /// <summary>Metres per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; _world.Gravity = value.ToAether(); }
+    }
+
+    /// <summary>Bodies now in the simulation.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _bodies.Count; i++) if (_bodies[i].Body is not null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Colliders now in the simulation (with at least one fixture).</summary>
+    public int ColliderCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _colliders.Count; i++) if (_colliders[i].Fixtures.Count > 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Collider pairs touching at the end of the last step.</summary>
+    public int TouchingPairCount => _contacts.TouchingPairs;
+
+    /// <summary>True while contact callbacks run; changes made then are applied when they are over.</summary>
+    public bool InCallbacks => _inCallbacks;
+
+    internal void MarkDirty(Rigidbody2D rb)
+    {
+        if (rb.Queued) return;
+        rb.Queued = true;
+        _dirtyBodies.Add(rb);
+    }
+
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _dirtyColliders.Add(c);
+    }
 
     /// <summary>One fixed step: sync bodies from transforms, step, write back, deliver contacts, apply deferred changes.</summary>
-    internal void Step(float dt) { _ = _loop; _ = dt; }
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        ApplyPending();
+        SyncFromTransforms();
+        ApplyForces(dt);
+        _contacts.BeginStep();
+        try
+        {
+            _world.Step(dt);
+        }
+        catch (Exception e)
+        {
+            _loop.Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+            return;
+        }
+        WriteBack();
+        _contacts.EndStep(_world);
+        _inCallbacks = true;
+        try { _contacts.Dispatch(_loop.Lifecycle); }
+        finally { _inCallbacks = false; }
+        ApplyPending();
+    }
+
+    // ---- structure -------------------------------------------------------------------------------------
+
+    private void ApplyPending()
+    {
+        for (var i = 0; i < _dirtyBodies.Count; i++)
+        {
+            var rb = _dirtyBodies[i];
+            rb.Queued = false;
+            SyncBody(rb);
+        }
+        _dirtyBodies.Clear();
+        // Body changes above may queue colliders (re-attachment), so this list can grow while we walk it.
+        for (var i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            c.Queued = false;
+            SyncCollider(c);
+        }
+        _dirtyColliders.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
+    }
+
+    private void SyncBody(Rigidbody2D rb)
+    {
+        if (!rb.WantsWorld || rb.IsDestroyed)
+        {
+            RemoveBody(rb);
+            return;
+        }
+        if (!rb.Listed)
+        {
+            rb.Listed = true;
+            _bodies.Add(rb);
+        }
+        if (rb.Body is null)
+        {
+            CreateBody(rb);
+            // Colliders of this object and its children that were static (or waiting) move onto the body.
+            for (var i = 0; i < _colliders.Count; i++) MarkDirty(_colliders[i]);
+            return;
+        }
+        if (rb.TypeDirty)
+        {
+            rb.TypeDirty = false;
+            rb.Body.BodyType = Map(rb.BodyType);
+            rb.MassDirty = true;
+        }
+    }
+
+    private void CreateBody(Rigidbody2D rb)
+    {
+        var t = rb.Transform;
+        var angle = t.Rotation * AetherMath.DegToRad;
+        var type = Map(rb.BodyType);
+        var position = type == ABodyType.Static ? t.Position.ToAether() : Separate(t.Position.ToAether());
+        var b = _world.CreateBody(position, angle, type);
+        b.Tag = rb;
+        b.LinearDamping = rb.LinearDamping;
+        b.AngularDamping = rb.AngularDamping;
+        b.IgnoreCCD = true;
+        b.FixedRotation = rb.FreezeRotation;
+        b.LinearVelocity = rb.StoredVelocity.ToAether();
+        b.AngularVelocity = rb.StoredAngularVelocity * AetherMath.DegToRad;
+        rb.Body = b;
+        rb.TypeDirty = false;
+        rb.MassDirty = true;
+        rb.LastPosition = position;
+        rb.LastAngle = angle;
+        rb.SyncedVersion = t.Version;
+    }
+
+    // Two bodies created on exactly the same spot give the solver no direction to push them apart
+    // (it can spin on them for a long time); a millimetre is enough to give it one.
+    private AVector2 Separate(AVector2 p)
+    {
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var clash = false;
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var other = _bodies[i].Body;
+                if (other is null || other.BodyType == ABodyType.Static) continue;
+                var d = other.Position - p;
+                if (d.X * d.X + d.Y * d.Y < 1e-10f) { clash = true; break; }
+            }
+            if (!clash) return p;
+            p = new AVector2(p.X + 1e-3f, p.Y + 0.5e-3f);
+        }
+        return p;
+    }
+
+    private void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Listed)
+        {
+            rb.Listed = false;
+            _bodies.Remove(rb);
+        }
+        var b = rb.Body;
+        if (b is null) return;
+        rb.StoredVelocity = b.LinearVelocity.ToNumerics();
+        rb.StoredAngularVelocity = b.AngularVelocity * AetherMath.RadToDeg;
+        // The body takes its fixtures with it; its colliders look for a new home (or wait for it to return).
+        for (var i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            c.Fixtures.Clear();
+            c.Host = null;
+            c.HostRigidbody = null;
+            MarkDirty(c);
+        }
+        rb.Colliders.Clear();
+        rb.Body = null;
+        _world.Remove(b);
+    }
+
+    private void ApplyMass(Rigidbody2D rb)
+    {
+        rb.MassDirty = false;
+        var b = rb.Body;
+        if (b is null) return;
+        b.FixedRotation = rb.FreezeRotation;
+        rb.CcdExtent = ThinnestFixture(b);
+        if (b.BodyType != ABodyType.Dynamic) return;
+        // Aether derives mass from fixture densities; keep its centre and inertia shape, but the mass is ours.
+        b.ResetMassData();
+        var derivedMass = b.Mass;
+        var derivedInertia = b.Inertia;
+        var mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
+        b.Mass = mass;
+        if (!rb.FreezeRotation && derivedInertia > 0f && derivedMass > 0f) b.Inertia = derivedInertia * mass / derivedMass;
+    }
+
+    /// <summary>The smallest size across of the body's solid fixtures, in metres.</summary>
+    private static float ThinnestFixture(Body b)
+    {
+        var thinnest = float.MaxValue;
+        for (var i = 0; i < b.FixtureList.Count; i++)
+        {
+            var f = b.FixtureList[i];
+            if (f.Tag is Collider2D { IsTrigger: true }) continue;
+            float size;
+            switch (f.Shape)
+            {
+                case CircleShape circle:
+                    size = 2f * circle.Radius;
+                    break;
+                case PolygonShape polygon:
+                {
+                    float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+                    var v = polygon.Vertices;
+                    for (var k = 0; k < v.Count; k++)
+                    {
+                        minX = MathF.Min(minX, v[k].X); maxX = MathF.Max(maxX, v[k].X);
+                        minY = MathF.Min(minY, v[k].Y); maxY = MathF.Max(maxY, v[k].Y);
+                    }
+                    size = MathF.Min(maxX - minX, maxY - minY);
+                    break;
+                }
+                default:
+                    size = 0f;
+                    break;
+            }
+            thinnest = MathF.Min(thinnest, MathF.Max(size, 0.02f));
+        }
+        return thinnest == float.MaxValue ? 0.1f : thinnest;
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        if (!c.WantsWorld || c.IsDestroyed)
+        {
+            Detach(c);
+            if (c.Listed)
+            {
+                c.Listed = false;
+                _colliders.Remove(c);
+            }
+            return;
+        }
+        if (!c.Listed)
+        {
+            c.Listed = true;
+            _colliders.Add(c);
+        }
+        if (c.LeftWorld || c.PairId == 0)
+        {
+            // A fresh identity each time it enters, so leaving and coming back is a new touch.
+            c.LeftWorld = false;
+            c.PairId = ++_nextPairId;
+        }
+
+        var rb = c.GameObject.GetComponentInParent<Rigidbody2D>();
+        var t = c.Transform;
+        if (rb is not null)
+        {
+            var host = rb.Body;
+            if (host is null)
+            {
+                // The body is out of the world (disabled, inactive): so are its colliders.
+                Detach(c);
+                c.SyncedVersion = t.Version;
+                return;
+            }
+            var rbt = rb.Transform;
+            var rel = Relative(t, rbt.Position, rbt.Rotation);
+            if (c.Host != host) { Detach(c); Build(c, host, rb, rel); }
+            else Reshape(c, rel);
+        }
+        else
+        {
+            if (c.HostRigidbody is not null) Detach(c);
+            var position = t.Position;
+            var rotation = t.Rotation;
+            var rel = Relative(t, position, rotation);
+            var own = c.OwnStaticBody;
+            if (own is null)
+            {
+                own = _world.CreateBody(position.ToAether(), rotation * AetherMath.DegToRad, ABodyType.Static);
+                own.Tag = c;
+                own.IgnoreCCD = true; // continuous collision is driven from the moving side (see ApplyForces)
+                c.OwnStaticBody = own;
+                Build(c, own, null, rel);
+            }
+            else
+            {
+                Reshape(c, rel);
+                var p = position.ToAether();
+                var a = rotation * AetherMath.DegToRad;
+                if (Differs(p, own.Position) || MathF.Abs(a - own.Rotation) > 1e-6f)
+                {
+                    own.SetTransform(p, a);
+                    WakeTouching(own);
+                }
+            }
+        }
+        c.SyncedVersion = t.Version;
+    }
+
+    private void Build(Collider2D c, Body host, Rigidbody2D? rb, in Matrix3x2 rel)
+    {
+        c.Host = host;
+        c.HostRigidbody = rb;
+        c.BuiltRelative = rel;
+        c.ShapeDirty = false;
+        try
+        {
+            c.CreateFixtures(host, rel);
+        }
+        catch (Exception e)
+        {
+            _loop.Log.Warning($"{c.GetType().Name} on \"{c.Name}\" could not be built ({e.Message}); it takes no part in physics");
+        }
+        if (rb is not null)
+        {
+            if (!rb.Colliders.Contains(c)) rb.Colliders.Add(c);
+            rb.MassDirty = true;
+        }
+        Wake(host);
+    }
+
+    // A shape that changes under a sleeping body (or a static one with sleepers on it) must get them moving.
+    private static void Wake(Body host)
+    {
+        if (host.BodyType == ABodyType.Static) WakeTouching(host);
+        else host.Awake = true;
+    }
+
+    private void Reshape(Collider2D c, in Matrix3x2 rel)
+    {
+        if (!c.ShapeDirty && AetherMath.NearlyEqual(rel, c.BuiltRelative)) return;
+        var host = c.Host!;
+        if (!c.ShapeDirty && c.TryReshape(rel))
+        {
+            c.BuiltRelative = rel;
+            // Refresh the fixture bounds in the broad phase for the new size.
+            var p = host.Position;
+            host.SetTransformIgnoreContacts(ref p, host.Rotation);
+            Wake(host);
+        }
+        else
+        {
+            RemoveFixtures(c);
+            Build(c, host, c.HostRigidbody, rel);
+            return;
+        }
+        if (c.HostRigidbody is not null) c.HostRigidbody.MassDirty = true;
+    }
+
+    private static void RemoveFixtures(Collider2D c)
+    {
+        var host = c.Host;
+        if (host is not null && host.World is not null)
+            for (var i = 0; i < c.Fixtures.Count; i++)
+                if (c.Fixtures[i].Body == host) host.Remove(c.Fixtures[i]);
+        c.Fixtures.Clear();
+    }
+
+    /// <summary>Takes a collider's fixtures (and its own static body) out of the world.</summary>
+    private void Detach(Collider2D c)
+    {
+        if (c.OwnStaticBody is not null)
+        {
+            _world.Remove(c.OwnStaticBody);
+            c.OwnStaticBody = null;
+            c.Fixtures.Clear();
+        }
+        else RemoveFixtures(c);
+        if (c.HostRigidbody is not null)
+        {
+            c.HostRigidbody.Colliders.Remove(c);
+            c.HostRigidbody.MassDirty = true;
+        }
+        c.Host = null;
+        c.HostRigidbody = null;
+    }
+
+    /// <summary>The collider's local space expressed in the space of a body placed at (position, rotation).</summary>
+    private static Matrix3x2 Relative(Transform t, Vector2 framePosition, float frameRotation)
+    {
+        Matrix3x2.Invert(AetherMath.Rigid(framePosition, frameRotation), out var inv);
+        return t.WorldMatrix * inv;
+    }
+
+    // A static body moved by the game does not wake what rests on it; without this a ball asleep on a moving
+    // hoop would hang in the air.
+    private static void WakeTouching(Body b)
+    {
+        for (var e = b.ContactList; e is not null; e = e.Next) e.Other.Awake = true;
+    }
+
+    // ---- per step --------------------------------------------------------------------------------------
+
+    private void SyncFromTransforms()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body;
+            if (b is null) continue;
+            b.IgnoreGravity = rb.GravityScale != 1f;
+            var t = rb.Transform;
+            if (t.Version == rb.SyncedVersion) continue;
+            rb.SyncedVersion = t.Version;
+            var p = t.Position.ToAether();
+            var a = t.Rotation * AetherMath.DegToRad;
+            if (!Differs(p, b.Position) && MathF.Abs(a - b.Rotation) <= 1e-5f) continue;
+            // The game moved the object: teleport the body, keeping its velocity.
+            b.SetTransform(p, a);
+            b.Awake = true;
+            rb.LastPosition = p;
+            rb.LastAngle = a;
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Transform.Version != c.SyncedVersion) SyncCollider(c);
+        }
+    }
+
+    private void ApplyForces(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body;
+            if (b is null) continue;
+            rb.StepStartVelocity = b.LinearVelocity;
+            rb.StepStartAngularVelocity = b.AngularVelocity;
+            rb.StepStartCenter = b.WorldCenter;
+            if (b.BodyType != ABodyType.Dynamic)
+            {
+                rb.PendingForce = Vector2.Zero;
+                rb.PendingTorque = 0f;
+                continue;
+            }
+            var center = b.WorldCenter;
+            var scale = rb.GravityScale;
+            UpdateContinuous(rb, b, scale, dt);
+            // Aether has one gravity for all; a body with its own scale gets its share as a force instead.
+            if (scale != 1f && scale != 0f && b.Awake)
+            {
+                var g = (_gravity * (scale * b.Mass)).ToAether();
+                b.ApplyForce(ref g, ref center);
+            }
+            if (rb.PendingForce != Vector2.Zero)
+            {
+                var f = rb.PendingForce.ToAether();
+                b.ApplyForce(ref f, ref center);
+                rb.PendingForce = Vector2.Zero;
+            }
+            if (rb.PendingTorque != 0f)
+            {
+                b.ApplyTorque(rb.PendingTorque);
+                rb.PendingTorque = 0f;
+            }
+        }
+    }
+
+    // Aether's continuous collision builds small arrays for every pair it checks, every step, even for a ball
+    // resting on the floor. So it is switched on per step, only for bodies that move far enough to pass through
+    // something: more than half their own thickness in a step (a quarter for bullets). Slower bodies cannot
+    // skip past a collider without overlapping it at the end of some step.
+    private void UpdateContinuous(Rigidbody2D rb, Body b, float gravityScale, float dt)
+    {
+        var v = b.LinearVelocity;
+        var accel = _gravity.Length() * MathF.Abs(gravityScale) + rb.PendingForce.Length() / b.Mass;
+        var travel = (MathF.Sqrt(v.X * v.X + v.Y * v.Y) + accel * dt) * dt;
+        var fast = travel > rb.CcdExtent * (rb.IsBullet ? 0.25f : 0.5f);
+        b.IsBullet = fast;
+        b.IgnoreCCD = !fast;
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body;
+            if (b is null) continue;
+            var t = rb.Transform;
+            if (b.BodyType != ABodyType.Static && b.Awake)
+            {
+                var p = b.Position;
+                var a = b.Rotation;
+                if (!AetherMath.IsFinite(p) || !float.IsFinite(a) || !AetherMath.IsFinite(b.LinearVelocity))
+                {
+                    _loop.Log.Error($"Physics body of \"{rb.Name}\" went out of bounds (not a number); put back where it was and stopped");
+                    b.SetTransform(rb.LastPosition, rb.LastAngle);
+                    b.LinearVelocity = AVector2.Zero;
+                    b.AngularVelocity = 0f;
+                }
+                else if (p != rb.LastPosition || a != rb.LastAngle)
+                {
+                    t.Position = p.ToNumerics();
+                    if (a != rb.LastAngle) t.Rotation = a * AetherMath.RadToDeg;
+                    rb.LastPosition = p;
+                    rb.LastAngle = a;
+                }
+            }
+            rb.SyncedVersion = t.Version;
+            for (var k = 0; k < rb.Colliders.Count; k++) rb.Colliders[k].SyncedVersion = rb.Colliders[k].Transform.Version;
+        }
+    }
+
+    private static bool Differs(AVector2 a, AVector2 b) =>
+        MathF.Abs(a.X - b.X) > 1e-5f * (1f + MathF.Abs(a.X)) || MathF.Abs(a.Y - b.Y) > 1e-5f * (1f + MathF.Abs(a.Y));
+
+    private static ABodyType Map(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => ABodyType.Kinematic,
+        RigidbodyType2D.Static => ABodyType.Static,
+        _ => ABodyType.Dynamic,
+    };
 }

@@ -1,0 +1,212 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Parabola.Engine;
+
+/// <summary>
+/// Works out which collider pairs touched during a step and reports each pair once, when it starts touching.
+/// </summary>
+/// <remarks>
+/// <para>Two sources feed it. Aether's own begin notice catches touches that start and end inside a step (its
+/// continuous collision resolves a fast impact, bounce included, within the step that finds it). Our own test
+/// on the positions a step ends with catches the rest in the step the shapes met, where Aether would only
+/// notice them at the start of the next step.</para>
+/// <para>Pairs are keyed by collider, so a capsule's three fixtures or an edge's segments touching the same
+/// thing make one begin. Triggers are ordinary fixtures whose contacts are switched off before every solve:
+/// they push nothing, yet Aether still evaluates them with the allocation-free manifold routines, and its
+/// continuous collision sees a fast ball cross a thin trigger.</para>
+/// </remarks>
+internal sealed class ContactTracker
+{
+    private struct Begin
+    {
+        public Collider2D A, B;
+        public GameObject? OwnerA, OwnerB;
+        public bool Trigger;
+        public Vector2 Point, Normal, VelocityA, VelocityB;
+    }
+
+    private HashSet<long> _previous = new();
+    private HashSet<long> _current = new();
+    private readonly List<Begin> _begins = new();
+    private Manifold _manifold;
+
+    public ContactTracker(AWorld world)
+    {
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = OnPreSolve;
+    }
+
+    public int TouchingPairs => _current.Count;
+
+    /// <summary>Before the Aether step: what touched last step becomes the reference.</summary>
+    public void BeginStep()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+    }
+
+    /// <summary>After the Aether step: adds the pairs that touch where the step left them.</summary>
+    public void EndStep(AWorld world)
+    {
+        var head = world.ContactManager.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            var key = Key(ca.PairId, cb.PairId);
+            if (_current.Contains(key)) continue;
+
+            var ba = fa.Body;
+            var bb = fb.Body;
+            // Nothing moved on either side of a touching pair: it still touches (Aether skips these too).
+            var activeA = ba.Awake && ba.BodyType != ABodyType.Static;
+            var activeB = bb.Awake && bb.BodyType != ABodyType.Static;
+            if (!activeA && !activeB && _previous.Contains(key))
+            {
+                _current.Add(key);
+                continue;
+            }
+
+            ba.GetTransform(out var xfA);
+            bb.GetTransform(out var xfB);
+            if (!NarrowPhase.Touching(fa.Shape, ref xfA, fb.Shape, ref xfB, ref _manifold, out var swapped))
+            {
+                // A trigger thinner than a fast ball's step: the ball was above it and is below it now.
+                if ((ca.IsTrigger || cb.IsTrigger) && !_previous.Contains(key) && (Crossed(fb, ba) || Crossed(fa, bb)))
+                {
+                    _current.Add(key);
+                    _begins.Add(NewBegin(ca, cb));
+                }
+                continue;
+            }
+            _current.Add(key);
+            if (_previous.Contains(key)) continue;
+
+            var begin = NewBegin(ca, cb);
+            if (!begin.Trigger)
+            {
+                Vector2 point, normal;
+                if (swapped)
+                {
+                    NarrowPhase.WorldContact(ref _manifold, fb.Shape, ref xfB, fa.Shape, ref xfA, out point, out normal);
+                    normal = -normal;
+                }
+                else NarrowPhase.WorldContact(ref _manifold, fa.Shape, ref xfA, fb.Shape, ref xfB, out point, out normal);
+                SetContact(ref begin, ba, bb, point, normal);
+            }
+            _begins.Add(begin);
+        }
+    }
+
+    /// <summary>Whether the mover's centre of mass passed through the target during the step.</summary>
+    private static bool Crossed(Fixture target, Body mover)
+    {
+        if (mover.Tag is not Rigidbody2D rb) return false;
+        var input = new RayCastInput { Point1 = rb.StepStartCenter, Point2 = mover.WorldCenter, MaxFraction = 1f };
+        var dx = input.Point2.X - input.Point1.X;
+        var dy = input.Point2.Y - input.Point1.Y;
+        if (dx * dx + dy * dy < 1e-8f) return false;
+        for (var i = 0; i < target.Shape.ChildCount; i++)
+            if (target.RayCast(out _, ref input, i)) return true;
+        return false;
+    }
+
+    // Runs inside the Aether step: record only, never call game code or change the world here.
+    private bool OnBeginContact(Contact c)
+    {
+        if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb) return true;
+        var key = Key(ca.PairId, cb.PairId);
+        if (_previous.Contains(key) || !_current.Add(key)) return true;
+        var begin = NewBegin(ca, cb);
+        if (!begin.Trigger && c.Manifold.PointCount > 0)
+        {
+            c.GetWorldManifold(out var normal, out var points);
+            var point = points[0].ToNumerics();
+            if (c.Manifold.PointCount > 1) point = 0.5f * (point + points[1].ToNumerics());
+            SetContact(ref begin, c.FixtureA.Body, c.FixtureB.Body, point, normal.ToNumerics());
+        }
+        _begins.Add(begin);
+        return true;
+    }
+
+    private void OnPreSolve(Contact c, ref Manifold oldManifold)
+    {
+        if (IsTrigger(c.FixtureA) || IsTrigger(c.FixtureB)) c.Enabled = false;
+    }
+
+    private static bool IsTrigger(Fixture f) => f.Tag is Collider2D col && col.IsTrigger;
+
+    /// <summary>Sends the begins gathered during the last step.</summary>
+    public void Dispatch(Lifecycle lifecycle)
+    {
+        for (var i = 0; i < _begins.Count; i++)
+        {
+            var e = _begins[i];
+            // An earlier callback of this batch may have taken one side out of the world.
+            if (!Live(e.A) || !Live(e.B)) continue;
+            if (e.Trigger)
+            {
+                SendTrigger(lifecycle, e.A, e.OwnerA, e.B);
+                SendTrigger(lifecycle, e.B, e.OwnerB, e.A);
+            }
+            else
+            {
+                var forA = new Collision2D(e.B, e.A, e.VelocityB - e.VelocityA, e.Point, -e.Normal);
+                var forB = new Collision2D(e.A, e.B, e.VelocityA - e.VelocityB, e.Point, e.Normal);
+                SendCollision(lifecycle, e.A, e.OwnerA, forA);
+                SendCollision(lifecycle, e.B, e.OwnerB, forB);
+            }
+        }
+        _begins.Clear();
+    }
+
+    private static Begin NewBegin(Collider2D a, Collider2D b) => new()
+    {
+        A = a, B = b,
+        OwnerA = a.HostRigidbody?.GameObject, OwnerB = b.HostRigidbody?.GameObject,
+        Trigger = a.IsTrigger || b.IsTrigger,
+    };
+
+    private static void SetContact(ref Begin begin, Body a, Body b, Vector2 point, Vector2 normal)
+    {
+        begin.Point = point;
+        begin.Normal = normal;
+        begin.VelocityA = ApproachVelocity(a, point);
+        begin.VelocityB = ApproachVelocity(b, point);
+    }
+
+    // The velocity a step ends with may already be the rebound; the one the body came in with is the impact's.
+    private static Vector2 ApproachVelocity(Body b, Vector2 point)
+    {
+        if (b.Tag is not Rigidbody2D rb) return Vector2.Zero;
+        var v = rb.StepStartVelocity.ToNumerics();
+        var w = rb.StepStartAngularVelocity;
+        var r = point - b.WorldCenter.ToNumerics();
+        return v + new Vector2(-w * r.Y, w * r.X);
+    }
+
+    private static bool Live(Collider2D c) => c.WantsWorld && !c.IsDestroyed;
+
+    private static void SendTrigger(Lifecycle lifecycle, Collider2D self, GameObject? owner, Collider2D other)
+    {
+        var go = self.GameObject;
+        lifecycle.SendTrigger(go, other);
+        if (owner is not null && owner != go) lifecycle.SendTrigger(owner, other);
+    }
+
+    private static void SendCollision(Lifecycle lifecycle, Collider2D self, GameObject? owner, Collision2D collision)
+    {
+        var go = self.GameObject;
+        lifecycle.SendCollision(go, collision);
+        if (owner is not null && owner != go) lifecycle.SendCollision(owner, collision);
+    }
+
+    private static long Key(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}

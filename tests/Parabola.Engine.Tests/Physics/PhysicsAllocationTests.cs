@@ -1,0 +1,49 @@
+using static Parabola.Engine.Tests.Physics.PhysicsScene;
+
+namespace Parabola.Engine.Tests.Physics;
+
+public class PhysicsAllocationTests
+{
+    [Fact]
+    public void Steady_steps_allocate_nothing()
+    {
+        Rigidbody2D roller = null!, grower = null!, pushed = null!, carried = null!;
+        using var host = Load(_ =>
+        {
+            Floor();
+            Box("Zone", new Vector2(0f, 1f), new Vector2(30f, 2f), "Zone", trigger: true).GameObject.AddComponent<ContactLog>();
+            roller = Ball("Roller", new Vector2(-8f, 0.25f));
+            roller.Velocity = new Vector2(2f, 0f);
+            grower = Ball("Grower", new Vector2(4f, 0.25f));
+            pushed = Ball("Pushed", new Vector2(0f, 6f));
+            pushed.GravityScale = 0f;
+            carried = Ball("Carried", new Vector2(8f, 3f));
+            carried.IsKinematic = true;
+            var capsule = new GameObject("Pill");
+            capsule.Transform.Position = new Vector2(-12f, 0.5f);
+            capsule.AddComponent<Rigidbody2D>().GravityScale = 0.5f;
+            capsule.AddComponent<CapsuleCollider2D>();
+            new GameObject("Ramp").AddComponent<EdgeCollider2D>().Points = [new(10f, 0f), new(12f, 0.5f), new(14f, 0.5f)];
+        });
+        var physics = host.Loop.Physics;
+        var scale = 1f;
+        void Frame(int i)
+        {
+            // What a game does every step: grow a ball, push one, carry a kinematic one by hand.
+            scale += 0.001f;
+            grower.Transform.LocalScale = new Vector2(scale);
+            pushed.AddForce(new Vector2(MathF.Sin(i * 0.1f), 0f));
+            carried.Transform.Position = new Vector2(8f, 3f + MathF.Sin(i * 0.05f));
+            physics.Step(Step);
+        }
+        for (var i = 0; i < 60; i++) Frame(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 60; i < 160; i++) Frame(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(physics.TouchingPairCount >= 4, $"the scene should keep touching, {physics.TouchingPairCount} pairs");
+        Assert.True(roller.Velocity.X > 0.5f);
+    }
+}

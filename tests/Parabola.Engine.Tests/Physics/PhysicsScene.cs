@@ -1,0 +1,65 @@
+namespace Parabola.Engine.Tests.Physics;
+
+/// <summary>Tiny scenes for the physics tests; every frame of their host is exactly one physics step.</summary>
+internal static class PhysicsScene
+{
+    public const float Step = 0.02f;
+
+    public static HeadlessHost Load(Action<Scene> build)
+    {
+        var host = new HeadlessHost(new HostOptions { FrameTime = Step, Render = false }, loop => loop.Scenes.Register("T", build));
+        Assert.True(host.LoadScene("T"));
+        return host;
+    }
+
+    public static Rigidbody2D Ball(string name, Vector2 at, float radius = 0.25f, string tag = "Ball")
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.Position = at;
+        var rb = go.AddComponent<Rigidbody2D>();
+        go.AddComponent<CircleCollider2D>().Radius = radius;
+        return rb;
+    }
+
+    /// <summary>A static box (no body) centred at <paramref name="at"/>.</summary>
+    public static BoxCollider2D Box(string name, Vector2 at, Vector2 size, string tag = GameObject.Untagged, bool trigger = false)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    /// <summary>A wide static floor whose top is at y = <paramref name="top"/>.</summary>
+    public static BoxCollider2D Floor(float top = 0f, string tag = "Floor") => Box("Floor", new Vector2(0f, top - 0.5f), new Vector2(40f, 1f), tag);
+
+    public static List<LogLine> Errors(HeadlessHost host)
+    {
+        var list = new List<LogLine>();
+        foreach (var l in host.Log.Lines) if (l.Level == LogLevel.Error) list.Add(l);
+        return list;
+    }
+}
+
+/// <summary>Records the contact notices its object receives, with the frame they came in.</summary>
+public sealed class ContactLog : Behaviour
+{
+    public readonly List<(string Tag, int Frame)> Triggers = new();
+    public readonly List<(Collision2D Collision, int Frame)> Collisions = new();
+    public Action<Collider2D>? OnTrigger;
+    public Action<Collision2D>? OnCollision;
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        Triggers.Add((other.Tag, Time.FrameCount));
+        OnTrigger?.Invoke(other);
+    }
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        Collisions.Add((collision, Time.FrameCount));
+        OnCollision?.Invoke(collision);
+    }
+}
