@@ -1,8 +1,9 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Parabola.Engine;
@@ -23,6 +24,7 @@ public abstract class Collider2D : Behaviour
     private float _bounciness;
     private float _density = 1f;
     private bool _warned;
+    private readonly List<ShapePart> _parts = new(1);
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
@@ -52,7 +54,7 @@ public abstract class Collider2D : Behaviour
     internal Body? Host;
     internal Rigidbody2D? HostRigidbody;
     internal Body? OwnStaticBody;
-    /// <summary>The collider's local space in host-body space when the fixtures were built.</summary>
+    /// <summary>The collider's local space in host-body space when the fixtures were last shaped.</summary>
     internal Matrix3x2 BuiltRelative;
 
     protected internal override void OnEnable()
@@ -75,41 +77,127 @@ public abstract class Collider2D : Behaviour
         World?.MarkDirty(this);
     }
 
-    /// <summary>Builds this collider's fixtures on <paramref name="host"/>; <paramref name="rel"/> maps local space into host space.</summary>
-    internal abstract void CreateFixtures(Body host, in Matrix3x2 rel);
+    /// <summary>Describes the collider in host space; <paramref name="rel"/> maps local space into it.</summary>
+    private protected abstract void Describe(in Matrix3x2 rel, List<ShapePart> into);
 
-    /// <summary>Changes the existing fixtures in place for a new placement, where the shape allows it.</summary>
-    internal virtual bool TryReshape(in Matrix3x2 rel) => false;
-
-    private protected void AddFixture(Body host, AShape shape)
+    /// <summary>Builds this collider's fixtures on <paramref name="host"/>.</summary>
+    internal void CreateFixtures(Body host, in Matrix3x2 rel)
     {
-        var f = host.CreateFixture(shape);
-        f.Tag = this;
-        // Triggers stay solid to Aether; their contacts are switched off before each solve (see ContactTracker).
-        f.Friction = _friction;
-        f.Restitution = _bounciness;
-        Fixtures.Add(f);
+        _parts.Clear();
+        Describe(rel, _parts);
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var part = _parts[i];
+            AShape shape = part.Kind switch
+            {
+                PartKind.Circle => new CircleShape(part.Radius, _density) { Position = part.Center.ToAether() },
+                PartKind.Box => new PolygonShape(Quad(part), _density),
+                _ => NewEdge(part),
+            };
+            var f = host.CreateFixture(shape);
+            f.Tag = this;
+            Fixtures.Add(f);
+        }
+        ApplyMaterial();
     }
 
-    private protected void AddBox(Body host, NVector2 center, NVector2 axisX, NVector2 axisY, float halfX, float halfY)
+    /// <summary>
+    /// Updates the existing shapes for a new size or place (a growing ball changes scale every frame), so
+    /// that costs no allocation. False when the collider now needs other shapes than it has.
+    /// </summary>
+    internal bool TryReshape(in Matrix3x2 rel)
+    {
+        _parts.Clear();
+        Describe(rel, _parts);
+        if (_parts.Count != Fixtures.Count || _parts.Count == 0) return false;
+        for (var i = 0; i < _parts.Count; i++)
+            if (!Fits(_parts[i].Kind, Fixtures[i].Shape)) return false;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var part = _parts[i];
+            switch (Fixtures[i].Shape)
+            {
+                case CircleShape circle:
+                    circle.Radius = part.Radius;
+                    circle.Position = part.Center.ToAether();
+                    circle.Density = _density;
+                    break;
+                case PolygonShape polygon:
+                    SetQuad(polygon, part);
+                    polygon.Density = _density; // recomputes its mass data
+                    break;
+                case EdgeShape edge:
+                    SetEdge(edge, part);
+                    break;
+            }
+        }
+        ApplyMaterial();
+        return true;
+    }
+
+    // Triggers stay solid to Aether; their contacts are switched off before each solve (see ContactTracker).
+    private void ApplyMaterial()
+    {
+        for (var i = 0; i < Fixtures.Count; i++)
+        {
+            Fixtures[i].Friction = _friction;
+            Fixtures[i].Restitution = _bounciness;
+        }
+    }
+
+    private static bool Fits(PartKind kind, AShape shape) => kind switch
+    {
+        PartKind.Circle => shape is CircleShape,
+        PartKind.Box => shape is PolygonShape { Vertices.Count: 4 },
+        _ => shape is EdgeShape,
+    };
+
+    private static Vertices Quad(in ShapePart p) =>
+        new(4) { p.P0.ToAether(), p.P1.ToAether(), p.P2.ToAether(), p.P3.ToAether() };
+
+    private static void SetQuad(PolygonShape polygon, in ShapePart p)
+    {
+        var v = polygon.Vertices;
+        v[0] = p.P0.ToAether(); v[1] = p.P1.ToAether(); v[2] = p.P2.ToAether(); v[3] = p.P3.ToAether();
+        var n = polygon.Normals;
+        for (var i = 0; i < 4; i++)
+        {
+            var d = v[i + 1 < 4 ? i + 1 : 0] - v[i];
+            var normal = new AVector2(d.Y, -d.X);
+            normal.Normalize();
+            n[i] = normal;
+        }
+    }
+
+    private static EdgeShape NewEdge(in ShapePart p)
+    {
+        var edge = new EdgeShape(p.P1.ToAether(), p.P2.ToAether());
+        SetEdge(edge, p);
+        return edge;
+    }
+
+    private static void SetEdge(EdgeShape edge, in ShapePart p)
+    {
+        edge.Vertex1 = p.P1.ToAether();
+        edge.Vertex2 = p.P2.ToAether();
+        edge.HasVertex0 = p.HasP0;
+        edge.Vertex0 = p.P0.ToAether();
+        edge.HasVertex3 = p.HasP3;
+        edge.Vertex3 = p.P3.ToAether();
+    }
+
+    /// <summary>A box given by its centre, its axes and half sizes along them, as a counter-clockwise quad.</summary>
+    private protected static bool AddBox(List<ShapePart> into, NVector2 center, NVector2 axisX, NVector2 axisY, float halfX, float halfY)
     {
         var ax = axisX * halfX;
         var ay = axisY * halfY;
         var cross = ax.X * ay.Y - ax.Y * ay.X;
-        if (MathF.Abs(cross) < 1e-8f) return;
+        if (MathF.Abs(cross) < 1e-8f) return false;
         // Counter-clockwise whatever the mirror of the scale.
-        var vertices = new Vertices(4);
-        if (cross > 0)
-        {
-            vertices.Add((center - ax - ay).ToAether()); vertices.Add((center + ax - ay).ToAether());
-            vertices.Add((center + ax + ay).ToAether()); vertices.Add((center - ax + ay).ToAether());
-        }
-        else
-        {
-            vertices.Add((center - ax + ay).ToAether()); vertices.Add((center + ax + ay).ToAether());
-            vertices.Add((center + ax - ay).ToAether()); vertices.Add((center - ax - ay).ToAether());
-        }
-        AddFixture(host, new PolygonShape(vertices, _density));
+        into.Add(cross > 0
+            ? ShapePart.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay)
+            : ShapePart.Quad(center - ax + ay, center + ax + ay, center + ax - ay, center - ax - ay));
+        return true;
     }
 
     private protected void WarnDegenerate(string what)
@@ -134,24 +222,11 @@ public sealed class CircleCollider2D : Collider2D
     /// <summary>Radius in local units (scaled by the larger of the world scale's axes).</summary>
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
 
-    private float ScaledRadius(in Matrix3x2 rel) => _radius * MathF.Max(AetherMath.ScaleX(rel), AetherMath.ScaleY(rel));
-
-    internal override void CreateFixtures(Body host, in Matrix3x2 rel)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
     {
-        var r = ScaledRadius(rel);
+        var r = _radius * MathF.Max(AetherMath.ScaleX(rel), AetherMath.ScaleY(rel));
         if (!(r > 1e-5f)) { WarnDegenerate("a zero radius"); return; }
-        AddFixture(host, new CircleShape(r, Density) { Position = NVector2.Transform(Offset, rel).ToAether() });
-    }
-
-    // A growing ball changes scale every frame; resizing the shape keeps that free of allocations.
-    internal override bool TryReshape(in Matrix3x2 rel)
-    {
-        if (Fixtures.Count != 1 || Fixtures[0].Shape is not CircleShape shape) return false;
-        var r = ScaledRadius(rel);
-        if (!(r > 1e-5f)) return false;
-        shape.Radius = r;
-        shape.Position = NVector2.Transform(Offset, rel).ToAether();
-        return true;
+        into.Add(ShapePart.Circle(NVector2.Transform(Offset, rel), r));
     }
 }
 
@@ -162,14 +237,11 @@ public sealed class BoxCollider2D : Collider2D
     /// <summary>Size in local units.</summary>
     public NVector2 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
 
-    internal override void CreateFixtures(Body host, in Matrix3x2 rel)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
     {
         var center = NVector2.Transform(Offset, rel);
-        var ax = new NVector2(rel.M11, rel.M12);
-        var ay = new NVector2(rel.M21, rel.M22);
-        var before = Fixtures.Count;
-        AddBox(host, center, ax, ay, _size.X * 0.5f, _size.Y * 0.5f);
-        if (Fixtures.Count == before) WarnDegenerate("a zero size");
+        if (!AddBox(into, center, new NVector2(rel.M11, rel.M12), new NVector2(rel.M21, rel.M22), _size.X * 0.5f, _size.Y * 0.5f))
+            WarnDegenerate("a zero size");
     }
 }
 
@@ -184,7 +256,7 @@ public sealed class CapsuleCollider2D : Collider2D
     public NVector2 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
     public CapsuleDirection2D Direction { get => _direction; set { if (_direction == value) return; _direction = value; ShapeChanged(); } }
 
-    internal override void CreateFixtures(Body host, in Matrix3x2 rel)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
     {
         var center = NVector2.Transform(Offset, rel);
         var width = MathF.Abs(_size.X) * AetherMath.ScaleX(rel);
@@ -197,14 +269,11 @@ public sealed class CapsuleCollider2D : Collider2D
         if (!(radius > 1e-5f)) { WarnDegenerate("a zero size"); return; }
         if (half > 1e-5f)
         {
-            AddBox(host, center, across, along, radius, half);
-            AddFixture(host, new CircleShape(radius, Density) { Position = (center + along * half).ToAether() });
-            AddFixture(host, new CircleShape(radius, Density) { Position = (center - along * half).ToAether() });
+            AddBox(into, center, across, along, radius, half);
+            into.Add(ShapePart.Circle(center + along * half, radius));
+            into.Add(ShapePart.Circle(center - along * half, radius));
         }
-        else
-        {
-            AddFixture(host, new CircleShape(radius, Density) { Position = center.ToAether() });
-        }
+        else into.Add(ShapePart.Circle(center, radius));
     }
 }
 
@@ -216,31 +285,29 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>Assign a new array to change the chain (changes inside the array are not noticed).</summary>
     public NVector2[] Points { get => _points; set { _points = value ?? []; ShapeChanged(); } }
 
-    internal override void CreateFixtures(Body host, in Matrix3x2 rel)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
     {
         var pts = _points;
         var offset = Offset;
-        var made = false;
         for (var i = 0; i + 1 < pts.Length; i++)
         {
             var a = NVector2.Transform(pts[i] + offset, rel);
             var b = NVector2.Transform(pts[i + 1] + offset, rel);
             if ((b - a).LengthSquared() < 1e-10f) continue;
             // One edge per segment, with its neighbours as ghost vertices so a ball rolls over the joints.
-            var edge = new EdgeShape(a.ToAether(), b.ToAether());
+            var part = ShapePart.Edge(a, b);
             if (i > 0)
             {
-                edge.HasVertex0 = true;
-                edge.Vertex0 = NVector2.Transform(pts[i - 1] + offset, rel).ToAether();
+                part.HasP0 = true;
+                part.P0 = NVector2.Transform(pts[i - 1] + offset, rel);
             }
             if (i + 2 < pts.Length)
             {
-                edge.HasVertex3 = true;
-                edge.Vertex3 = NVector2.Transform(pts[i + 2] + offset, rel).ToAether();
+                part.HasP3 = true;
+                part.P3 = NVector2.Transform(pts[i + 2] + offset, rel);
             }
-            AddFixture(host, edge);
-            made = true;
+            into.Add(part);
         }
-        if (!made) WarnDegenerate("fewer than two distinct points");
+        if (into.Count == 0) WarnDegenerate("fewer than two distinct points");
     }
 }

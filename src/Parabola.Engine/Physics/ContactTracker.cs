@@ -142,6 +142,14 @@ internal sealed class ContactTracker
 
     private static bool IsTrigger(Fixture f) => f.Tag is Collider2D col && col.IsTrigger;
 
+    /// <summary>Forgets what a failed step had gathered.</summary>
+    public void Abandon()
+    {
+        _begins.Clear();
+        _current.Clear();
+        _current.UnionWith(_previous);
+    }
+
     /// <summary>Sends the begins gathered during the last step.</summary>
     public void Dispatch(Lifecycle lifecycle)
     {

@@ -9,17 +9,21 @@ namespace Parabola.Engine;
 
 /// <summary>The loop's 2D physics world.</summary>
 /// <remarks>
-/// <para>Contact timing: begins are worked out by us on the positions a step ends with, so
-/// OnCollisionEnter2D / OnTriggerEnter2D arrive in the step in which the shapes met (Aether on its own would
-/// report them one step later). A pair of colliders is reported once when it starts touching and not again
-/// until it has been apart for at least one step.</para>
-/// <para>Which pairs report: at least one side must be a dynamic body, as in Aether. A kinematic body
-/// touching a static collider or another kinematic body, trigger or not, reports nothing, so a kinematic ball
-/// resting in a trigger stays silent. When such a body turns dynamic while overlapping, that is a new touch
-/// and is reported in the next step.</para>
+/// <para>Contact timing. OnCollisionEnter2D / OnTriggerEnter2D are sent at the end of the fixed step in which
+/// the shapes met, after the bodies' placements have been written back to their transforms. A touch counts
+/// when the positions the step ends with overlap (polygon and edge skins of 1 cm included), when Aether's
+/// continuous collision met the pair during the step (a fast ball that hits the rim and is already bouncing
+/// away when the step ends), or when a moving body's centre passed through a trigger during the step. Aether
+/// alone would report the first kind one step late. A pair of colliders is reported once when it starts
+/// touching and again only after a step in which it did not touch; a collider switched off and on starts its
+/// touches over.</para>
+/// <para>Which pairs report: at least one side must be a dynamic body, as in Aether. A kinematic body against
+/// a static collider or another kinematic body, trigger or not, reports nothing: a kinematic ball resting in
+/// (or moved through) a trigger stays silent. When it turns dynamic while overlapping, that is a new touch,
+/// reported at the end of the next step.</para>
 /// <para>Structural changes (bodies and colliders coming and going, body type, mass, shapes, teleports) are
 /// queued and applied before the next step or right after the contact callbacks, never during a step, so
-/// callbacks may change anything.</para>
+/// callbacks may change anything. Velocities and impulses apply at once.</para>
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -105,6 +109,7 @@ public sealed class PhysicsWorld
         catch (Exception e)
         {
             _loop.Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+            _contacts.Abandon();
             return;
         }
         WriteBack();
@@ -170,7 +175,7 @@ public sealed class PhysicsWorld
         var t = rb.Transform;
         var angle = t.Rotation * AetherMath.DegToRad;
         var type = Map(rb.BodyType);
-        var position = type == ABodyType.Static ? t.Position.ToAether() : Separate(t.Position.ToAether());
+        var position = type == ABodyType.Static ? t.Position.ToAether() : Separate(t.Position.ToAether(), null);
         var b = _world.CreateBody(position, angle, type);
         b.Tag = rb;
         b.LinearDamping = rb.LinearDamping;
@@ -189,7 +194,7 @@ public sealed class PhysicsWorld
 
     // Two bodies created on exactly the same spot give the solver no direction to push them apart
     // (it can spin on them for a long time); a millimetre is enough to give it one.
-    private AVector2 Separate(AVector2 p)
+    private AVector2 Separate(AVector2 p, Body? self)
     {
         for (var attempt = 0; attempt < 8; attempt++)
         {
@@ -197,7 +202,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < _bodies.Count; i++)
             {
                 var other = _bodies[i].Body;
-                if (other is null || other.BodyType == ABodyType.Static) continue;
+                if (other is null || other == self || other.BodyType == ABodyType.Static) continue;
                 var d = other.Position - p;
                 if (d.X * d.X + d.Y * d.Y < 1e-10f) { clash = true; break; }
             }
@@ -388,20 +393,18 @@ public sealed class PhysicsWorld
     {
         if (!c.ShapeDirty && AetherMath.NearlyEqual(rel, c.BuiltRelative)) return;
         var host = c.Host!;
-        if (!c.ShapeDirty && c.TryReshape(rel))
-        {
-            c.BuiltRelative = rel;
-            // Refresh the fixture bounds in the broad phase for the new size.
-            var p = host.Position;
-            host.SetTransformIgnoreContacts(ref p, host.Rotation);
-            Wake(host);
-        }
-        else
+        c.ShapeDirty = false;
+        if (!c.TryReshape(rel))
         {
             RemoveFixtures(c);
             Build(c, host, c.HostRigidbody, rel);
             return;
         }
+        c.BuiltRelative = rel;
+        // Refresh the fixture bounds in the broad phase for the new shape.
+        var p = host.Position;
+        host.SetTransformIgnoreContacts(ref p, host.Rotation);
+        Wake(host);
         if (c.HostRigidbody is not null) c.HostRigidbody.MassDirty = true;
     }
 
@@ -464,6 +467,7 @@ public sealed class PhysicsWorld
             var a = t.Rotation * AetherMath.DegToRad;
             if (!Differs(p, b.Position) && MathF.Abs(a - b.Rotation) <= 1e-5f) continue;
             // The game moved the object: teleport the body, keeping its velocity.
+            if (b.BodyType == ABodyType.Dynamic) p = Separate(p, b);
             b.SetTransform(p, a);
             b.Awake = true;
             rb.LastPosition = p;
@@ -488,6 +492,8 @@ public sealed class PhysicsWorld
             rb.StepStartCenter = b.WorldCenter;
             if (b.BodyType != ABodyType.Dynamic)
             {
+                b.IsBullet = false;
+                b.IgnoreCCD = true;
                 rb.PendingForce = Vector2.Zero;
                 rb.PendingTorque = 0f;
                 continue;

@@ -8,6 +8,7 @@ public class PhysicsAllocationTests
     public void Steady_steps_allocate_nothing()
     {
         Rigidbody2D roller = null!, grower = null!, pushed = null!, carried = null!;
+        BoxCollider2D stretcher = null!;
         using var host = Load(_ =>
         {
             Floor();
@@ -15,6 +16,10 @@ public class PhysicsAllocationTests
             roller = Ball("Roller", new Vector2(-8f, 0.25f));
             roller.Velocity = new Vector2(2f, 0f);
             grower = Ball("Grower", new Vector2(4f, 0.25f));
+            var probe = new GameObject("Probe", grower.Transform).AddComponent<CapsuleCollider2D>();
+            probe.IsTrigger = true;
+            probe.Size = new Vector2(0.3f, 0.8f);
+            stretcher = Box("Stretcher", new Vector2(-3f, 4f), new Vector2(1f, 0.2f));
             pushed = Ball("Pushed", new Vector2(0f, 6f));
             pushed.GravityScale = 0f;
             carried = Ball("Carried", new Vector2(8f, 3f));
@@ -29,9 +34,10 @@ public class PhysicsAllocationTests
         var scale = 1f;
         void Frame(int i)
         {
-            // What a game does every step: grow a ball, push one, carry a kinematic one by hand.
+            // What a game does every step: grow a ball, stretch a platform, push a ball, carry one by hand.
             scale += 0.001f;
             grower.Transform.LocalScale = new Vector2(scale);
+            stretcher.Transform.LocalScale = new Vector2(scale, 1f);
             pushed.AddForce(new Vector2(MathF.Sin(i * 0.1f), 0f));
             carried.Transform.Position = new Vector2(8f, 3f + MathF.Sin(i * 0.05f));
             physics.Step(Step);
