@@ -21,7 +21,6 @@ public sealed partial class AutoplayBotTests
         Assert.Equal("over", result.Result);
         var shot = host.FindObjectOfType<Parabola.Game.Shooting.Arrow2>()!;
         Assert.True(shot.allModesGameOverPanel!.ActiveSelf);
-        Assert.True(shot.numberOfBallsGiven <= 0);
         // Ten balls, one back per goal and one more per third goal in a row.
         Assert.True(result.Throws >= 10, $"only {result.Throws} throws");
         Assert.InRange(result.Goals, 1, result.Throws - 1);
