@@ -17,6 +17,7 @@ public static class ParabolaGame
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
+        Art.ArtGallery.Register(loop);
     }
 
     public static HeadlessHost CreateHeadless(HostOptions options) => new(options, Register);

@@ -9,8 +9,10 @@ namespace Parabola.Game.Art;
 public sealed class SkyBackdrop : Renderer
 {
     private const float SkylineParallax = 0.15f, StandsParallax = 0.45f;
-    private const float HeadSpacing = 0.46f, BuildingSpacing = 2.2f, BoardWidth = 4f;
+    private const float HeadSpacing = 0.34f, BuildingSpacing = 2.2f, BoardWidth = 4f;
     private const int CrowdRows = 4;
+    private const float WallHeight = 0.9f, RowHeight = 0.55f;
+    private const float StandsHeight = WallHeight + CrowdRows * RowHeight + 0.25f;
 
     public SkyBackdrop() => SortingOrder = -1000;
 
@@ -33,57 +35,63 @@ public sealed class SkyBackdrop : Renderer
         var ppu = context.PixelsPerUnit;
         var sway = Time.TimeSinceLevelLoad;
 
-        // Skyline: blocks of different heights in a haze between the sky and the stands.
-        var skyline = Color.Lerp(SkyTop, Palette.Bleachers, 0.55f);
-        var window = Palette.ArenaLight.WithAlpha(0.55f);
-        var baseY = HorizonY + 4.2f;
-        var shift = c.X * (1f - SkylineParallax);
-        var first = (int)MathF.Floor((c.X - hw - shift) / BuildingSpacing) - 1;
-        var last = (int)MathF.Ceiling((c.X + hw - shift) / BuildingSpacing) + 1;
-        for (var i = first; i <= last; i++)
+        // Skyline: low blocks in the haze of the horizon, a few warm windows still lit.
+        var skyline = Color.Lerp(SkyTop, SkyBottom, 0.3f);
+        var skylineFar = Color.Lerp(SkyTop, SkyBottom, 0.55f);
+        var window = Palette.AdBoardStripe.WithAlpha(0.75f);
+        var baseY = HorizonY + StandsHeight - 0.2f;
+        for (var layer = 0; layer < 2; layer++)
         {
-            var h = Hash(i, 11);
-            var x = i * BuildingSpacing + shift + (h - 0.5f) * 0.6f;
-            var w = 1.4f + Hash(i, 12) * 1.2f;
-            var top = baseY + 1.2f + Hash(i, 13) * 4.2f;
-            RectWorld(context, new Vector2(x - w * 0.5f, top), new Vector2(w, top - baseY + 0.1f), Tint(skyline));
-            if (Hash(i, 14) > 0.4f)
+            var tone = Tint(layer == 0 ? skylineFar : skyline);
+            // The far row follows the camera more closely than the near one.
+            var layerShift = c.X * (1f - SkylineParallax * (layer == 0 ? 0.6f : 1f)) + layer * BuildingSpacing * 0.5f;
+            var first = (int)MathF.Floor((c.X - hw - layerShift) / BuildingSpacing) - 1;
+            var last = (int)MathF.Ceiling((c.X + hw - layerShift) / BuildingSpacing) + 1;
+            for (var i = first; i <= last; i++)
             {
-                var wy = top - 0.5f - Hash(i, 15) * 1.5f;
-                RectWorld(context, new Vector2(x - w * 0.25f, wy), new Vector2(0.22f, 0.28f), Tint(window));
-                RectWorld(context, new Vector2(x + w * 0.1f, wy - 0.7f), new Vector2(0.22f, 0.28f), Tint(window));
+                var salt = layer * 50;
+                var x = i * BuildingSpacing + layerShift + (Hash(i, 11 + salt) - 0.5f) * 0.8f;
+                var w = 1.2f + Hash(i, 12 + salt) * 1.3f;
+                var top = baseY + (layer == 0 ? 1.6f : 0.7f) + Hash(i, 13 + salt) * (layer == 0 ? 2.0f : 1.8f);
+                RectWorld(context, new Vector2(x - w * 0.5f, top), new Vector2(w, top - baseY + 0.1f), tone);
+                if (layer == 1 && Hash(i, 14) > 0.35f)
+                {
+                    var wy = top - 0.45f - Hash(i, 15) * 0.6f;
+                    var wx = x - w * 0.5f + 0.25f + Hash(i, 16) * (w - 0.6f);
+                    RectWorld(context, new Vector2(wx, wy), new Vector2(0.14f, 0.18f), Tint(window));
+                    if (Hash(i, 17) > 0.5f) RectWorld(context, new Vector2(wx, wy - 0.4f), new Vector2(0.14f, 0.18f), Tint(window));
+                }
             }
         }
 
-        // Stands: stepped rows, lighter towards the court, each with a row of spectators.
-        var standsTop = HorizonY + 0.9f + CrowdRows * 0.85f + 0.3f;
+        // Stands: stepped rows, each with a row of spectators, dimmer towards the back so they recede.
+        var standsTop = HorizonY + StandsHeight;
         RectWorld(context, new Vector2(c.X - hw, standsTop), new Vector2(hw * 2f, standsTop - HorizonY), Tint(Palette.Bleachers));
         var standShift = c.X * (1f - StandsParallax);
         for (var row = 0; row < CrowdRows; row++)
         {
-            var rowY = HorizonY + 0.9f + (CrowdRows - 1 - row) * 0.85f;
-            RectWorld(context, new Vector2(c.X - hw, rowY + 0.08f), new Vector2(hw * 2f, 0.16f), Tint(Palette.BleachersStep));
+            var rowY = HorizonY + WallHeight + (CrowdRows - 1 - row) * RowHeight;
+            RectWorld(context, new Vector2(c.X - hw, rowY + 0.06f), new Vector2(hw * 2f, 0.12f), Tint(Palette.BleachersStep));
             var offset = (row % 2) * HeadSpacing * 0.5f;
             var f = (int)MathF.Floor((c.X - hw - standShift - offset) / HeadSpacing);
             var l = (int)MathF.Ceiling((c.X + hw - standShift - offset) / HeadSpacing);
+            var dim = 0.5f + 0.1f * row;
             for (var i = f; i <= l; i++)
             {
-                var hh = Hash(i, 100 + row);
-                if (hh < 0.12f) continue;
-                var x = i * HeadSpacing + offset + standShift + (Hash(i, 200 + row) - 0.5f) * 0.12f;
-                var bob = 0.025f * MathF.Sin(sway * 2.2f + i * 1.7f + row);
+                if (Hash(i, 100 + row) < 0.15f) continue;
+                var x = i * HeadSpacing + offset + standShift + (Hash(i, 200 + row) - 0.5f) * 0.1f;
+                var bob = 0.02f * MathF.Sin(sway * 2.2f + i * 1.7f + row);
                 var shirt = Palette.Crowd[(int)(Hash(i, 300 + row) * Palette.Crowd.Length) % Palette.Crowd.Length];
                 var skin = Color.Lerp(Palette.Skin, Palette.Hair, Hash(i, 400 + row) * 0.8f);
-                var dim = 0.55f + 0.12f * row;
-                var y = rowY + 0.2f + bob;
-                RectWorld(context, new Vector2(x - 0.17f, y + 0.3f), new Vector2(0.34f, 0.34f), Tint(Dim(shirt, dim)), 0.6f);
-                list.Circle(context.ToRaster(new Vector2(x, y + 0.45f)), 0.12f * ppu, Tint(Dim(skin, dim)));
+                var y = rowY + 0.14f + bob;
+                RectWorld(context, new Vector2(x - 0.13f, y + 0.24f), new Vector2(0.26f, 0.26f), Tint(Recede(shirt, dim)), 0.6f);
+                list.Circle(context.ToRaster(new Vector2(x, y + 0.34f)), 0.09f * ppu, Tint(Recede(skin, dim)));
             }
         }
 
         // The wall of boards along the floor, at the court's own depth.
-        var wallTop = HorizonY + 0.9f;
-        RectWorld(context, new Vector2(c.X - hw, wallTop), new Vector2(hw * 2f, 0.9f), Tint(Palette.Wall));
+        var wallTop = HorizonY + WallHeight;
+        RectWorld(context, new Vector2(c.X - hw, wallTop), new Vector2(hw * 2f, WallHeight), Tint(Palette.Wall));
         var bf = (int)MathF.Floor((c.X - hw) / BoardWidth);
         var bl = (int)MathF.Ceiling((c.X + hw) / BoardWidth);
         for (var i = bf; i <= bl; i++)
@@ -95,9 +103,14 @@ public sealed class SkyBackdrop : Renderer
         }
     }
 
-    private Color Tint(Color c) => ShapeDrawing.Tint(c, Color);
+    private Color Tint(Color c) => c * Color;
 
-    private static Color Dim(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    /// <summary>Darkens a colour and pulls it towards the stands' own tone: distance takes contrast away.</summary>
+    private static Color Recede(Color c, float k)
+    {
+        var m = Color.Lerp(c, Palette.Bleachers, 0.35f);
+        return new Color(m.R * k + Palette.Bleachers.R * (1f - k) * 0.5f, m.G * k + Palette.Bleachers.G * (1f - k) * 0.5f, m.B * k + Palette.Bleachers.B * (1f - k) * 0.5f, c.A);
+    }
 
     /// <summary>A world rectangle given by its top-left corner and size (y up), drawn axis-aligned.</summary>
     private static void RectWorld(in RenderContext ctx, Vector2 topLeft, Vector2 size, Color color, float roundness = 0f)

@@ -27,13 +27,12 @@ internal static class ThrowerDrawing
         }
 
         public Matrix3x2 Matrix => _m;
-        public float Scale => _ppu / _ctx.PixelsPerUnit;
 
         public Vector2 P(Vector2 local) => _ctx.ToRaster(Vector2.Transform(local, _m));
 
         public void Stroke(Vector2 a, Vector2 b, float width, Color c)
         {
-            var col = ShapeDrawing.Tint(c, _tint);
+            var col = c * _tint;
             var ra = P(a);
             var rb = P(b);
             var w = width * _ppu;
@@ -42,19 +41,19 @@ internal static class ThrowerDrawing
             _ctx.List.Circle(rb, w * 0.5f, col);
         }
 
-        public void Disc(Vector2 c, float r, Color color) => _ctx.List.Circle(P(c), r * _ppu, ShapeDrawing.Tint(color, _tint));
+        public void Disc(Vector2 c, float r, Color color) => _ctx.List.Circle(P(c), r * _ppu, color * _tint);
 
         public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
         {
-            var col = ShapeDrawing.Tint(color, _tint);
-            ShapeDrawing.Triangle(_ctx.List, P(a), P(b), P(c), col);
-            ShapeDrawing.Triangle(_ctx.List, P(a), P(c), P(d), col);
+            var col = color * _tint;
+            _ctx.List.Triangle(P(a), P(b), P(c), col);
+            _ctx.List.Triangle(P(a), P(c), P(d), col);
         }
 
         public void Arc(Vector2 c, float inner, float outer, float from, float to, Color color)
         {
             if (Mirrored) (from, to) = (180f - to, 180f - from);
-            _ctx.List.Ring(P(c), inner * _ppu, outer * _ppu, from + Rotation, to + Rotation, ShapeDrawing.Tint(color, _tint));
+            _ctx.List.Ring(P(c), inner * _ppu, outer * _ppu, from + Rotation, to + Rotation, color * _tint);
         }
     }
 
@@ -93,8 +92,7 @@ internal static class ThrowerDrawing
 
         if (p.BallVisible)
         {
-            var m = Matrix3x2.CreateTranslation(p.Ball) * pen.Matrix;
-            ShapeDrawing.Draw(ctx, Sprites.Ball.Shapes, m, pen.Scale, pen.Rotation, pen.Mirrored, f.Color);
+            ctx.DrawSprite(Sprites.Ball, Matrix3x2.CreateTranslation(p.Ball) * pen.Matrix, f.Color);
         }
 
         Arm(pen, p.ShoulderNear, p.ElbowNear, p.HandNear, skin);
