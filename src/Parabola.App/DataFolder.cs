@@ -4,8 +4,6 @@ namespace Parabola.App;
 internal static class DataFolder
 {
     public const string AppFolder = "parabola";
-    public const string LogFileName = "parabola.log";
-    public const string AnalyticsFileName = "analytics.jsonl";
 
     public static string Resolve(string? overridePath, Func<string, string?> getVariable)
     {

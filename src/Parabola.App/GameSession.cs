@@ -10,10 +10,10 @@ namespace Parabola.App;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly LogFile? _logFile;
-    private readonly AnalyticsFile? _analyticsFile;
+    private readonly FileLogSink? _logFile;
+    private readonly AnalyticsFileSink? _analyticsFile;
 
-    private GameSession(GameLoop loop, string? dataDirectory, LogFile? logFile, AnalyticsFile? analyticsFile)
+    private GameSession(GameLoop loop, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile)
     {
         Loop = loop;
         DataDirectory = dataDirectory;
@@ -35,12 +35,11 @@ internal sealed class GameSession : IDisposable
         });
 
         string? dataDir = DataFolder.Resolve(options.DataDirectory, getVariable);
-        LogFile? logFile = null;
+        FileLogSink? logFile = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = LogFile.Open(Path.Combine(dataDir, DataFolder.LogFileName));
-            if (logFile is not null) log.AddSink(logFile.Write);
+            logFile = FileLogSink.Attach(log, dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,7 +47,7 @@ internal sealed class GameSession : IDisposable
             dataDir = null;
         }
 
-        var language = options.Language ?? LanguageCodes.FromEnvironment(getVariable);
+        var language = options.Language ?? SystemLanguages.FromEnvironment(getVariable);
         var seed = options.Seed ?? Environment.TickCount;
         var loop = new GameLoop(new LoopOptions
         {
@@ -60,12 +59,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
         });
         loop.Application.UrlOpener = OpenInBrowser;
-        AnalyticsFile? analytics = null;
-        if (dataDir is not null)
-        {
-            analytics = AnalyticsFile.Open(Path.Combine(dataDir, DataFolder.AnalyticsFileName), log);
-            if (analytics is not null) loop.AnalyticsRecorder.AddSink(analytics.Write);
-        }
+        var analytics = dataDir is null ? null : AnalyticsFileSink.Attach(loop, dataDir);
         log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Parabola starting: language {language}, seed {seed}, data folder {dataDir ?? "(none)"}{(options.Headless ? ", headless" : "")}"));
 

@@ -22,7 +22,7 @@ internal static class OptionsParser
         new("--data-dir", "DIR", "where prefs.json, parabola.log and analytics.jsonl live (default $XDG_DATA_HOME/parabola)",
             (o, v) => { o.DataDirectory = v; return v.Length == 0 ? "--data-dir needs a folder" : null; }),
         new("--lang", "CODE", "play in this language (en, es, pt, ar, nl, de, it, ja, pl, ru, tr, zh, vi) instead of the system's",
-            (o, v) => { o.Language = LanguageCodes.Parse(v); return o.Language is null ? $"--lang: unknown language \"{v}\"" : null; }),
+            (o, v) => { o.Language = SystemLanguages.FromLocale(v); return o.Language is null ? $"--lang: unknown language \"{v}\"" : null; }),
         new("--scene", "NAME", "start at this scene instead of the start-up scene",
             (o, v) => { o.Scene = v; return v.Length == 0 ? "--scene needs a name" : null; }),
         new("--seed", "N", "seed the game's dice (a run with the same seed and input plays the same)",

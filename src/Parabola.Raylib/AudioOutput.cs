@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -5,31 +7,33 @@ namespace Parabola.Raylib;
 
 /// <summary>
 /// Plays the engine's software mix through one Raylib audio stream (mono, 32-bit float, 44.1 kHz).
+/// The sound card's own thread pulls the samples straight out of the mixer's buffer whenever it needs
+/// them, so a slow game frame costs at most its own share of sound, never a whole device buffer.
 /// Without a sound device nothing is opened and every call does nothing: the game runs silently.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
-    /// <summary>Samples per stream buffer: about 23 ms, two of them queued.</summary>
-    public const int ChunkSamples = 1024;
-    /// <summary>Mixed samples kept while the device catches up; beyond this the oldest go, so latency cannot grow.</summary>
-    private const int BacklogSamples = AudioSystem.SampleRate / 4;
+    /// <summary>Most mixed sound allowed to wait for the card (about 60 ms); more (after a long first frame or a hitch) is skipped, so sound never lags behind play.</summary>
+    public const int MaxQueuedSamples = AudioSystem.SampleRate * 6 / 100;
+
+    // The card's thread knows only statics; there is one sound device, so there is one output.
+    private static volatile AudioSystem? _feed;
+    private static readonly float[] Discard = new float[AudioSystem.BufferCapacity];
+    private static volatile string? _callbackError;
 
     private readonly Log _log;
-    private readonly float[] _chunk = new float[ChunkSamples];
-    private readonly float[] _backlog = new float[BacklogSamples];
-    private readonly float[] _drain = new float[4096];
-    private int _backlogCount;
     private AudioStream _stream;
     private bool _open;
-    private bool _failed;
+    private bool _errorLogged;
 
     public AudioOutput(Log log) => _log = log;
 
     public bool IsOpen => _open;
 
     /// <summary>Opens the default sound device if the machine has one; false (and a log line) when it plays silently.</summary>
-    public bool Open()
+    public unsafe bool Open()
     {
+        if (_open) return true;
         if (!AudioDevices.Present(Environment.GetEnvironmentVariable))
         {
             _log.Info("No sound device (no PulseAudio or PipeWire server, no ALSA card): the game plays silently");
@@ -41,7 +45,6 @@ public sealed class AudioOutput : IDisposable
             _log.Warning("The sound device could not be opened: the game plays silently");
             return false;
         }
-        SetAudioStreamBufferSizeDefault(ChunkSamples);
         _stream = LoadAudioStream(AudioSystem.SampleRate, 32, 1);
         if (!IsAudioStreamValid(_stream))
         {
@@ -49,57 +52,48 @@ public sealed class AudioOutput : IDisposable
             CloseAudioDevice();
             return false;
         }
+        SetAudioStreamCallback(_stream, &Fill);
         PlayAudioStream(_stream);
         _open = true;
         _log.Info("Sound device open");
         return true;
     }
 
-    /// <summary>Takes the mix of this frame and hands the device every buffer it has finished playing.</summary>
-    public unsafe void Update(AudioSystem audio)
-    {
-        if (_failed) return;
-        try
-        {
-            int n;
-            while ((n = audio.Drain(_drain)) > 0) Append(_drain.AsSpan(0, n));
-        }
-        catch (Exception e)
-        {
-            // The mix is game code: if it breaks, the game goes on without sound rather than stopping.
-            _failed = true;
-            _log.Error($"Audio mixing failed, the game goes on silently: {e.Message}");
-            return;
-        }
-        if (!_open || !IsAudioDeviceReady()) { _backlogCount = 0; return; }
+    /// <summary>The mix the card plays from now on.</summary>
+    public void Play(AudioSystem audio) => _feed = audio;
 
-        while (IsAudioStreamProcessed(_stream))
+    /// <summary>Once a frame on the game's thread: reports trouble the card's thread ran into.</summary>
+    public void Update()
+    {
+        if (_callbackError is { } error && !_errorLogged)
         {
-            var take = Math.Min(_backlogCount, ChunkSamples);
-            _backlog.AsSpan(0, take).CopyTo(_chunk);
-            _chunk.AsSpan(take).Clear();
-            _backlog.AsSpan(take, _backlogCount - take).CopyTo(_backlog);
-            _backlogCount -= take;
-            fixed (float* p = _chunk) UpdateAudioStream(_stream, p, ChunkSamples);
+            _errorLogged = true;
+            _log.Error($"Audio mixing failed, the game goes on silently: {error}");
         }
     }
 
-    private void Append(ReadOnlySpan<float> samples)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        if (samples.Length >= BacklogSamples)
+        var destination = new Span<float>(buffer, (int)frames);
+        var feed = _feed;
+        var n = 0;
+        if (feed is not null && _callbackError is null)
         {
-            samples[^BacklogSamples..].CopyTo(_backlog);
-            _backlogCount = BacklogSamples;
-            return;
+            try
+            {
+                var excess = feed.BufferedSamples - MaxQueuedSamples - destination.Length;
+                if (excess > 0) feed.Drain(Discard.AsSpan(0, Math.Min(excess, Discard.Length)));
+                n = feed.Drain(destination);
+            }
+            catch (Exception e)
+            {
+                // An exception must not cross back into the native audio thread: keep the message for the game's thread.
+                _callbackError = e.Message;
+                n = 0;
+            }
         }
-        var overflow = _backlogCount + samples.Length - BacklogSamples;
-        if (overflow > 0)
-        {
-            _backlog.AsSpan(overflow, _backlogCount - overflow).CopyTo(_backlog);
-            _backlogCount -= overflow;
-        }
-        samples.CopyTo(_backlog.AsSpan(_backlogCount));
-        _backlogCount += samples.Length;
+        destination[n..].Clear();
     }
 
     public void Dispose()
@@ -108,9 +102,11 @@ public sealed class AudioOutput : IDisposable
         _open = false;
         if (IsAudioDeviceReady())
         {
+            StopAudioStream(_stream);
             UnloadAudioStream(_stream);
             CloseAudioDevice();
         }
+        _feed = null;
     }
 }
 
@@ -127,8 +123,8 @@ public static class AudioDevices
         try
         {
             // ALSA lists its cards here; "--- no soundcards ---" when there are none.
-            const string cards = "/proc/asound/cards";
-            return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal) && File.ReadAllText(cards).Trim().Length > 0;
+            var cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "";
+            return cards.Trim().Length > 0 && !cards.Contains("no soundcards", StringComparison.Ordinal);
         }
         catch (IOException) { return false; }
         catch (UnauthorizedAccessException) { return false; }

@@ -59,6 +59,7 @@ public sealed class DesktopWindow : IDisposable
     {
         loop.Input.Source = Input;
         loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        _audio.Play(loop.Audio);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits or the time given in the settings is up.</summary>
@@ -81,7 +82,7 @@ public sealed class DesktopWindow : IDisposable
             loop.Application.NotifyPause(minimised || (seenFocus && !focused));
 
             loop.Frame(GetFrameTime());
-            _audio.Update(loop.Audio);
+            _audio.Update();
 
             BeginDrawing();
             _painter.Paint(loop.DrawList);

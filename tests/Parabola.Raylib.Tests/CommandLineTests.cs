@@ -54,7 +54,7 @@ public class CommandLineTests
         Assert.Contains("Scene \"MainMenu\" loaded", log);
         Assert.Contains("Headless run ended after 60 frames", log);
         Assert.Contains("seed 3", log);
-        Assert.DoesNotContain(" Error ", log);
+        Assert.DoesNotContain("\nERROR ", "\n" + log);
         Assert.True(File.Exists(dir.File("analytics.jsonl")));
     }
 

@@ -145,6 +145,24 @@ public class PainterTests
     }
 }
 
+/// <summary>The window's input as the engine reads it.</summary>
+public class RaylibInputTests
+{
+    [DisplayFact]
+    public void The_pointer_is_in_pixels_from_the_bottom_left()
+    {
+        using var window = TestWindow.Open();
+        SetMousePosition(30, 50);
+        var frame = new InputFrame();
+
+        new RaylibInput().Poll(frame);
+
+        Assert.Equal(new Vector2(30, 240 - 50), frame.PointerPosition);
+        Assert.False(frame.PointerHeld);
+        Assert.False(frame.KeysHeld[(int)KeyCode.Escape]);
+    }
+}
+
 /// <summary>A small Raylib window in the test process, opened and closed on the test's own thread.</summary>
 internal sealed class TestWindow : IDisposable
 {
