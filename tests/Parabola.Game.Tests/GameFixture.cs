@@ -13,13 +13,14 @@ public sealed class GameFixture : IDisposable
     /// <summary>Middle of the arcade court's ring.</summary>
     public static readonly Vector2 Rim = new(6.5f, 1.5f);
 
-    public GameFixture(int seed = 7)
+    /// <param name="render">Long runs that look only at game state may skip building the draw list.</param>
+    public GameFixture(int seed = 7, bool render = true)
     {
         GameManager.ResetClassState();
         Global.ResetToDefaults();
         DataDirectory = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed });
+        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render });
     }
 
     public string DataDirectory { get; }
@@ -77,9 +78,17 @@ public sealed class GameFixture : IDisposable
     /// <summary>Sends the ball in play onto the floor, away from the hoop.</summary>
     public GameObject DropOnFloor() => Launch(new Vector2(-3f, -3f), new Vector2(0f, -4f));
 
-    /// <summary>Runs until a new ball replaces <paramref name="old"/>; false if none came in time.</summary>
-    public bool WaitForNextBall(GameObject old, float maxSeconds = 3f) =>
-        Host.RunUntil(() => Manager.currentBall is { } b && b != old && Objects.IsAlive(b) && !Objects.IsAlive(old), maxSeconds);
+    /// <summary>
+    /// Runs until a new ball replaces <paramref name="old"/> and has started (it settles at rest in its
+    /// first frame); false if none came in time.
+    /// </summary>
+    public bool WaitForNextBall(GameObject old, float maxSeconds = 3f)
+    {
+        if (!Host.RunUntil(() => Manager.currentBall is { } b && b != old && Objects.IsAlive(b) && !Objects.IsAlive(old), maxSeconds))
+            return false;
+        Host.Step();
+        return true;
+    }
 
     /// <summary>Root position of a ball (where it was placed).</summary>
     public static Vector2 SpotOf(GameObject ball) => ball.Transform.Position;
