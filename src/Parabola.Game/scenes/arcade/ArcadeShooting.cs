@@ -202,7 +202,7 @@ public static class ArcadeShooting
     private static GameObject BuildSharedPanel(Transform canvas, Arrow2 arrow, GameManager gm)
     {
         var root = Modal("Game Over Panel", canvas);
-        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), ShootingArt.PanelColor, ShootingArt.Panel, 0.15f).GameObject;
+        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
         var normal = Text("Game Over", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "GAME OVER", 60f, ShootingArt.Gold).GameObject;
         var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 120f)).GameObject;
@@ -230,7 +230,7 @@ public static class ArcadeShooting
     private static GameObject BuildLevelPanel(Transform canvas, Arrow2 arrow)
     {
         var root = Modal("Level Panel", canvas);
-        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), ShootingArt.PanelColor, ShootingArt.Panel, 0.15f).GameObject;
+        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
         var figure = Image("Player", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(90f, 90f), Color.White, ShootingArt.IconBall).GameObject;
         var figureAnimator = figure.AddComponent<Animator>();
