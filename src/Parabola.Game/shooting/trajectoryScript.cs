@@ -26,6 +26,10 @@ public sealed class trajectoryScript : Behaviour
     public const float WindUp = 5f / 12f;
 
     private static readonly string[] DotNames = BuildDotNames();
+    // The launch sequence's waits never change, so one of each serves every throw.
+    private static readonly WaitForSeconds WaitWindUp = new(WindUp);
+    private static readonly WaitForSeconds WaitSkin = new(0.15f);
+    private static readonly WaitForSeconds WaitThrowerGone = new(0.5f);
 
     public Sprite? dotSprite;
     public bool changeSpriteAfterStart;
@@ -209,7 +213,7 @@ public sealed class trajectoryScript : Behaviour
 
     public IEnumerator ReleaseBall()
     {
-        yield return new WaitForSeconds(WindUp);
+        yield return WaitWindUp;
         if (trajectoryDots is not null && trajectoryDots.ActiveInHierarchy)
         {
             // The count runs on the shot controller: a ball that misses early is gone before it would
@@ -226,10 +230,10 @@ public sealed class trajectoryScript : Behaviour
                 if (ballRB.IsKinematic) ballRB.IsKinematic = false;
             }
         }
-        yield return new WaitForSeconds(0.15f);
+        yield return WaitSkin;
         HideBallSkin(false);
         StartCoroutine(LerpUp());
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitThrowerGone;
         if (GameManager._gameMode != GameMode.career) Partner()?.animator?.GameObject.SetActive(false);
     }
 
