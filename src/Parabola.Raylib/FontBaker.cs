@@ -13,8 +13,13 @@ internal static class FontBaker
     /// <summary>Empty pixels around each glyph, so bilinear filtering never bleeds a neighbour in.</summary>
     public const int Padding = 4;
     private const int AtlasWidth = 2048;
+    /// <summary>Tallest atlas baked; every graphics card takes textures this big.</summary>
+    private const int MaxAtlasHeight = 8192;
 
-    /// <summary>The font, or null when the file gives no glyphs. UnloadFont frees everything it holds.</summary>
+    /// <summary>
+    /// The font, or null when the file gives no glyphs. A glyph set too large for one atlas at
+    /// <paramref name="baseSize"/> is baked smaller (texts then scale up a little more). UnloadFont frees everything it holds.
+    /// </summary>
     public static unsafe Font? Bake(string path, int baseSize, int[] codepoints)
     {
         byte[] file;
@@ -22,16 +27,26 @@ internal static class FontBaker
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         if (file.Length == 0 || codepoints.Length == 0) return null;
 
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-            glyphs = LoadFontData(data, file.Length, baseSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
-        var count = codepoints.Length;
+        for (var size = baseSize; size >= 8; size = size * 3 / 4)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+                glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            var font = Pack(glyphs, codepoints.Length, size);
+            if (font is not null) return font;
+            UnloadFontData(glyphs, codepoints.Length);
+        }
+        return null;
+    }
 
+    /// <summary>Lays the glyphs out in an atlas and uploads it; null when they do not fit in one.</summary>
+    private static unsafe Font? Pack(GlyphInfo* glyphs, int count, int baseSize)
+    {
         // Shelf packing in list order: rows as tall as their tallest glyph.
-        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
         int x = Padding, y = Padding, rowHeight = 0;
+        var rows = new Rectangle[count];
         for (var i = 0; i < count; i++)
         {
             var w = glyphs[i].Image.Width;
@@ -42,12 +57,13 @@ internal static class FontBaker
                 y += rowHeight + 2 * Padding;
                 rowHeight = 0;
             }
-            recs[i] = new Rectangle(x, y, w, h);
+            rows[i] = new Rectangle(x, y, w, h);
             x += w + 2 * Padding;
             rowHeight = Math.Max(rowHeight, h);
         }
         var height = 1;
         while (height < y + rowHeight + Padding) height *= 2;
+        if (height > MaxAtlasHeight) return null;
 
         // Grey-and-alpha texels, white with the glyph's coverage as alpha, as Raylib's text shader expects.
         var pixels = new byte[AtlasWidth * height * 2];
@@ -56,7 +72,7 @@ internal static class FontBaker
         {
             var src = (byte*)glyphs[i].Image.Data;
             if (src == null) continue;
-            int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height, ox = (int)recs[i].X, oy = (int)recs[i].Y;
+            int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height, ox = (int)rows[i].X, oy = (int)rows[i].Y;
             for (var row = 0; row < h; row++)
             for (var col = 0; col < w; col++)
                 pixels[((oy + row) * AtlasWidth + ox + col) * 2 + 1] = src[row * w + col];
@@ -68,12 +84,10 @@ internal static class FontBaker
             var atlas = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = LoadTextureFromImage(atlas);
         }
-        if (texture.Id == 0)
-        {
-            UnloadFontData(glyphs, count);
-            MemFree(recs);
-            return null;
-        }
+        if (texture.Id == 0) return null;
+        // Raylib frees the rectangles with its own allocator when the font is unloaded.
+        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++) recs[i] = rows[i];
         return new Font
         {
             BaseSize = baseSize,
