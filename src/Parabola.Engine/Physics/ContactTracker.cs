@@ -33,6 +33,7 @@ internal sealed class ContactTracker
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
     private readonly List<Begin> _begins = new();
+    private readonly List<Collision2D> _collisions = new();
     private Manifold _manifold;
 
     public ContactTracker(AWorld world)
@@ -153,6 +154,7 @@ internal sealed class ContactTracker
     /// <summary>Sends the begins gathered during the last step.</summary>
     public void Dispatch(Lifecycle lifecycle)
     {
+        var used = 0;
         for (var i = 0; i < _begins.Count; i++)
         {
             var e = _begins[i];
@@ -165,13 +167,20 @@ internal sealed class ContactTracker
             }
             else
             {
-                var forA = new Collision2D(e.B, e.A, e.VelocityB - e.VelocityA, e.Point, -e.Normal);
-                var forB = new Collision2D(e.A, e.B, e.VelocityA - e.VelocityB, e.Point, e.Normal);
+                var forA = Take(ref used, e.B, e.A, e.VelocityB - e.VelocityA, e.Point, -e.Normal);
+                var forB = Take(ref used, e.A, e.B, e.VelocityA - e.VelocityB, e.Point, e.Normal);
                 SendCollision(lifecycle, e.A, e.OwnerA, forA);
                 SendCollision(lifecycle, e.B, e.OwnerB, forB);
             }
         }
         _begins.Clear();
+    }
+
+    private Collision2D Take(ref int used, Collider2D collider, Collider2D other, Vector2 relativeVelocity, Vector2 point, Vector2 normal)
+    {
+        if (used == _collisions.Count) _collisions.Add(new Collision2D(collider, other, relativeVelocity, point, normal));
+        else _collisions[used].Set(collider, other, relativeVelocity, point, normal);
+        return _collisions[used++];
     }
 
     private static Begin NewBegin(Collider2D a, Collider2D b) => new()

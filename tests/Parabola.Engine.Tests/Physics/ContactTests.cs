@@ -116,7 +116,7 @@ public class ContactTests
         Assert.Equal("Player", groundLog.Collisions[0].Collision.Rigidbody!.Tag);
         Assert.Single(footLog.Collisions);
         Assert.Single(playerLog.Collisions);
-        Assert.Same(footLog.Collisions[0].Collision, playerLog.Collisions[0].Collision);
+        Assert.Equal(footLog.Collisions[0].Collision, playerLog.Collisions[0].Collision);
         Assert.Equal("Ground", playerLog.Collisions[0].Collision.Tag);
         Assert.Equal(1, host.Loop.Physics.BodyCount);
     }

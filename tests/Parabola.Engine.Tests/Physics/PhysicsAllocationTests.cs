@@ -9,6 +9,7 @@ public class PhysicsAllocationTests
     {
         Rigidbody2D roller = null!, grower = null!, pushed = null!, carried = null!;
         BoxCollider2D stretcher = null!;
+        HitCounter bounces = null!;
         using var host = Load(_ =>
         {
             Floor();
@@ -28,6 +29,10 @@ public class PhysicsAllocationTests
             capsule.Transform.Position = new Vector2(-12f, 0.5f);
             capsule.AddComponent<Rigidbody2D>().GravityScale = 0.5f;
             capsule.AddComponent<CapsuleCollider2D>();
+            // Bounces for ever: a collision begin every 0.7 s, the callback included.
+            var bouncer = Ball("Bouncer", new Vector2(-6f, 0.85f));
+            bouncer.GetComponent<CircleCollider2D>()!.Bounciness = 1f;
+            bounces = bouncer.GameObject.AddComponent<HitCounter>();
             new GameObject("Ramp").AddComponent<EdgeCollider2D>().Points = [new(10f, 0f), new(12f, 0.5f), new(14f, 0.5f)];
         });
         var physics = host.Loop.Physics;
@@ -44,12 +49,24 @@ public class PhysicsAllocationTests
         }
         for (var i = 0; i < 60; i++) Frame(i);
 
+        var bouncesBefore = bounces.Count;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 60; i < 160; i++) Frame(i);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.True(bounces.Count - bouncesBefore >= 2, $"only {bounces.Count - bouncesBefore} bounces while measuring");
         Assert.True(physics.TouchingPairCount >= 4, $"the scene should keep touching, {physics.TouchingPairCount} pairs");
         Assert.True(roller.Velocity.X > 0.5f);
+    }
+}
+
+public sealed class HitCounter : Behaviour
+{
+    public int Count;
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.Tag == "Floor") Count++;
     }
 }

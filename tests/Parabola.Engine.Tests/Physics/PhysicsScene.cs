@@ -43,11 +43,14 @@ internal static class PhysicsScene
     }
 }
 
+/// <summary>A copy of what a collision callback was told (the layer reuses its Collision2D objects).</summary>
+public sealed record Hit(string Tag, Collider2D Collider, Collider2D OtherCollider, Rigidbody2D? Rigidbody, Vector2 RelativeVelocity, Vector2 Point, Vector2 Normal);
+
 /// <summary>Records the contact notices its object receives, with the frame they came in.</summary>
 public sealed class ContactLog : Behaviour
 {
     public readonly List<(string Tag, int Frame)> Triggers = new();
-    public readonly List<(Collision2D Collision, int Frame)> Collisions = new();
+    public readonly List<(Hit Collision, int Frame)> Collisions = new();
     public Action<Collider2D>? OnTrigger;
     public Action<Collision2D>? OnCollision;
 
@@ -59,7 +62,8 @@ public sealed class ContactLog : Behaviour
 
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
-        Collisions.Add((collision, Time.FrameCount));
+        Collisions.Add((new Hit(collision.Tag, collision.Collider, collision.OtherCollider, collision.Rigidbody,
+            collision.RelativeVelocity, collision.Point, collision.Normal), Time.FrameCount));
         OnCollision?.Invoke(collision);
     }
 }
