@@ -142,6 +142,25 @@ public sealed class PlayControllerTests
     }
 
     [Theory]
+    [InlineData(GameMode.arcade, "Help Arcade")]
+    [InlineData(GameMode.timer, "Help Timer")]
+    [InlineData(GameMode.distance, "Help Distance")]
+    public void With_the_tap_tutorial_stored_as_done_the_mode_panel_waits_for_its_start_button(GameMode mode, string panelName)
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Store.SetInt(Global.tapHelpFinished, 1);
+        var gm = game.Play(mode);
+        var panel = game.Host.Find(panelName);
+        Assert.NotNull(panel);
+        Assert.Null(gm.currentBall);
+
+        panel!.Transform.Find("Start")!.GameObject.GetComponent<UIButton>()!.Click();
+        game.Host.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.True(Objects.IsAlive(gm.currentBall));
+    }
+
+    [Theory]
     [InlineData(2.5f, 30, 30)]
     [InlineData(2.6f, 30, 13)]
     [InlineData(6.5f, 30, 30)]
