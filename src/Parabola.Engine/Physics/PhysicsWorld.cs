@@ -128,7 +128,8 @@ public sealed class PhysicsWorld
         {
             var rb = _dirtyBodies[i];
             rb.Queued = false;
-            SyncBody(rb);
+            try { SyncBody(rb); }
+            catch (Exception e) { Report(rb, e); }
         }
         _dirtyBodies.Clear();
         // Body changes above may queue colliders (re-attachment), so this list can grow while we walk it.
@@ -136,12 +137,16 @@ public sealed class PhysicsWorld
         {
             var c = _dirtyColliders[i];
             c.Queued = false;
-            SyncCollider(c);
+            try { SyncCollider(c); }
+            catch (Exception e) { Report(c, e); }
         }
         _dirtyColliders.Clear();
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
     }
+
+    private void Report(Component c, Exception e) =>
+        _loop.Log.Error($"Physics could not update {c.GetType().Name} on \"{c.Name}\": {e.GetType().Name}: {e.Message}");
 
     private void SyncBody(Rigidbody2D rb)
     {
