@@ -28,26 +28,6 @@ internal static class MusicClips
         }
     }
 
-    /// <summary>Adds a rendered note into the loop at a sample, wrapping past the end onto the start.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Stamp(float[] loop, int start, float[] note, float gain)
-    {
-        var n = loop.Length;
-        var at = ((start % n) + n) % n;
-        var remaining = note.Length;
-        var from = 0;
-        while (remaining > 0)
-        {
-            var count = Math.Min(remaining, n - at);
-            var dst = loop.AsSpan(at, count);
-            var src = note.AsSpan(from, count);
-            for (var i = 0; i < count; i++) dst[i] += src[i] * gain;
-            from += count;
-            remaining -= count;
-            at = 0;
-        }
-    }
-
     /// <summary>Relaxed menu music: a I–vi–IV–V progression at 90 beats a minute, pad, bass and a harp arpeggio.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Menu()
@@ -71,12 +51,12 @@ internal static class MusicClips
             var c = chords[bar];
             var barStart = bar * 4 * beat;
             foreach (var tone in c.Tones)
-                Stamp(loop, barStart, PadTone(notes, Midi(tone), 4 * beatSeconds - 0.3f, 0.4f, 0.45f), 0.09f);
-            Stamp(loop, barStart, BassNote(notes, Midi(c.Root), 2 * beatSeconds, false), 0.32f);
-            Stamp(loop, barStart + 2 * beat, BassNote(notes, Midi(c.Root + 7), 2 * beatSeconds, false), 0.24f);
+                Mix(loop, barStart, PadTone(notes, Midi(tone), 4 * beatSeconds - 0.3f, 0.4f, 0.45f), 0.09f, wrap: true);
+            Mix(loop, barStart, BassNote(notes, Midi(c.Root), 2 * beatSeconds, false), 0.32f, wrap: true);
+            Mix(loop, barStart + 2 * beat, BassNote(notes, Midi(c.Root + 7), 2 * beatSeconds, false), 0.24f, wrap: true);
             for (var e = 0; e < 8; e++)
-                Stamp(harp, barStart + e * beat / 2, PluckNote(notes, Midi(c.Tones[arp[e]] + 12), 1.3f, 0.45f), e == 0 ? 0.32f : 0.24f);
-            Stamp(loop, barStart, BellNote(notes, Midi(c.Tones[3] + 12), 0.6f), 0.05f);
+                Mix(harp, barStart + e * beat / 2, PluckNote(notes, Midi(c.Tones[arp[e]] + 12), 1.3f, 0.45f), e == 0 ? 0.32f : 0.24f, wrap: true);
+            Mix(loop, barStart, BellNote(notes, Midi(c.Tones[3] + 12), 0.6f), 0.05f, wrap: true);
         }
         Echo(harp, beat * 3 / 4, 0.35f, 3);
         for (var i = 0; i < loop.Length; i++) loop[i] += harp[i];
@@ -122,20 +102,20 @@ internal static class MusicClips
             var c = chords[bar % 4];
             var barStart = bar * 4 * beat;
             foreach (var tone in c.Tones)
-                Stamp(loop, barStart, PadTone(notes, Midi(tone - 12), 4 * beatSeconds - 0.2f, 0.25f, 0.2f), 0.06f);
+                Mix(loop, barStart, PadTone(notes, Midi(tone - 12), 4 * beatSeconds - 0.2f, 0.25f, 0.2f), 0.06f, wrap: true);
             for (var e = 0; e < 8; e++)
             {
                 var note = c.Root + (e % 4 == 3 ? 12 : 0);
-                Stamp(loop, barStart + e * eighth, BassNote(notes, Midi(note), eighth * 0.85f / Rate, true), e % 2 == 0 ? 0.3f : 0.22f);
-                Stamp(loop, barStart + e * eighth, e % 2 == 1 ? openHat : closedHat, e % 2 == 1 ? 0.09f : 0.05f);
+                Mix(loop, barStart + e * eighth, BassNote(notes, Midi(note), eighth * 0.85f / Rate, true), e % 2 == 0 ? 0.3f : 0.22f, wrap: true);
+                Mix(loop, barStart + e * eighth, e % 2 == 1 ? openHat : closedHat, e % 2 == 1 ? 0.09f : 0.05f, wrap: true);
             }
-            Stamp(loop, barStart, kick, 0.55f);
-            Stamp(loop, barStart + 2 * beat, kick, 0.55f);
-            if (bar % 2 == 1) Stamp(loop, barStart + 7 * eighth, kick, 0.4f);
-            Stamp(loop, barStart + beat, snare, 0.3f);
-            Stamp(loop, barStart + 3 * beat, snare, 0.3f);
+            Mix(loop, barStart, kick, 0.55f, wrap: true);
+            Mix(loop, barStart + 2 * beat, kick, 0.55f, wrap: true);
+            if (bar % 2 == 1) Mix(loop, barStart + 7 * eighth, kick, 0.4f, wrap: true);
+            Mix(loop, barStart + beat, snare, 0.3f, wrap: true);
+            Mix(loop, barStart + 3 * beat, snare, 0.3f, wrap: true);
             foreach (var (e, note) in melody[bar])
-                Stamp(lead, barStart + e * eighth, PluckNote(notes, Midi(note), 0.9f, 0.7f), 0.3f);
+                Mix(lead, barStart + e * eighth, PluckNote(notes, Midi(note), 0.9f, 0.7f), 0.3f, wrap: true);
         }
         Echo(lead, beat * 3 / 4, 0.3f, 2);
         for (var i = 0; i < loop.Length; i++) loop[i] += lead[i];
@@ -155,7 +135,7 @@ internal static class MusicClips
     private static float[] PadTone(NoteCache notes, float freq, float length, float release, float attack) =>
         notes.Get("pad", freq, length, () =>
         {
-            var s = new float[Samples(length + release * 5f)];
+            var s = new float[Samples(length + release * 4f)];
             Pad(s, 0f, [freq], length, release, 1f, attack: attack);
             return s;
         });

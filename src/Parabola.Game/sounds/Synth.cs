@@ -9,6 +9,7 @@ internal struct Noise
     public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>Uniform in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         var x = _state;
@@ -38,6 +39,7 @@ internal struct Svf
         _a3 = g * _a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Process(float x)
     {
         var v3 = x - _ic2;
@@ -73,6 +75,7 @@ internal sealed class Wavetable
         Table[Size] = Table[0];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float At(uint phase)
     {
         var i = (int)(phase >> (32 - Bits));
@@ -105,10 +108,13 @@ internal struct Osc
         Increment = Inc(freq);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Inc(float freq) => (uint)(long)(freq / Synth.Rate * CyclesToPhase);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetFrequency(float freq) => Increment = Inc(freq);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         var v = _table.At(Phase);
@@ -117,35 +123,12 @@ internal struct Osc
     }
 
     /// <summary>The value with the phase pushed by <paramref name="cycles"/> (phase modulation), then advance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(float cycles)
     {
         var v = _table.At(Phase + (uint)(long)(cycles * CyclesToPhase));
         Phase += Increment;
         return v;
-    }
-}
-
-/// <summary>
-/// Writes a voice into a buffer sample by sample; in a loop buffer the voice wraps around from the
-/// end to the start, so a note that rings past the loop point is heard at the beginning.
-/// </summary>
-internal struct Cursor
-{
-    private readonly float[] _buffer;
-    private readonly bool _wrap;
-    private int _index;
-
-    public Cursor(float[] buffer, int start, bool wrap)
-    {
-        _buffer = buffer;
-        _wrap = wrap;
-        _index = wrap ? ((start % buffer.Length) + buffer.Length) % buffer.Length : start;
-    }
-
-    public void Add(float v)
-    {
-        if ((uint)_index < (uint)_buffer.Length) _buffer[_index] += v;
-        if (++_index == _buffer.Length && _wrap) _index = 0;
     }
 }
 
@@ -169,6 +152,7 @@ internal static class Synth
         return MathF.Exp(-(t - attack) / decay);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Smooth(float u) { u = Math.Clamp(u, 0f, 1f); return u * u * (3f - 2f * u); }
 
     /// <summary>Scales so the loudest sample is <paramref name="peak"/>.</summary>
@@ -199,6 +183,46 @@ internal static class Synth
     public static float[] Finish(float[] s, float peak, float fadeIn = 0.001f, float fadeOut = 0.02f) =>
         Normalize(Fade(s, fadeIn, fadeOut), peak);
 
+    /// <summary>
+    /// Adds a voice into a buffer from a sample on, scaled by gain. In a loop buffer (wrap) whatever
+    /// runs past the end is heard at the start, so a note ringing across the loop point stays whole.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Mix(float[] into, int start, float[] voice, float gain, bool wrap)
+    {
+        var n = into.Length;
+        var at = wrap ? ((start % n) + n) % n : start;
+        var from = 0;
+        var remaining = voice.Length;
+        if (!wrap)
+        {
+            if (at < 0) { from = -at; remaining -= from; at = 0; }
+            remaining = Math.Min(remaining, n - at);
+        }
+        while (remaining > 0)
+        {
+            var count = Math.Min(remaining, n - at);
+            AddScaled(into.AsSpan(at, count), voice.AsSpan(from, count), gain);
+            from += count;
+            remaining -= count;
+            at = 0;
+            if (!wrap) break;
+        }
+    }
+
+    private static void AddScaled(Span<float> dst, ReadOnlySpan<float> src, float gain)
+    {
+        var i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var w = System.Numerics.Vector<float>.Count;
+            var g = new System.Numerics.Vector<float>(gain);
+            for (; i <= dst.Length - w; i += w)
+                (new System.Numerics.Vector<float>(dst[i..]) + new System.Numerics.Vector<float>(src[i..]) * g).CopyTo(dst[i..]);
+        }
+        for (; i < dst.Length; i++) dst[i] += src[i] * gain;
+    }
+
     /// <summary>A plucked string (Karplus–Strong): a noise burst circulating in a damped delay line.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pluck(float[] into, int start, float freq, float seconds, float gain, float brightness, ref Noise noise, bool wrap)
@@ -220,8 +244,8 @@ internal static class Synth
         var length = Samples(seconds);
         var idx = 0;
         const float damping = 0.4985f;
-        var cur = new Cursor(into, start, wrap);
-        for (var i = 0; i < length; i++)
+        var voice = new float[length];
+        for (var i = 0; i < voice.Length; i++)
         {
             var next = idx + 1 == period ? 0 : idx + 1;
             var v = line[idx];
@@ -229,16 +253,16 @@ internal static class Synth
             idx = next;
             var env = i < 120 ? i / 120f : 1f;
             if (i > length - 400) env *= (length - i) / 400f;
-            cur.Add(v * gain * env);
+            voice[i] = v * env;
         }
+        Mix(into, start, voice, gain, wrap);
     }
 
     /// <summary>A bell: a phase-modulated sine whose brightness fades faster than its tone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(float[] into, float start, float freq, float decay, float gain, bool wrap = false)
     {
-        var cur = new Cursor(into, Samples(start), wrap);
-        var n = Samples(decay * 3.5f);
+        var voice = new float[Samples(decay * 3.5f)];
         var carrier = new Osc(Wavetable.Sine, freq);
         var mod = new Osc(Wavetable.Sine, freq * 3.5f);
         var env = 1f;
@@ -246,46 +270,54 @@ internal static class Synth
         var ke = Decay(decay);
         var ki = Decay(decay * 0.25f);
         var attack = Samples(0.002f);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < voice.Length; i++)
         {
             var a = i < attack ? (float)i / attack : 1f;
-            cur.Add(carrier.Next(mod.Next() * index) * env * a * gain);
+            voice[i] = carrier.Next(mod.Next() * index) * env * a;
             env *= ke;
             index *= ki;
         }
+        Mix(into, Samples(start), voice, gain, wrap);
     }
 
-    /// <summary>A held chord of soft, slightly detuned voices: attack, hold, exponential release.</summary>
+    /// <summary>
+    /// A held chord of soft, slightly detuned voices: attack, hold, exponential release. The voices
+    /// have nothing above a few kilohertz, so they are made at a quarter of the rate and smoothly
+    /// stretched back: the pads are most of the music's cost, and this makes them a quarter of it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pad(float[] into, float start, float[] freqs, float length, float release, float gain, bool wrap = false, float attack = 0.08f)
     {
-        var n = Samples(length + release * 5f);
-        var attackN = Samples(attack);
-        var hold = Samples(length);
-        var kr = Decay(release);
+        const int down = 4;
+        const int rate = Rate / down;
+        var n = Samples(length + release * 4f);
+        var m = n / down + 2;
+        var attackN = Math.Max(1, (int)(attack * rate));
+        var hold = (int)(length * rate);
+        var kr = MathF.Exp(-1f / (release * rate));
         // The envelope is shared by every voice of the chord: work it out once.
-        var envelope = new float[n];
+        var envelope = new float[m];
         var env = gain * 0.5f;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < m; i++)
         {
             var e = env;
             if (i < attackN) e *= Smooth((float)i / attackN);
             if (i >= hold) env *= kr;
-            if (i > n - 200) e *= (n - i) / 200f;
+            if (i > m - 60) e *= Math.Max(0f, m - 2 - i) / 58f;
             envelope[i] = e;
         }
-        // The voices read the table inline: this loop is most of the music's cost.
+        // The voices read the table inline: this is the innermost loop of the music.
         var table = Wavetable.Mellow.Table;
         const int shift = 32 - Wavetable.Bits;
         const uint mask = (1u << shift) - 1;
         const float scale = 1f / (1u << shift);
-        var voice = new float[n];
+        var voice = new float[m];
         foreach (var f in freqs)
         {
             uint pa = 0, pb = 0x5EB851EBu;
-            var ia = Osc.Inc(f * 0.998f);
-            var ib = Osc.Inc(f * 1.002f);
-            for (var i = 0; i < n; i++)
+            var ia = Osc.Inc(f * 0.998f) * down;
+            var ib = Osc.Inc(f * 1.002f) * down;
+            for (var i = 0; i < m; i++)
             {
                 var ja = (int)(pa >> shift);
                 var jb = (int)(pb >> shift);
@@ -296,7 +328,14 @@ internal static class Synth
                 pb += ib;
             }
         }
-        var cur = new Cursor(into, Samples(start), wrap);
-        for (var i = 0; i < n; i++) cur.Add(voice[i]);
+        var full = new float[n];
+        const float step = 1f / down;
+        for (var i = 0; i < full.Length; i++)
+        {
+            var j = i / down;
+            var a = voice[j];
+            full[i] = a + (voice[j + 1] - a) * ((i - j * down) * step);
+        }
+        Mix(into, Samples(start), full, 1f, wrap);
     }
 }
