@@ -64,8 +64,12 @@ public static class ArcadeShooting
         arrow.currentLevel = currentLevel;
         arrow.numberOfBallsGiven = stock;
         arrow.animator = arrowAnimator;
-        arrow.basketBallRef = ballTemplate;
-        arrow._newBall = ballTemplate;
+        var looseBall = Objects.Instantiate(LooseBallPrefab, Vector2.Zero, 0f);
+        looseBall.SetActive(false);
+        arrow.basketBallRef = looseBall;
+        arrow._newBall = looseBall;
+        arrow.initPos = Object("Arrow Ball Spot", new Vector2(-2f, 3f)).Transform;
+        arrow._newBallOrigin = arrow.initPos;
 
         var ballsPanel = BuildBallsPanel(canvas, arrow, stock);
         gm.ballsPanel = ballsPanel;
@@ -173,6 +177,16 @@ public static class ArcadeShooting
         flight.dots = dots;
         return holder;
     }
+
+    /// <summary>A plain ball for the arrow's button throw: it flies under physics alone, with no preview.</summary>
+    public static readonly Prefab LooseBallPrefab = new("Loose Ball", () =>
+    {
+        var ball = new GameObject("Loose Ball") { Tag = Tags.Ball };
+        Sprite(ball, ShootingArt.Ball, 12);
+        ball.AddComponent<Rigidbody2D>().IsBullet = true;
+        Circle(ball, BallColliderRadius, bounciness: BallBounciness).Friction = 0.3f;
+        return ball;
+    });
 
     // ---- stock and chances -------------------------------------------------------------------
 
