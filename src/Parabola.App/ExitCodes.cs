@@ -1,0 +1,10 @@
+namespace Parabola.App;
+
+/// <summary>What the program tells whoever started it.</summary>
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int NoDisplay = 1;
+    public const int Crash = 1;
+    public const int Usage = 2;
+}

@@ -1,0 +1,25 @@
+using Parabola.Raylib;
+
+namespace Parabola.App;
+
+/// <summary>Plays a session in the desktop window.</summary>
+internal static class WindowRunner
+{
+    public static int Run(GameSession session, AppOptions options, CancellationToken stop)
+    {
+        using var window = DesktopWindow.Open(new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+        }, session.Log);
+        if (window is null) return ExitCodes.NoDisplay;
+        // The first scene sees the window's real size.
+        window.Attach(session.Loop);
+        session.LoadFirstScene(options.Scene);
+        window.Run(session.Loop, stop);
+        return ExitCodes.Ok;
+    }
+}
