@@ -71,7 +71,8 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>
     /// Sets the mode, loads its play scene (at the end of the loop's next frame) and leaves a bot in the
-    /// loop that plays it. The caller keeps stepping the loop until <see cref="Finished"/>.
+    /// loop that plays it, reading its presses from <paramref name="input"/> (made the loop's pointer if
+    /// it is not already). The caller keeps stepping the loop until <see cref="Finished"/>.
     /// </summary>
     public static AutoplayBot Attach(GameLoop loop, ScriptedInput input, GameMode mode, AutoplayOptions? options = null)
     {
@@ -79,6 +80,8 @@ public sealed class AutoplayBot : Behaviour
         ArgumentNullException.ThrowIfNull(input);
         options ??= new AutoplayOptions();
         loop.MakeCurrent();
+        // In the window the pointer comes from the mouse; the bot's hand replaces it.
+        if (loop.Input.Source != input) loop.Input.Source = input;
         var go = new GameObject(loop, "Autoplay Bot");
         Objects.DontDestroyOnLoad(go);
         var bot = go.AddComponent<AutoplayBot>();
