@@ -63,6 +63,15 @@ public sealed class PlayControllerTests
             Assert.Equal($"{goal + 1} M", gm.distanceTxt!.Text);
         }
 
+        // Up to the fifth step the camera stays; from the sixth it pans left and widens.
+        Assert.Equal(0f, gm.camMove);
+        gm.distanceCount = 5;
+        var far = game.DropThroughHoop();
+        Assert.True(game.WaitForNextBall(far), "no ball after the sixth goal");
+        Assert.Equal(maxX - 12f, GameFixture.SpotOf(game.Ball).X, 3);
+        Assert.Equal(-1f, gm.camMove);
+        Assert.Equal(6.6f, gm.orthoSize, 4);
+
         gm.distanceCount = 20;
         gm.IncreaseDistanceCount();
         Assert.Equal(20, gm.distanceCount);

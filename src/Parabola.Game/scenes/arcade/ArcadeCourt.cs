@@ -210,7 +210,8 @@ public static class ArcadeCourt
         var timerIcon = Image("Timer Icon", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(60f, 60f), Color.White, Sprites.IconTimer).GameObject;
         var timer = Text("Timer Text", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(140f, 70f), "30", 52f, Palette.Text);
 
-        var distanceGroup = Rect("Distance", canvas, topCentre, new Vector2(0f, -130f), new Vector2(260f, 80f)).GameObject;
+        // Countdown and distance never show together, so they share the top middle.
+        var distanceGroup = Rect("Distance", canvas, topCentre, new Vector2(0f, -55f), new Vector2(260f, 80f)).GameObject;
         var distanceIcon = Image("Distance Icon", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f), new Vector2(60f, 60f), Color.White, Sprites.IconDistance).GameObject;
         var distance = Text("Distance Text", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(160f, 70f), "1 M", 52f, Palette.Text);
 
@@ -262,11 +263,11 @@ public static class ArcadeCourt
         ps.Looping = false;
         ps.Duration = 0.2f;
         ps.RateOverTime = 0f;
-        ps.Burst = 40;
+        ps.Burst = 60;
         ps.StartLifetime = 1.2f;
         ps.StartSpeedMin = 2f;
         ps.StartSpeedMax = 5f;
-        ps.StartSize = 0.12f;
+        ps.StartSize = 0.15f;
         ps.EndSize = 0.04f;
         ps.GravityModifier = 0.6f;
         ps.ConeAngle = 60f;
