@@ -40,7 +40,7 @@ public static class ArcadeCourt
         var mainCam = mainCamObject.AddComponent<Camera>();
         mainCam.OrthographicSize = StartOrthoSize;
         mainCam.BackgroundColor = Palette.SkyTop;
-        // The second camera rides on the first so the net it draws stays in place while the view pans.
+        // The second camera rides on the first, so it pans with it; the play controller eases both sizes together.
         var meshCamObject = Object("Mesh Camera", Vector2.Zero, mainCamObject.Transform);
         var meshCam = meshCamObject.AddComponent<Camera>();
         meshCam.OrthographicSize = StartOrthoSize;
