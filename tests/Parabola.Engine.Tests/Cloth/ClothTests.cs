@@ -179,16 +179,13 @@ public class ClothTests
         var list = new DrawList();
         var context = new RenderContext(camera, list);
         host.Step(3);
-        net.FixedUpdate();
-        net.Draw(context);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = Allocations.Steady(() =>
         {
             net.FixedUpdate();
             list.Clear();
             net.Draw(context);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -158,14 +158,13 @@ public class ParticleSystemTests
         var list = new DrawList();
         var context = new RenderContext(camera, list);
         host.Step(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        var allocated = Allocations.Steady(() =>
         {
             ps.Update();
             list.Clear();
             ps.Draw(context);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, frames: 60);
+        Assert.Equal(0, allocated);
         Assert.True(list.CountOf(DrawKind.Circle) > 20);
     }
 
