@@ -1,6 +1,7 @@
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes;
 using Parabola.Game.Scenes.Arcade;
+using Parabola.Game.Scenes.Career;
 using Parabola.Game.Sounds;
 
 namespace Parabola.Game;
@@ -17,6 +18,7 @@ public static class ParabolaGame
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
+        CareerLevelScene.RegisterAll(loop);
         Art.ArtGallery.Register(loop);
     }
 

@@ -1,20 +1,111 @@
 namespace Parabola.Game.Scenes.Career;
 
 /// <summary>
-/// Every career level of the three worlds, from one table. Levels get harder as they go: the ball
-/// steps back, fewer balls are given, blocks stand in the way and later hoops move. Every level can
-/// be won with one throw (a test throws at each one).
+/// Every career level of the three worlds, one row each. Levels get harder as they go: the ball steps
+/// back from the hoop, the stock shrinks, obstacles stand in the way and later hoops move, faster and
+/// further. The camera shows half a height of 6 or 7 units around x = 0 (set per level number by the
+/// play controller), so the ball stays within x −9.8 … (size 6) or −11.6 … (size 7) and the hoop left of
+/// x 9. Every level can be won with one throw: a test throws a solved shot at each one.
 /// </summary>
 public static class CareerLevelTable
 {
-    /// <summary>The standard hoop place (rim centre) of the career court.</summary>
+    /// <summary>The arcade court's hoop place (middle of the ring).</summary>
     public static readonly Vector2 StandardHoop = new(6.5f, 1.5f);
 
-    private static readonly float[] BallHeights = [1f, 3f, 0f, 4f, 2f, 3.5f, 0.5f, 2.5f, 1.5f, 4.5f];
+    public static IReadOnlyList<CareerLevel> All { get; } =
+    [
+        // ---- World N: learn the pull, then obstacles, then moving hoops --------------------------
+        L(1, -1f, 0f, 6.5f, 1.5f, 5),
+        L(2, -2f, 1f, 6.5f, 1.5f, 5),
+        L(3, -2.5f, -1f, 6.5f, 1.5f, 5),
+        L(4, -3.5f, 2f, 6.5f, 1.5f, 5),
+        L(5, -4.5f, 0.5f, 6.5f, 1.5f, 5),
+        L(6, -6.5f, 0f, 6.5f, 1.5f, 5),
+        L(7, -7.5f, 1.5f, 6.5f, 1.5f, 5),
+        L(8, -4.5f, 0f, 6.5f, 1.5f, 5, Post(1.2f, 1.2f)),
+        L(9, -5.5f, 1.5f, 6.5f, 1.5f, 5, Post(0.8f, 2.5f)),
+        L(10, -8f, 0f, 6.5f, 2.2f, 4),
+        L(11, -8.5f, 2f, 7f, 1.2f, 4, Block(-0.5f, 4.6f, 1.4f, 0.9f)),
+        L(12, -9f, 0.5f, 6f, 2.4f, 4, Post(-1f, 2f)),
+        L(13, -6.5f, 1f, 6.5f, 1f, 4, Beam(0f, 5.3f, 3f)),
+        L(14, -7f, -0.5f, 7f, 2f, 4, Post(0.5f, 1.8f)),
+        L(15, -7.5f, 2f, 6.5f, 0.5f, 4, Beam(-1f, 5.6f, 3f, 10f), Post(3f, -0.5f)),
+        L(16, -10f, 1f, 6.5f, 1.5f, 4, Post(-2f, 2f)),
+        L(17, -8f, 0f, 7f, 1.5f, 4, Post(0f, 1.5f), Beam(0f, 5.8f, 2.5f)),
+        L(18, -10.5f, 2f, 6.5f, 2f, 4, Block(-1f, 3.6f, 1.5f, 1f)),
+        L(19, -11f, 0f, 7f, 1f, 4, Post(-3f, 2f), Beam(2f, 6.2f, 3f)),
+        L(20, -8f, 0.5f, 6.5f, 0.8f, 3).Lift(1.2f, 0.5f),
+        L(21, -8.5f, 1.5f, 6.5f, 0.5f, 3).Lift(1.4f, 0.55f),
+        L(22, -9f, 0f, 6.5f, 0.5f, 3).Lift(1.6f, 0.6f),
+        L(23, -9f, 2f, 6.5f, 0.3f, 3, Post(-1f, 1.5f)).Lift(1.6f, 0.65f),
+        L(24, -9.5f, 0.5f, 7f, 0.5f, 3, Beam(0f, 6f, 3f)).Lift(1.8f, 0.7f),
+        L(25, -10f, 1f, 6.5f, 0.2f, 3, Block(-2f, 3.8f, 1.2f, 1.2f), Beam(1f, 6.4f, 3f)).Lift(2f, 0.75f),
+        L(26, -10f, -0.5f, 7f, 0.3f, 3, Post(-1.5f, 3f), Beam(2.5f, 6.6f, 2.5f)).Lift(2f, 0.8f),
+        L(27, -10.5f, 2f, 6.5f, 0f, 3, Post(1f, 1f), Beam(-3f, 6.2f, 2.6f, -8f)).Lift(2.2f, 0.85f),
+        L(28, -11f, 0.5f, 7f, 0.2f, 3, Post(-2f, 2.5f), Beam(0.5f, 6.5f, 3f, 6f)).Lift(2.2f, 0.9f),
+        L(29, -8f, 1f, 7f, 1.5f, 3, Post(0f, 2f)).Wheel(-1.5f, 0.6f),
+        L(30, -8.5f, 0f, 7.5f, 1.8f, 3, Beam(-1f, 6.2f, 3f)).Wheel(-1.8f, 0.65f),
+        L(31, -9f, 2f, 7.5f, 1.2f, 3, Post(-1f, 2.8f), Block(4f, 4.8f, 1f, 0.8f)).Wheel(-2f, 0.7f),
+        L(32, -9.5f, 0.5f, 7.5f, 2f, 3, Beam(0f, 6f, 3f)).Wheel(-2f, 0.75f),
+        L(33, -10f, 1.5f, 8f, 1.5f, 3, Block(-1.5f, 3.5f, 1.2f, 1.2f), Beam(2.5f, 6.5f, 2.6f)).Wheel(-2.4f, 0.8f),
+        L(34, -10.5f, 0f, 8f, 2f, 3, Post(-2f, 3f), Beam(3f, 6.4f, 2.4f)).Wheel(-2.5f, 0.85f),
+        L(35, -11f, 2f, 8f, 1f, 3, Post(0f, 1.5f), Beam(-4f, 6.3f, 2.5f)).Wheel(-2.8f, 0.9f),
+        L(36, -11.5f, 0.5f, 8.5f, 1.8f, 3, Post(-2.5f, 2.5f), Block(1f, 5.4f, 1f, 0.8f)).Wheel(-3f, 1f),
 
-    public static IReadOnlyList<CareerLevel> All { get; } = Build();
+        // ---- World S: high and low hoops, raised throwers, beams overhead --------------------------
+        L(113, -6f, 3f, 6.5f, -0.5f, 3),
+        L(114, -6.5f, -1f, 6f, 2.4f, 3),
+        L(115, -7f, 3.5f, 7f, 0f, 3, Post(1f, 0.5f)),
+        L(116, -7f, -1.5f, 6.5f, 2.2f, 3, Beam(0f, 5.5f, 3f)),
+        L(117, -7.5f, 2.5f, 7f, -0.8f, 3, Block(1f, 1.5f, 1.2f, 0.8f)),
+        L(118, -7.5f, 0f, 6f, 2.4f, 3, Post(-0.5f, 2f)),
+        L(119, -8f, 3f, 7.5f, 0f, 3, Beam(-1f, 6f, 3f, -10f)),
+        L(120, -8f, -1f, 6.5f, 2f, 3, Post(1f, 2.5f)),
+        L(121, -8.5f, 3.2f, 7f, -0.5f, 3, Post(2f, 0f), Beam(-2f, 6.2f, 2.5f)),
+        L(122, -8.5f, -1.5f, 7f, 2.4f, 3, Block(-1f, 4.5f, 1.5f, 0.8f)),
+        L(123, -9f, 2.5f, 7.5f, -0.5f, 3).Lift(1.5f, 0.5f),
+        L(124, -9f, 0f, 7f, 0.5f, 3, Post(0f, 2f)).Lift(1.5f, 0.55f),
+        L(125, -9.5f, 3f, 7f, -0.8f, 3, Beam(-1f, 6.2f, 3f)).Lift(1.8f, 0.6f),
+        L(126, -9.5f, -1f, 6.5f, 0.5f, 3, Post(-1f, 2.5f)).Lift(1.8f, 0.65f),
+        L(127, -10f, 2f, 7.5f, 0f, 3, Block(0f, 4f, 1.2f, 1.2f)).Lift(2f, 0.7f),
+        L(128, -10f, 0.5f, 7f, 1.5f, 3, Post(-2f, 2f), Beam(1f, 6.3f, 2.5f)).Wheel(-2f, 0.6f),
+        L(129, -10.5f, 3f, 7.5f, 0f, 3, Post(2f, 0.5f)).Wheel(-2f, 0.65f),
+        L(130, -10.5f, -1f, 7.5f, 2f, 3, Block(-1.5f, 4.2f, 1.2f, 1f)).Wheel(-2.2f, 0.7f),
+        L(131, -11f, 2.5f, 8f, 0.5f, 2, Beam(-1f, 6.4f, 3f, 8f)).Wheel(-2.4f, 0.75f),
+        L(132, -11f, 0f, 8f, 2f, 2, Post(-2f, 2.2f)).Wheel(-2.5f, 0.8f),
+        L(133, -11.5f, 3f, 7.5f, -0.5f, 2, Post(1f, 0f), Block(-3f, 5.2f, 1.2f, 0.8f)).Lift(2.2f, 0.75f),
+        L(134, -11.5f, -0.5f, 7.5f, 0.5f, 2, Post(-2.5f, 2.5f)).Lift(2.2f, 0.8f),
+        L(135, -9f, 3.5f, 8f, -1f, 2, Post(2f, -0.5f), Beam(-2f, 6.3f, 2.5f)).Lift(2.4f, 0.8f),
+        L(136, -9.5f, -1.5f, 8f, 1.5f, 2, Post(-1f, 2.5f), Block(4f, 4.6f, 1f, 0.8f)).Wheel(-2.6f, 0.85f),
+        L(137, -10f, 2.8f, 8f, 0f, 2, Block(-1f, 4.8f, 1.5f, 0.8f), Post(3f, -0.5f)).Lift(2.4f, 0.85f),
+        L(138, -10.5f, 0f, 8.5f, 2f, 2, Post(-2f, 2.5f), Beam(2f, 6.4f, 2.5f)).Wheel(-2.8f, 0.9f),
+        L(139, -11f, 3f, 8f, -0.5f, 2, Post(0f, 1f), Beam(-4f, 6.4f, 2.4f, -8f)).Lift(2.5f, 0.9f),
+        L(140, -11f, -1f, 8.5f, 1.5f, 2, Post(-3f, 2.5f), Block(2f, 4.2f, 1.2f, 1f)).Wheel(-3f, 0.9f),
+        L(141, -11.5f, 2.5f, 8.5f, 0f, 2, Post(-1f, 1.5f), Beam(3f, 6.4f, 2.5f)).Lift(2.5f, 0.95f),
+        L(142, -11.5f, 0.5f, 8.5f, 2f, 2, Post(-2.5f, 2.8f), Block(2.5f, 4.8f, 1.2f, 0.8f)).Wheel(-3f, 0.95f),
+        L(143, -10f, 3.2f, 8.5f, -0.8f, 2, Post(1.5f, 0f), Beam(-2f, 6.4f, 2.5f, 10f)).Lift(2.6f, 1f),
+        L(144, -10.5f, -1.5f, 8.5f, 1.8f, 2, Post(-2f, 2.5f), Beam(2.5f, 6.4f, 2.4f)).Wheel(-3.2f, 1f),
+        L(145, -11f, 2.8f, 8.5f, -0.5f, 2, Block(-2f, 5f, 1.2f, 0.8f), Post(2f, 0.5f)).Lift(2.6f, 1.05f),
+        L(146, -11f, 0f, 8.5f, 2f, 2, Post(-3f, 2.5f), Post(2f, 2f)).Wheel(-3.4f, 1.05f),
+        L(147, -11.5f, 3f, 8.5f, -0.8f, 2, Post(0f, 1f), Beam(-4f, 6.4f, 2.4f), Block(4f, 3f, 1f, 0.8f)).Lift(2.8f, 1.1f),
+        L(148, -11.5f, -1f, 8.5f, 1.8f, 2, Post(-3f, 2.8f), Beam(2f, 6.5f, 2.5f, -8f)).Wheel(-3.5f, 1.1f),
+        L(149, -11.5f, 2f, 8.5f, 0f, 2, Post(-1.5f, 1.8f), Block(3f, 4.8f, 1.2f, 0.8f)).Lift(2.8f, 1.15f),
+        L(150, -11.6f, 0f, 8.5f, 1.5f, 2, Post(-3f, 2.8f), Post(1.5f, 1.8f), Beam(-0.5f, 6.6f, 2.5f)).Wheel(-3.6f, 1.15f),
 
-    public static IEnumerable<int> Numbers => All.Select(l => l.Number);
+        // ---- World D: the long shots, fast hoops, one ball at the end ---------------------------
+        L(213, -11f, 1f, 8.5f, 1f, 2, Post(-1f, 2.5f)).Lift(2.4f, 1f),
+        L(214, -11f, 2.5f, 8.5f, 1.5f, 2, Post(-2f, 2.8f), Beam(2f, 6.5f, 2.5f)).Wheel(-3.2f, 1f),
+        L(215, -11.2f, 0f, 8.5f, 0f, 2, Post(-2f, 2.5f), Block(3f, 4.5f, 1.2f, 0.9f)).Lift(2.6f, 1.05f),
+        L(216, -11.2f, 3f, 8.5f, 1.8f, 2, Post(0f, 2f), Beam(-4f, 6.5f, 2.4f, 8f)).Wheel(-3.4f, 1.05f),
+        L(217, -11.4f, -1f, 8.5f, -0.5f, 2, Post(-3f, 2.8f), Post(2.5f, 1f), Beam(0f, 6.6f, 3f)).Lift(2.8f, 1.1f),
+        L(218, -11.4f, 2f, 8.5f, 2f, 2, Post(-2f, 3f), Block(2.5f, 5f, 1.2f, 0.8f)).Wheel(-3.6f, 1.1f),
+        L(219, -11.5f, 0.5f, 8.5f, -0.5f, 2, Post(-1f, 3f), Beam(3f, 6.6f, 2.4f)).Lift(3f, 1.15f),
+        L(220, -11.5f, 3f, 8.5f, 1.5f, 2, Post(-3f, 2.5f), Beam(1f, 6.6f, 2.4f, -8f), Block(4.5f, 4f, 1f, 0.8f)).Wheel(-3.8f, 1.15f),
+        L(221, -11.6f, -1f, 8.5f, -0.5f, 1, Post(-2f, 3f), Post(3f, 1f), Beam(1f, 6.6f, 3f, -6f)).Lift(3f, 1.2f),
+        L(222, -11.6f, 2.5f, 8.5f, 2f, 1, Post(-3f, 3f), Beam(2f, 6.6f, 2.4f)).Wheel(-4f, 1.2f),
+        L(223, -11.6f, 0f, 8.5f, -0.8f, 1, Post(-1.5f, 3.2f), Block(3.5f, 4.5f, 1.2f, 0.8f), Beam(-4.5f, 6.6f, 2.2f)).Lift(3.2f, 1.25f),
+        L(224, -11.6f, 2f, 8.5f, 1.5f, 1, Post(-3f, 3.2f), Post(2f, 2.2f), Beam(-0.5f, 6.8f, 2.4f, 6f)).Wheel(-4.2f, 1.3f),
+    ];
 
     public static CareerLevel? Find(int number)
     {
@@ -22,78 +113,28 @@ public static class CareerLevelTable
         return null;
     }
 
-    private static List<CareerLevel> Build()
+    private static CareerLevel L(int n, float ballX, float ballY, float hoopX, float hoopY, int stock, params Obstacle[] obstacles) =>
+        new(n, new Vector2(ballX, ballY), new Vector2(hoopX, hoopY), stock, obstacles);
+
+    /// <summary>The hoop rides a mast up by <paramref name="rise"/> and back.</summary>
+    private static CareerLevel Lift(this CareerLevel l, float rise, float speed) =>
+        l with { Motion = HoopMotion.Lift, MotionOffset = new Vector2(0f, rise), MotionSpeed = speed };
+
+    /// <summary>The hoop rolls sideways by <paramref name="shift"/> (negative: towards the ball) and back.</summary>
+    private static CareerLevel Wheel(this CareerLevel l, float shift, float speed) =>
+        l with { Motion = HoopMotion.Wheel, MotionOffset = new Vector2(shift, 0f), MotionSpeed = speed };
+
+    /// <summary>A padded post standing on the floor with its top at <paramref name="top"/>.</summary>
+    private static Obstacle Post(float x, float top, float width = 0.45f)
     {
-        var levels = new List<CareerLevel>();
-        for (var n = 1; n <= 36; n++) levels.Add(WorldN(n));
-        for (var n = 113; n <= 150; n++) levels.Add(WorldS(n - 113));
-        for (var n = 213; n <= 224; n++) levels.Add(WorldD(n - 213));
-        return levels;
+        var h = Math.Max(0.6f, top - Arcade.ArcadeCourt.FloorY);
+        return new Obstacle(ObstacleKind.Post, new Vector2(x, Arcade.ArcadeCourt.FloorY + h * 0.5f), new Vector2(width, h));
     }
 
-    // World N: the ball walks back from a close shot to the far end of the court; blocks from level 8,
-    // a hoop that bobs from level 20 and one that rolls side to side from level 29.
-    private static CareerLevel WorldN(int n)
-    {
-        var t = (n - 1) / 35f;
-        var ballX = -1.5f - 7f * t + (n % 3 - 1) * 0.4f;
-        var ballY = BallHeights[(n - 1) % BallHeights.Length];
-        var hoop = StandardHoop + new Vector2(0f, n >= 12 ? ((n % 4) - 1.5f) * 0.5f : 0f);
-        var stock = n <= 10 ? 5 : n <= 24 ? 4 : 3;
-        var obstacles = new List<Obstacle>();
-        if (n >= 8 && n % 2 == 0)
-        {
-            // A post between thrower and hoop that a flat shot would hit.
-            var x = (ballX + hoop.X) * 0.5f + 0.5f;
-            var top = Math.Min(ballY, hoop.Y) - 0.5f + (n % 3) * 0.25f;
-            obstacles.Add(Post(x, top));
-        }
-        if (n >= 15 && n % 3 == 0)
-        {
-            // A beam hanging over the court that a lob would hit.
-            var x = (ballX + hoop.X) * 0.5f - 1f;
-            obstacles.Add(new Obstacle(new Vector2(x, 5.6f), new Vector2(2.2f, 0.3f)));
-        }
-        var (motion, offset, speed) = n >= 29 ? (HoopMotion.OnWheel, new Vector2(-1.6f, 0f), 0.6f + (n - 29) * 0.05f)
-            : n >= 20 ? (HoopMotion.UpAndDown, new Vector2(0f, 1.6f), 0.5f + (n - 20) * 0.05f)
-            : (HoopMotion.Still, Vector2.Zero, 0f);
-        return new CareerLevel(n, new Vector2(ballX, ballY), hoop, stock, obstacles, motion, offset, speed);
-    }
+    /// <summary>A girder hanging at height <paramref name="y"/>, tilted by <paramref name="angle"/> degrees.</summary>
+    private static Obstacle Beam(float x, float y, float length, float angle = 0f) =>
+        new(ObstacleKind.Beam, new Vector2(x, y), new Vector2(length, 0.34f), angle);
 
-    // World S: high balls over low hoops, far shots, beams overhead, bobbing hoops from its tenth level.
-    private static CareerLevel WorldS(int i)
-    {
-        var t = i / 37f;
-        var ballX = -3f - 6f * t + (i % 2) * 0.6f;
-        var ballY = 3f + (i % 3) * 0.8f;
-        var hoop = StandardHoop + new Vector2(0f, -0.5f - (i % 3) * 0.3f);
-        var stock = i < 12 ? 4 : 3;
-        var obstacles = new List<Obstacle>();
-        if (i % 2 == 1)
-            obstacles.Add(Post((ballX + hoop.X) * 0.5f + 1f, hoop.Y + 0.2f));
-        var (motion, offset, speed) = i >= 10 && i % 2 == 0 ? (HoopMotion.UpAndDown, new Vector2(0f, 1.4f), 0.5f + i * 0.02f)
-            : i >= 24 ? (HoopMotion.OnWheel, new Vector2(-1.4f, 0f), 0.6f + (i - 24) * 0.03f)
-            : (HoopMotion.Still, Vector2.Zero, 0f);
-        return new CareerLevel(113 + i, new Vector2(ballX, ballY), hoop, stock, obstacles, motion, offset, speed);
-    }
-
-    // World D: the long shots, with both kinds of moving hoop and something in the way.
-    private static CareerLevel WorldD(int i)
-    {
-        var ballX = -7.5f - (i % 4) * 0.6f;
-        var ballY = BallHeights[(i * 3) % BallHeights.Length];
-        var hoop = StandardHoop + new Vector2(0f, (i % 3 - 1) * 0.5f);
-        var obstacles = new List<Obstacle> { Post((ballX + hoop.X) * 0.5f, Math.Min(ballY, hoop.Y) - 0.3f) };
-        var (motion, offset, speed) = i % 2 == 0 ? (HoopMotion.UpAndDown, new Vector2(0f, 1.8f), 0.8f + i * 0.04f)
-            : (HoopMotion.OnWheel, new Vector2(-1.8f, 0f), 0.8f + i * 0.04f);
-        return new CareerLevel(213 + i, new Vector2(ballX, ballY), hoop, 3, obstacles, motion, offset, speed);
-    }
-
-    /// <summary>A post standing on the floor (at y = −4.5) up to <paramref name="top"/>.</summary>
-    private static Obstacle Post(float x, float top)
-    {
-        const float floor = -4.5f;
-        var h = Math.Max(0.6f, top - floor);
-        return new Obstacle(new Vector2(x, floor + h * 0.5f), new Vector2(0.35f, h));
-    }
+    private static Obstacle Block(float x, float y, float w, float h) =>
+        new(ObstacleKind.Block, new Vector2(x, y), new Vector2(w, h));
 }

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Parabola.Game.Art;
+using Parabola.Game.Audio;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes.Arcade;
+using Parabola.Game.Shooting;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Career;
+
+/// <summary>
+/// The career level scenes: the arcade court and shooting set-up, then the level's own shot — its ball
+/// place, hoop place, stock, obstacles and moving hoop — from <see cref="CareerLevelTable"/>.
+/// </summary>
+public static class CareerLevelScene
+{
+    /// <summary>Where the play controller keeps the career thrower relative to the ball (feet on the origin).</summary>
+    public static readonly Vector2 ThrowerOffset = new(1.27f, -3f);
+
+    public static void RegisterAll(GameLoop loop)
+    {
+        foreach (var level in CareerLevelTable.All)
+        {
+            var l = level;
+            loop.Scenes.Register(l.SceneName, scene => Build(scene, l));
+        }
+    }
+
+    public static void Build(Scene scene, CareerLevel level)
+    {
+        var audio = GameLoop.Current.Audio;
+        SoundRig.CreateAudioHolder(audio);
+        SoundRig.CreateSoundPlayer(audio, ArcadeModeScene.Music);
+        var court = ArcadeCourt.Build(scene);
+        ArcadeShooting.Build(scene, court);
+        var gm = court.GameManager;
+
+        var arrow = Objects.FindObjectOfType<Arrow2>();
+        if (arrow is not null)
+        {
+            arrow.currentLevel = level.Number;
+            arrow.numberOfBallsGiven = level.Stock;
+        }
+        else
+        {
+            GameLoop.Current.Log.Error("career level " + level.SceneName + " has no shot controller");
+        }
+
+        // Open on the level's framing: the play controller keeps easing towards it, and a zoom under
+        // the player's first pull would change how far the pull reaches.
+        var size = GameManager.CareerOrthoSize(level.Number);
+        court.MainCamera.OrthographicSize = size;
+        court.MeshCamera.OrthographicSize = size;
+        gm.orthoSize = size;
+
+        gm.levelPlayerPos = Object("levelPlayerPos", level.BallPosition).Transform;
+        if (court.ThrowerAnimator.GetComponent<ThrowerFigure>() is { } figure)
+            figure.BallHold = -ThrowerOffset;
+
+        CareerProps.PlaceHoop(court, level);
+        CareerProps.AddStand(level.BallPosition + ThrowerOffset);
+        for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(level.Obstacles[i], i);
+        TintSky(level.World);
+        AddLevelLabel(court.Canvas.Transform, level);
+    }
+
+    // Each world has its own hour of the day, so the player feels the move from one to the next.
+    private static void TintSky(string world)
+    {
+        if (world == "N") return;
+        var sky = GameObject.Find("Background")?.GetComponent<SkyBackdrop>();
+        if (sky is null) return;
+        if (world == "S")
+        {
+            sky.SkyTop = Color.Hex("#3B2358");
+            sky.SkyBottom = Color.Hex("#F4A259");
+        }
+        else
+        {
+            sky.SkyTop = Color.Hex("#0B1030");
+            sky.SkyBottom = Color.Hex("#4C3F7A");
+        }
+    }
+
+    private static void AddLevelLabel(Transform canvas, CareerLevel level)
+    {
+        // Where the arcade shows its score, which a career level hides.
+        var plate = Image("Level Label", canvas, new Vector2(0f, 1f), new Vector2(150f, -55f), new Vector2(240f, 64f),
+            Palette.Panel.WithAlpha(0.85f), roundness: 0.5f);
+        plate.RaycastTarget = false;
+        Text("Level Number", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f),
+            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 38f, Palette.Text);
+    }
+}

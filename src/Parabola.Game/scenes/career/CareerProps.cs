@@ -1,0 +1,154 @@
+using Parabola.Game.Art;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Hoop;
+using Parabola.Game.Scenes.Arcade;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Career;
+
+/// <summary>What a career level adds to the arcade court: the hoop's place and motion, obstacles, the thrower's stand.</summary>
+internal static class CareerProps
+{
+    private const float FloorY = ArcadeCourt.FloorY;
+    private const float ObstacleBounciness = 0.35f;
+    /// <summary>Height of the carriage's top above the floor, where a rolling hoop's pole stands.</summary>
+    private const float CarriageTop = 0.85f;
+    /// <summary>Half the height of the lift's collar.</summary>
+    private const float CollarHalf = 0.35f;
+
+    // Sorting: props stand in front of the backdrop and the floor, behind the ball, the net and the thrower.
+    private const int TrackOrder = -45;
+    private const int MastOrder = -22;
+    private const int CarriageOrder = -18;
+    private const int WheelOrder = -17;
+    private const int CollarOrder = -12;
+    private const int StandOrder = -5;
+    private const int ObstacleOrder = 3;
+    private const int CableOrder = 2;
+
+    /// <summary>Moves the hoop (and so its goal area, rim, net and board) to the level's place and sets it moving.</summary>
+    public static void PlaceHoop(ArcadeCourtParts court, CareerLevel level)
+    {
+        var hoop = court.Hoop;
+        hoop.Position = level.HoopPosition;
+        var pole = hoop.Find("Pole");
+        switch (level.Motion)
+        {
+            case HoopMotion.Lift:
+                if (pole is not null) pole.GameObject.SetActive(false);
+                AddLift(hoop, pole, level);
+                break;
+            case HoopMotion.Wheel:
+                if (pole is not null) FitPole(pole, FloorY + CarriageTop - level.HoopPosition.Y);
+                AddCarriage(hoop, pole, level);
+                break;
+            default:
+                if (pole is not null) FitPole(pole, FloorY - level.HoopPosition.Y);
+                break;
+        }
+    }
+
+    /// <summary>Stretches the pole so it runs from the board's middle down to <paramref name="bottomLocalY"/> (hoop-local).</summary>
+    private static void FitPole(Transform pole, float bottomLocalY)
+    {
+        var height = Sprites.Pole.Size.Y;
+        var top = pole.LocalPosition.Y + pole.LocalScale.Y * height * 0.5f;
+        var length = Math.Max(0.5f, top - bottomLocalY);
+        pole.LocalPosition = new Vector2(pole.LocalPosition.X, top - length * 0.5f);
+        pole.LocalScale = new Vector2(pole.LocalScale.X, length / height);
+    }
+
+    private static (GameObject Mover, Transform End) Mover(string name, Transform hoop, Vector2 offset)
+    {
+        // The two ends are local positions of one parent: the mover sits at the origin and holds both.
+        var mover = Object(name, Vector2.Zero);
+        hoop.SetParent(mover.Transform);
+        var end = Object(name + " End", hoop.LocalPosition + offset, mover.Transform);
+        return (mover, end.Transform);
+    }
+
+    private static void AddLift(Transform hoop, Transform? pole, CareerLevel level)
+    {
+        var (moverObject, end) = Mover("Hoop Lift", hoop, new Vector2(0f, level.MotionOffset.Y));
+        var mover = moverObject.AddComponent<MoveUpandDown>();
+        mover.childTransf = hoop;
+        mover.transfB = end;
+        mover.speed = level.MotionSpeed;
+
+        // A fixed mast where the pole was, the board riding on it in a collar.
+        var poleX = pole?.LocalPosition.X ?? 1.13f;
+        var collarY = pole is not null ? pole.LocalPosition.Y + pole.LocalScale.Y * Sprites.Pole.Size.Y * 0.5f : 0.8f;
+        var lowCollar = level.HoopPosition.Y + Math.Min(0f, level.MotionOffset.Y) + collarY;
+        var highCollar = level.HoopPosition.Y + Math.Max(0f, level.MotionOffset.Y) + collarY;
+        var top = highCollar + CollarHalf + 0.6f;
+        var height = top - FloorY;
+        var mastCentre = new Vector2(level.HoopPosition.X + poleX, FloorY + height * 0.5f);
+        var mast = Object("Mast", mastCentre);
+        var mid = mastCentre.Y;
+        Sprite(mast, CareerArt.Mast(height, lowCollar - CollarHalf - 0.08f - mid, highCollar + CollarHalf + 0.08f - mid), MastOrder);
+
+        var collar = Object("Collar", new Vector2(poleX, collarY), hoop);
+        Sprite(collar, CareerArt.Collar, CollarOrder);
+    }
+
+    private static void AddCarriage(Transform hoop, Transform? pole, CareerLevel level)
+    {
+        var dx = level.MotionOffset.X;
+        var (moverObject, end) = Mover("Hoop Carriage", hoop, new Vector2(dx, 0f));
+        var mover = moverObject.AddComponent<MovingWithWheel>();
+        mover.childTransf = hoop;
+        mover.transfB = end;
+        mover.speed = level.MotionSpeed;
+
+        var poleX = pole?.LocalPosition.X ?? 1.13f;
+        var carriage = Object("Carriage", new Vector2(poleX, FloorY - level.HoopPosition.Y), hoop);
+        Sprite(carriage, CareerArt.Carriage, CarriageOrder);
+        var wheel = Object("Drive Wheel", new Vector2(0f, 0.5f), carriage.Transform);
+        Sprite(wheel, CareerArt.Wheel, WheelOrder);
+        mover.rotationWheel = wheel;
+        // A drive wheel that turns as fast as a wheel of its size would roll at the carriage's speed.
+        mover.wheelRotDegreesPerSec = level.MotionSpeed / (CareerArt.Wheel.Size.X * 0.5f) * 180f / MathF.PI;
+
+        var right = level.HoopPosition.X + poleX + Math.Max(0f, dx);
+        var track = Object("Track", new Vector2(right, FloorY));
+        Sprite(track, CareerArt.Track(MathF.Abs(dx)), TrackOrder);
+    }
+
+    /// <summary>A stand under a raised thrower, so the figure does not float; landing on it is a miss like the floor.</summary>
+    public static void AddStand(Vector2 feet)
+    {
+        var height = feet.Y - FloorY;
+        if (height < 0.15f) return;
+        var size = new Vector2(1.7f, height);
+        var stand = Object("Thrower Stand", new Vector2(feet.X, FloorY + height * 0.5f), tag: Tags.Respawn);
+        Sprite(stand, CareerArt.Stand(size), StandOrder);
+        Box(stand, size, bounciness: 0.3f);
+    }
+
+    public static void AddObstacle(Obstacle o, int index)
+    {
+        var go = Object("Obstacle " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), o.Center, tag: Tags.Side);
+        go.Transform.Rotation = o.Rotation;
+        var sprite = o.Kind switch
+        {
+            ObstacleKind.Post => CareerArt.Post(o.Size),
+            ObstacleKind.Beam => CareerArt.Beam(o.Size),
+            _ => CareerArt.Block(o.Size),
+        };
+        Sprite(go, sprite, ObstacleOrder);
+        Box(go, o.Size, bounciness: ObstacleBounciness);
+        if (o.Kind == ObstacleKind.Beam) AddCables(go.Transform, o);
+    }
+
+    // The cables hang straight down onto the beam's top edge whatever its tilt.
+    private static void AddCables(Transform beam, Obstacle o)
+    {
+        var x = o.Size.X * 0.5f - 0.45f;
+        foreach (var side in new[] { -x, x })
+        {
+            var attach = beam.TransformPoint(new Vector2(side, o.Size.Y * 0.5f - 0.02f));
+            var cable = Object("Cable", attach);
+            Sprite(cable, CareerArt.Cable, CableOrder);
+        }
+    }
+}
