@@ -1,3 +1,5 @@
+using Parabola.Game.Gameplay;
+
 namespace Parabola.App;
 
 /// <summary>What the command line asked for. Null means "not given": the app picks its default.</summary>
@@ -15,4 +17,10 @@ internal sealed class AppOptions
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>The bot plays instead of the mouse and the run ends with its one-line report.</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>The mode the bot plays (arcade when not given).</summary>
+    public GameMode? Mode { get; set; }
+    /// <summary>The career level the bot plays (1 when not given).</summary>
+    public int? Level { get; set; }
 }

@@ -13,15 +13,18 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly AnalyticsFileSink? _analyticsFile;
 
-    private GameSession(GameLoop loop, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile)
+    private GameSession(GameLoop loop, int seed, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile)
     {
         Loop = loop;
+        Seed = seed;
         DataDirectory = dataDirectory;
         _logFile = logFile;
         _analyticsFile = analyticsFile;
     }
 
     public GameLoop Loop { get; }
+    /// <summary>The seed of the game's dice: the one asked for, else one from the clock.</summary>
+    public int Seed { get; }
     /// <summary>Null when the folder could not be made: the game then keeps its store in memory.</summary>
     public string? DataDirectory { get; }
     public Log Log => Loop.Log;
@@ -57,6 +60,8 @@ internal sealed class GameSession : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             Log = log,
+            // Nobody sees a headless frame: building its draw list would only slow the run down.
+            Render = !options.Headless,
         });
         loop.Application.UrlOpener = OpenInBrowser;
         var analytics = dataDir is null ? null : AnalyticsFileSink.Attach(loop, dataDir);
@@ -65,7 +70,7 @@ internal sealed class GameSession : IDisposable
 
         loop.Scenes.SceneLoaded += scene => log.Info($"Scene \"{scene.Name}\" loaded");
         ParabolaGame.Register(loop);
-        return new GameSession(loop, dataDir, logFile, analytics);
+        return new GameSession(loop, seed, dataDir, logFile, analytics);
     }
 
     /// <summary>Loads the scene asked for, or the start-up scene when none was asked for or the name is unknown.</summary>

@@ -8,11 +8,13 @@ internal static class HeadlessRunner
     public static int Run(GameSession session, AppOptions options, CancellationToken stop)
     {
         var loop = session.Loop;
-        session.LoadFirstScene(options.Scene);
+        var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
+        if (autoplay is null) session.LoadFirstScene(options.Scene);
         var end = options.QuitAfterSeconds is { } s ? loop.Time.Now + s - 1e-4f : float.PositiveInfinity;
         while (!stop.IsCancellationRequested && !loop.Application.QuitRequested && loop.Time.Now < end)
             loop.Frame(FrameTime);
         session.Log.Info($"Headless run ended after {loop.Time.FrameCount} frames, {loop.Time.Now:0.###} game seconds");
+        autoplay?.Report();
         return ExitCodes.Ok;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parabola.Game.Gameplay;
 
 namespace Parabola.App;
 
@@ -39,6 +40,12 @@ internal static class OptionsParser
             (o, v) => { o.ScreenshotPath = v; return v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "--screenshot: the file name must end in .png"; }),
         new("--headless", null, "no window: step the game at 1/60 s per frame as fast as the machine allows",
             (o, _) => { o.Headless = true; return null; }),
+        new("--autoplay", null, "let the bot play a game, then print its one-line report and quit",
+            (o, _) => { o.Autoplay = true; return null; }),
+        new("--mode", "MODE", "what the bot plays: arcade (default), timer, distance, career or tap",
+            (o, v) => { o.Mode = ParseMode(v); return o.Mode is null ? $"--mode: unknown mode \"{v}\" (arcade, timer, distance, career or tap)" : null; }),
+        new("--level", "N", "the career level the bot plays with --mode career (default 1)",
+            (o, v) => { o.Level = ParseInt(v, 1, out var e); return e is null ? null : $"--level: {e}"; }),
         new("--help", null, "print this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     ];
@@ -76,6 +83,10 @@ internal static class OptionsParser
         }
         if (options.Headless && options.ScreenshotPath is not null && !options.ShowHelp)
             return new ParseResult(null, "--screenshot needs the window; it cannot be used with --headless");
+        if (!options.Autoplay && (options.Mode is not null || options.Level is not null) && !options.ShowHelp)
+            return new ParseResult(null, "--mode and --level choose what the bot plays; they need --autoplay");
+        if (options.Autoplay && options.Scene is not null && !options.ShowHelp)
+            return new ParseResult(null, "--scene cannot be used with --autoplay: the bot loads the mode's own scene");
         return new ParseResult(options, null);
     }
 
@@ -113,6 +124,13 @@ internal static class OptionsParser
         }
         error = null;
         return v;
+    }
+
+    private static GameMode? ParseMode(string text)
+    {
+        foreach (var mode in Enum.GetValues<GameMode>())
+            if (string.Equals(mode.ToString(), text, StringComparison.OrdinalIgnoreCase)) return mode;
+        return null;
     }
 
     private static float? ParseSeconds(string text, out string? error)

@@ -24,9 +24,15 @@ using var stop = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
 
 using var session = GameSession.Create(options, Environment.GetEnvironmentVariable);
+// Which career levels exist is known only once the game has registered its scenes.
+if (options.Autoplay && AutoplayRun.Check(session, options) is { } autoplayError)
+{
+    Console.Error.WriteLine($"parabola: {autoplayError}");
+    Console.Error.Write(OptionsParser.Usage());
+    return ExitCodes.Usage;
+}
 try
 {
-    // The choice of runner is where a bot that plays by itself will plug in.
     return options.Headless ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(session, options, stop.Token);
 }
 catch (Exception e)

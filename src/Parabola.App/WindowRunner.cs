@@ -16,10 +16,12 @@ internal static class WindowRunner
             ScreenshotPath = options.ScreenshotPath,
         }, session.Log);
         if (window is null) return ExitCodes.NoDisplay;
-        // The first scene sees the window's real size.
+        // The first scene sees the window's real size; the bot, attached after the window, keeps the pointer.
         window.Attach(session.Loop);
-        session.LoadFirstScene(options.Scene);
+        var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
+        if (autoplay is null) session.LoadFirstScene(options.Scene);
         window.Run(session.Loop, stop);
+        autoplay?.Report();
         return ExitCodes.Ok;
     }
 }

@@ -15,6 +15,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DrawListPainter _painter;
     private readonly AudioOutput _audio;
     private bool _closed;
+    private GameLoop? _attached;
 
     private DesktopWindow(WindowSettings settings, Log log)
     {
@@ -54,9 +55,10 @@ public sealed class DesktopWindow : IDisposable
         return window;
     }
 
-    /// <summary>Hands the loop this window's input and size.</summary>
+    /// <summary>Hands the loop this window's input and size. Whatever replaces the input afterwards (a bot) keeps it.</summary>
     public void Attach(GameLoop loop)
     {
+        _attached = loop;
         loop.Input.Source = Input;
         loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         _audio.Play(loop.Audio);
@@ -65,7 +67,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Runs frames until the window is closed, the game quits or the time given in the settings is up.</summary>
     public void Run(GameLoop loop, CancellationToken stop = default)
     {
-        Attach(loop);
+        if (_attached != loop) Attach(loop);
         var clock = Stopwatch.StartNew();
         var seenFocus = false;
         while (true)

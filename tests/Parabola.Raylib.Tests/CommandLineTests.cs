@@ -1,8 +1,13 @@
+using System.Text.RegularExpressions;
+
 namespace Parabola.Raylib.Tests;
 
 /// <summary>The program's contract with whoever starts it: exit codes, messages, the headless run, the data folder.</summary>
-public class CommandLineTests
+public partial class CommandLineTests
 {
+    [GeneratedRegex(@"^autoplay mode=(arcade|timer|distance|career|tap) level=(\d+) throws=(\d+) goals=(\d+) score=(\d+) result=(won|lost|over) frames=(\d+) fps=(\d+)$")]
+    internal static partial Regex AutoplayLine();
+
     [Fact]
     public void Without_a_display_it_says_so_in_one_sentence_and_exits_1()
     {
@@ -23,6 +28,7 @@ public class CommandLineTests
     [InlineData("--lang", "klingon")]
     [InlineData("--quit-after")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--autoplay", "--headless", "--mode", "career", "--level", "9999")]
     public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var r = AppProcess.Run(args);
@@ -56,6 +62,42 @@ public class CommandLineTests
         Assert.Contains("seed 3", log);
         Assert.DoesNotContain("\nERROR ", "\n" + log);
         Assert.True(File.Exists(dir.File("analytics.jsonl")));
+    }
+
+    [Fact]
+    public void Autoplay_plays_a_whole_arcade_game_headless_and_reports_it_in_one_line()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--autoplay", "--headless", "--mode", "arcade", "--data-dir", dir.Path, "--seed", "5"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        var m = AutoplayLine().Match(line);
+        Assert.True(m.Success, line);
+        Assert.Equal("arcade", m.Groups[1].Value);
+        Assert.Equal("over", m.Groups[6].Value);
+        int throws = int.Parse(m.Groups[3].Value), goals = int.Parse(m.Groups[4].Value), score = int.Parse(m.Groups[5].Value);
+        // Ten balls to start, more for goals: the game ran to its end, not into the bot's time limit.
+        Assert.True(throws >= 10, line);
+        Assert.InRange(goals, 1, throws);
+        Assert.InRange(score, 50 * goals, 100 * goals);
+        Assert.True(int.Parse(m.Groups[8].Value) > 60, $"headless runs faster than real time: {line}");
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal(score, prefs.RootElement.GetProperty("ints").GetProperty("highscoreArcade").GetInt32());
+    }
+
+    [Fact]
+    public void Autoplay_stopped_by_quit_after_reports_the_game_as_over()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--autoplay", "--headless", "--quit-after", "2", "--data-dir", dir.Path, "--seed", "5"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var m = AutoplayLine().Match(r.Stdout.Trim());
+        Assert.True(m.Success, r.Stdout);
+        Assert.Equal("over", m.Groups[6].Value);
+        Assert.Equal("120", m.Groups[7].Value);
     }
 
     [Theory]

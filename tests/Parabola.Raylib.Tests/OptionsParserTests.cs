@@ -1,4 +1,5 @@
 using Parabola.App;
+using Parabola.Game.Gameplay;
 
 namespace Parabola.Raylib.Tests;
 
@@ -21,6 +22,19 @@ public class OptionsParserTests
         Assert.False(o.Headless);
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null, null)]
+    [InlineData(new[] { "--autoplay", "--mode", "Career", "--level=12" }, GameMode.career, 12)]
+    [InlineData(new[] { "--mode=tap", "--autoplay" }, GameMode.tap, null)]
+    public void Autoplay_takes_a_mode_and_a_level(string[] args, GameMode? mode, int? level)
+    {
+        var o = OptionsParser.Parse(args).Options!;
+
+        Assert.True(o.Autoplay);
+        Assert.Equal(mode, o.Mode);
+        Assert.Equal(level, o.Level);
+    }
+
     [Fact]
     public void Nothing_given_leaves_the_defaults()
     {
@@ -32,7 +46,9 @@ public class OptionsParserTests
         Assert.Null(o.Seed);
         Assert.Null(o.QuitAfterSeconds);
         Assert.Equal((1280, 720), (o.Width, o.Height));
-        Assert.False(o.Headless || o.Fullscreen || o.ShowHelp);
+        Assert.False(o.Headless || o.Fullscreen || o.ShowHelp || o.Autoplay);
+        Assert.Null(o.Mode);
+        Assert.Null(o.Level);
     }
 
     [Theory]
@@ -48,6 +64,12 @@ public class OptionsParserTests
     [InlineData("--screenshot: the file name must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--mode: unknown mode \"golf\"", "--autoplay", "--mode", "golf")]
+    [InlineData("--mode: unknown mode \"3\"", "--autoplay", "--mode", "3")]
+    [InlineData("--level: 0 is below 1", "--autoplay", "--level", "0")]
+    [InlineData("--mode and --level choose what the bot plays; they need --autoplay", "--mode", "timer")]
+    [InlineData("--mode and --level choose what the bot plays; they need --autoplay", "--level", "2")]
+    [InlineData("--scene cannot be used with --autoplay", "--autoplay", "--scene", "MainMenu")]
     public void Bad_input_names_the_problem(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);
@@ -75,5 +97,7 @@ public class OptionsParserTests
         Assert.Contains("--quit-after SECONDS", usage);
         Assert.Contains("--headless", usage);
         Assert.Contains("--help", usage);
+        Assert.Contains("--mode MODE", usage);
+        Assert.Contains("--level N", usage);
     }
 }

@@ -111,6 +111,15 @@ public sealed class AutoplayBot : Behaviour
         return bot.Result!;
     }
 
+    /// <summary>Ends the run where it stands, because the caller's time is up: an unfinished game counts as over.</summary>
+    public AutoplayResult Stop()
+    {
+        if (Result is not null) return Result;
+        ReleaseIfHeld();
+        Finish("over", _lastScore, Objects.FindObjectOfType<Arrow2>()?.currentLevel ?? 0);
+        return Result!;
+    }
+
     /// <summary>The one-line report of a run.</summary>
     public static string FormatSummary(AutoplayResult result, int fps)
     {
