@@ -129,20 +129,26 @@ public static class CareerArt
     {
         var (w, h) = (s.X, s.Y);
         var list = new List<Shape>();
-        const float leg = 0.14f, deck = 0.26f;
-        var legX = w * 0.5f - 0.2f;
-        list.Add(Shape.Rect(V(-legX, -deck * 0.5f), V(leg, h - deck), SteelDark));
-        list.Add(Shape.Rect(V(legX, -deck * 0.5f), V(leg, h - deck), SteelDark));
-        // Cross bars every 0.8 units, alternating sides, read as bracing without concave shapes.
+        const float leg = 0.16f, deck = 0.26f, bar = 0.06f;
+        var legX = w * 0.5f - 0.22f;
+        var bottom = -h * 0.5f;
         var top = h * 0.5f - deck;
-        var step = 0.8f;
-        var i = 0;
-        for (var y = top - step * 0.5f; y > -h * 0.5f + 0.2f; y -= step, i++)
+        // Bays of about 0.9 units between the legs, each with a floor bar and one diagonal, alternating.
+        var bays = Math.Max(1, (int)MathF.Round((top - bottom) / 0.9f));
+        var bay = (top - bottom) / bays;
+        for (var i = 0; i < bays; i++)
         {
-            var a = V(-legX, y + step * 0.4f);
-            var b = V(legX, y - step * 0.4f);
-            list.Add(i % 2 == 0 ? Shape.Line(a, b, 0.06f, Steel) : Shape.Line(V(-legX, b.Y), V(legX, a.Y), 0.06f, Steel));
-            list.Add(Shape.Rect(V(0f, y - step * 0.4f), V(legX * 2f, 0.06f), Steel));
+            var y0 = bottom + bay * i;
+            var y1 = y0 + bay;
+            var left = i % 2 == 0;
+            list.Add(Shape.Line(V(left ? -legX : legX, y0 + 0.05f), V(left ? legX : -legX, y1 - 0.05f), bar, Steel));
+            list.Add(Shape.Rect(V(0f, y1 - bar * 0.5f), V(legX * 2f, bar), Steel));
+        }
+        foreach (var x in new[] { -legX, legX })
+        {
+            list.Add(Shape.Rect(V(x, (top + bottom) * 0.5f), V(leg + 0.06f, top - bottom), Palette.Outline));
+            list.Add(Shape.Rect(V(x, (top + bottom) * 0.5f), V(leg, top - bottom), SteelDark));
+            list.Add(Shape.Rect(V(x, bottom + 0.05f), V(leg + 0.2f, 0.1f), Palette.Outline, 0.4f));
         }
         list.Add(Shape.Rect(V(0f, h * 0.5f - deck * 0.5f), V(w, deck), Palette.Outline, 0.3f));
         list.Add(Shape.Rect(V(0f, h * 0.5f - deck * 0.5f + 0.01f), V(w - 0.06f, deck - 0.08f), Palette.FloorWoodLight, 0.3f));
@@ -170,41 +176,53 @@ public static class CareerArt
         return new Sprite("Mast", V(w + 0.4f, height), [.. list]);
     });
 
-    /// <summary>The sliding collar that carries a lift hoop along its mast.</summary>
-    public static Sprite Collar { get; } = new("Collar", V(0.5f, 0.7f),
+    /// <summary>The sliding collar that carries a lift hoop along its mast, with the arm that holds the board (to the left).</summary>
+    public static Sprite Collar { get; } = new("Collar", V(1.1f, 0.7f),
+        Shape.Rect(V(-0.36f, 0.14f), V(0.5f, 0.14f), Palette.Outline, 0.4f),
+        Shape.Rect(V(-0.36f, 0.14f), V(0.46f, 0.08f), SteelLight, 0.4f),
+        Shape.Rect(V(-0.36f, -0.14f), V(0.5f, 0.14f), Palette.Outline, 0.4f),
+        Shape.Rect(V(-0.36f, -0.14f), V(0.46f, 0.08f), SteelLight, 0.4f),
         Shape.Rect(Vector2.Zero, V(0.46f, 0.66f), Palette.Outline, 0.3f),
         Shape.Rect(Vector2.Zero, V(0.38f, 0.58f), Palette.ButtonAlt, 0.3f),
         Shape.Rect(V(-0.08f, 0.05f), V(0.06f, 0.4f), Color.White.WithAlpha(0.35f), 1f),
         Shape.Circle(V(0f, 0.18f), 0.045f, Rivet),
         Shape.Circle(V(0f, -0.18f), 0.045f, Rivet));
 
-    /// <summary>A low track on the floor along which the carriage runs, from x −length to 0 around its origin.</summary>
+    /// <summary>A rail on the floor along which the carriage runs, from x −length to 0 around its origin.</summary>
     public static Sprite Track(float length) => Cached("Track", new Vector2(length, 0f), s =>
     {
-        var l = s.X;
-        var list = new List<Shape>
-        {
-            Shape.Rect(V(-l * 0.5f, 0.06f), V(l + 0.3f, 0.12f), Palette.Outline, 0.5f),
-            Shape.Rect(V(-l * 0.5f, 0.07f), V(l + 0.22f, 0.06f), Steel, 0.5f),
-            Shape.Rect(V(-l - 0.15f, 0.12f), V(0.12f, 0.24f), Warning, 0.4f),
-            Shape.Rect(V(0.15f, 0.12f), V(0.12f, 0.24f), Warning, 0.4f),
-        };
-        for (var x = -l; x <= 0.01f; x += 0.5f)
-            list.Add(Shape.Rect(V(x, 0.03f), V(0.05f, 0.06f), SteelDark));
-        return new Sprite("Track", V(l + 0.6f, 0.3f), [.. list]);
+        var l = s.X + 1.6f;
+        var mid = -s.X * 0.5f;
+        var list = new List<Shape>();
+        // Sleepers under the rail, then the rail, then a stop at each end.
+        for (var x = mid - l * 0.5f + 0.15f; x <= mid + l * 0.5f - 0.1f; x += 0.45f)
+            list.Add(Shape.Rect(V(x, 0.05f), V(0.2f, 0.1f), SteelDark, 0.3f));
+        list.Add(Shape.Rect(V(mid, 0.14f), V(l, 0.14f), Palette.Outline, 0.5f));
+        list.Add(Shape.Rect(V(mid, 0.15f), V(l - 0.06f, 0.07f), SteelLight, 0.5f));
+        list.Add(Shape.Rect(V(mid - l * 0.5f, 0.2f), V(0.16f, 0.4f), Palette.Outline, 0.4f));
+        list.Add(Shape.Rect(V(mid - l * 0.5f, 0.2f), V(0.1f, 0.34f), Warning, 0.4f));
+        list.Add(Shape.Rect(V(mid + l * 0.5f, 0.2f), V(0.16f, 0.4f), Palette.Outline, 0.4f));
+        list.Add(Shape.Rect(V(mid + l * 0.5f, 0.2f), V(0.1f, 0.34f), Warning, 0.4f));
+        return new Sprite("Track", V(l + 0.4f, 0.5f), [.. list]);
     });
 
-    /// <summary>The carriage's body: a motor box on skids, its origin on the floor under the middle.</summary>
-    public static Sprite Carriage { get; } = new("Carriage", V(1.6f, 1.1f),
-        Shape.Rect(V(0f, 0.08f), V(1.5f, 0.16f), Palette.Outline, 0.6f),
-        Shape.Rect(V(0f, 0.08f), V(1.42f, 0.09f), SteelDark, 0.6f),
-        Shape.Rect(V(0f, 0.5f), V(1.3f, 0.7f), Palette.Outline, 0.25f),
-        Shape.Rect(V(0f, 0.5f), V(1.22f, 0.62f), Palette.ButtonAlt, 0.22f),
-        Shape.Rect(V(0f, 0.72f), V(1.1f, 0.08f), Color.White.WithAlpha(0.3f), 1f),
-        Shape.Rect(V(0f, 0.3f), V(1.22f, 0.08f), Palette.ButtonAltShade));
+    /// <summary>Height of the carriage's deck above its origin (the floor), where a rolling hoop's pole stands.</summary>
+    public const float CarriageHeight = 1.05f;
+
+    /// <summary>The carriage's body: a motor box on a sled that rides the rail, its origin on the floor under the middle.</summary>
+    public static Sprite Carriage { get; } = new("Carriage", V(2f, 1.2f),
+        Shape.Rect(V(0f, 0.2f), V(1.9f, 0.18f), Palette.Outline, 0.6f),
+        Shape.Rect(V(0f, 0.2f), V(1.82f, 0.1f), SteelDark, 0.6f),
+        Shape.Rect(V(-0.6f, 0.25f), V(0.2f, 0.3f), SteelDark),
+        Shape.Rect(V(0.6f, 0.25f), V(0.2f, 0.3f), SteelDark),
+        Shape.Rect(V(0f, 0.68f), V(1.6f, 0.78f), Palette.Outline, 0.25f),
+        Shape.Rect(V(0f, 0.68f), V(1.52f, 0.7f), Palette.ButtonAlt, 0.22f),
+        Shape.Rect(V(0f, 0.94f), V(1.38f, 0.08f), Color.White.WithAlpha(0.3f), 1f),
+        Shape.Rect(V(0f, 0.44f), V(1.52f, 0.1f), Palette.ButtonAltShade),
+        Shape.Rect(V(0f, CarriageHeight - 0.03f), V(0.7f, 0.1f), Palette.Outline, 0.5f));
 
     /// <summary>The drive wheel: tyre, rim, six spokes and one marked spoke so the turning shows.</summary>
-    public static Sprite Wheel { get; } = BuildWheel(0.42f);
+    public static Sprite Wheel { get; } = BuildWheel(0.5f);
 
     private static Sprite BuildWheel(float r)
     {

@@ -55,7 +55,25 @@ internal sealed class CareerShot
         return best;
     }
 
-    public static Vector2 LaunchFor(Vector2 from, Vector2 target, float apex) => Launch(from, target, apex);
+    /// <summary>
+    /// How forgiving a shot is: the number of arc heights, 0.1 apart from the lowest that clears the
+    /// ball's own height up to a little above the view, whose arcs into a still ring at
+    /// <paramref name="ring"/> keep the safe gaps. 0 means no safe arc the player can see.
+    /// </summary>
+    public static int SafeWindow(CareerLevel level, Vector2 ring, float aimBeyond = 0.25f)
+    {
+        var target = ring + new Vector2(aimBeyond, 0.05f);
+        var top = GameManager.CareerOrthoSize(level.Number) + 1.5f;
+        var safe = 0;
+        for (var apex = MathF.Max(level.BallPosition.Y, target.Y) + 0.4f; apex <= top; apex += 0.1f)
+        {
+            var v = Launch(level.BallPosition, target, apex);
+            if (MathF.Abs(v.X / Scenes.Arcade.ArcadeShooting.ShootingPower) > trajectoryScript.MaxPullX * 0.99f) continue;
+            var m = Margins(level.BallPosition, v, ring, level.Obstacles, 1f / 60f);
+            if (m.Obstacles >= ObstacleGap && m.FrontRim >= FrontRimGap) safe++;
+        }
+        return safe;
+    }
 
     /// <summary>Launch velocity whose step-by-step flight peaks at <paramref name="apex"/> and meets the target exactly.</summary>
     private static Vector2 Launch(Vector2 from, Vector2 target, float apex)
@@ -159,17 +177,21 @@ internal sealed class CareerShot
         return plan;
     }
 
+    // The arc's flight time decides where the ring will be, and the ring's place the arc: a few rounds
+    // settle it. A plan whose ring has moved on by the time the ball comes down is no plan.
     private Plan? Aim(HeadlessHost host, CareerLevel level, Vector2 from, float power, float before)
     {
-        Plan? plan = null;
+        var viewTop = GameManager.CareerOrthoSize(level.Number);
         var ring = RingIn(host, before + 1f);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 8; i++)
         {
-            plan = Solve(from, ring, level.Obstacles, power, host.Options.FrameTime, GameManager.CareerOrthoSize(level.Number));
+            var plan = Solve(from, ring, level.Obstacles, power, host.Options.FrameTime, viewTop);
             if (plan is null) return null;
-            ring = RingIn(host, before + plan.FlightSeconds);
+            var then = RingIn(host, before + plan.FlightSeconds);
+            if (Vector2.Distance(then, ring) < 0.03f) return plan;
+            ring = then;
         }
-        return plan;
+        return Solve(from, ring, level.Obstacles, power, host.Options.FrameTime, viewTop) is { } last ? last with { Margin = -1f } : null;
     }
 
     public static void Pull(HeadlessHost host, Vector2 pull)

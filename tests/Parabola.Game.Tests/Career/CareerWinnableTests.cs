@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Career;
 using Xunit.Abstractions;
@@ -25,11 +26,11 @@ public sealed class CareerWinnableTests(ITestOutputHelper output)
 
         var plan = new CareerShot().Throw(game.Host, level);
         Assert.NotNull(plan);
-        var won = game.Host.RunUntil(() => game.Store.HasKey("level" + number.ToString(CultureInfo.InvariantCulture)), 6f);
+        var won = game.Host.RunUntil(() => game.Store.HasKey(StoreKeys.Level(number)), 6f);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {number}: apex {plan.Apex:0.00} margin {plan.Margin:0.00} flight {plan.FlightSeconds:0.00} s pull {plan.Pull} -> {(won ? "won" : "NOT WON")}"));
         Assert.True(won, $"level {number} was not won by the solved shot");
-        Assert.Equal(3, game.Store.GetInt("level" + number.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal(3, game.Store.GetInt(StoreKeys.Level(number)));
         Assert.Equal(1, game.Manager.ballsCreated);
     }
 }

@@ -72,13 +72,13 @@ public static class CareerLevelScene
         if (sky is null) return;
         if (world == "S")
         {
-            sky.SkyTop = Color.Hex("#3B2358");
-            sky.SkyBottom = Color.Hex("#F4A259");
+            sky.SkyTop = Color.Hex("#5B2A63");
+            sky.SkyBottom = Color.Hex("#FFB457");
         }
         else
         {
-            sky.SkyTop = Color.Hex("#0B1030");
-            sky.SkyBottom = Color.Hex("#4C3F7A");
+            sky.SkyTop = Color.Hex("#060A20");
+            sky.SkyBottom = Color.Hex("#2F3D78");
         }
     }
 

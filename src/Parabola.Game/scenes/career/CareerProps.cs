@@ -11,8 +11,8 @@ internal static class CareerProps
 {
     private const float FloorY = ArcadeCourt.FloorY;
     private const float ObstacleBounciness = 0.35f;
-    /// <summary>Height of the carriage's top above the floor, where a rolling hoop's pole stands.</summary>
-    private const float CarriageTop = 0.85f;
+    /// <summary>How far right of the pole's place the lift's mast stands, clear of the board.</summary>
+    private const float MastBehindPole = 0.42f;
     /// <summary>Half the height of the lift's collar.</summary>
     private const float CollarHalf = 0.35f;
 
@@ -21,7 +21,7 @@ internal static class CareerProps
     private const int MastOrder = -22;
     private const int CarriageOrder = -18;
     private const int WheelOrder = -17;
-    private const int CollarOrder = -12;
+    private const int CollarOrder = -9;
     private const int StandOrder = -5;
     private const int ObstacleOrder = 3;
     private const int CableOrder = 2;
@@ -39,7 +39,7 @@ internal static class CareerProps
                 AddLift(hoop, pole, level);
                 break;
             case HoopMotion.Wheel:
-                if (pole is not null) FitPole(pole, FloorY + CarriageTop - level.HoopPosition.Y);
+                if (pole is not null) FitPole(pole, FloorY + CareerArt.CarriageHeight - level.HoopPosition.Y);
                 AddCarriage(hoop, pole, level);
                 break;
             default:
@@ -75,8 +75,8 @@ internal static class CareerProps
         mover.transfB = end;
         mover.speed = level.MotionSpeed;
 
-        // A fixed mast where the pole was, the board riding on it in a collar.
-        var poleX = pole?.LocalPosition.X ?? 1.13f;
+        // A fixed mast just behind the board, the board riding on it in a collar.
+        var poleX = (pole?.LocalPosition.X ?? 1.13f) + MastBehindPole;
         var collarY = pole is not null ? pole.LocalPosition.Y + pole.LocalScale.Y * Sprites.Pole.Size.Y * 0.5f : 0.8f;
         var lowCollar = level.HoopPosition.Y + Math.Min(0f, level.MotionOffset.Y) + collarY;
         var highCollar = level.HoopPosition.Y + Math.Max(0f, level.MotionOffset.Y) + collarY;
@@ -103,7 +103,7 @@ internal static class CareerProps
         var poleX = pole?.LocalPosition.X ?? 1.13f;
         var carriage = Object("Carriage", new Vector2(poleX, FloorY - level.HoopPosition.Y), hoop);
         Sprite(carriage, CareerArt.Carriage, CarriageOrder);
-        var wheel = Object("Drive Wheel", new Vector2(0f, 0.5f), carriage.Transform);
+        var wheel = Object("Drive Wheel", new Vector2(0f, 0.62f), carriage.Transform);
         Sprite(wheel, CareerArt.Wheel, WheelOrder);
         mover.rotationWheel = wheel;
         // A drive wheel that turns as fast as a wheel of its size would roll at the carriage's speed.
@@ -137,16 +137,17 @@ internal static class CareerProps
         };
         Sprite(go, sprite, ObstacleOrder);
         Box(go, o.Size, bounciness: ObstacleBounciness);
-        if (o.Kind == ObstacleKind.Beam) AddCables(go.Transform, o);
+        // Beams hang from two cables, crates from one: nothing in the air floats.
+        if (o.Kind == ObstacleKind.Beam) AddCables(go.Transform, o, o.Size.X * 0.5f - 0.45f);
+        else if (o.Kind == ObstacleKind.Block) AddCables(go.Transform, o, 0f);
     }
 
-    // The cables hang straight down onto the beam's top edge whatever its tilt.
-    private static void AddCables(Transform beam, Obstacle o)
+    // The cables hang straight down onto the top edge whatever the tilt.
+    private static void AddCables(Transform hung, Obstacle o, float x)
     {
-        var x = o.Size.X * 0.5f - 0.45f;
-        foreach (var side in new[] { -x, x })
+        foreach (var side in x > 0f ? new[] { -x, x } : new[] { 0f })
         {
-            var attach = beam.TransformPoint(new Vector2(side, o.Size.Y * 0.5f - 0.02f));
+            var attach = hung.TransformPoint(new Vector2(side, o.Size.Y * 0.5f - 0.02f));
             var cable = Object("Cable", attach);
             Sprite(cable, CareerArt.Cable, CableOrder);
         }
