@@ -10,12 +10,18 @@ internal sealed class TestWindow : IDisposable
     private Image _image;
     private bool _hasImage;
 
-    public static TestWindow Open()
+    public static TestWindow Open(int width = 320, int height = 240)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(320, 240, "painter test");
+        InitWindow(width, height, "painter test");
         Assert.True(IsWindowReady(), "a window opens on this display");
         return new TestWindow();
+    }
+
+    /// <summary>Writes the last painted frame to a PNG file, to look at when a pixel check fails.</summary>
+    public void Save(string path)
+    {
+        if (_hasImage) ExportImage(_image, path);
     }
 
     /// <summary>Paints the list once and returns a reader of the resulting pixels (x, y from the top left).</summary>
