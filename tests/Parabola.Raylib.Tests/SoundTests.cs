@@ -70,9 +70,10 @@ internal sealed class Recorder : IDisposable
     public static string? Path =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => System.IO.Path.Combine(d, "parecord")).FirstOrDefault(File.Exists);
 
-    public Recorder()
+    /// <param name="device">The source to record: the virtual card's sink by default, or another sink's monitor.</param>
+    public Recorder(string device = "parabola.monitor")
     {
-        _process = Process.Start(new ProcessStartInfo(Path!, ["--raw", "--format=float32le", "--channels=1", "--rate=44100", "--latency-msec=10", "--device=parabola.monitor"])
+        _process = Process.Start(new ProcessStartInfo(Path!, ["--raw", "--format=float32le", "--channels=1", "--rate=44100", "--latency-msec=10", "--device=" + device])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
