@@ -142,7 +142,7 @@ public static partial class Sprites
     /// <summary>Every sprite, for the gallery and the tests (gathered on first use: the two halves of this class initialise in either order).</summary>
     public static IReadOnlyList<Sprite> All => _all ??=
     [
-        Ball, Backboard, Rim, RimFront, Floor, Pole, Dot, Coin, Star, StarEmpty, Lock, Hand, Heart,
+        Ball, Backboard, Rim, RimFront, Floor, Pole, ThrowerStand, Dot, Coin, Star, StarEmpty, Lock, Hand, Heart,
         HealthBarBack, HealthBarFill, IconBall, IconTimer, IconDistance, IconHome, IconReload, IconPlay,
         IconNext, IconBack, IconSoundOn, IconSoundOff, ButtonRound, ButtonRoundPressed, Button, ButtonAlt, Panel,
     ];

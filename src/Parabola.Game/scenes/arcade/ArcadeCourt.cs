@@ -59,6 +59,8 @@ public static class ArcadeCourt
         var throwerAnimator = thrower.AddComponent<Animator>();
         throwerAnimator.Controller = ThrowerController();
         thrower.AddComponent<ThrowerFigure>().SortingOrder = 5;
+        // High balls lift the thrower off the court; a scaffold under the feet keeps him standing on something.
+        Sprite(Object("Stand", Vector2.Zero, thrower.Transform), Sprites.ThrowerStand, -55);
 
         var canvas = Canvas("Canvas", 10);
         var gmObject = new GameObject("GameManager");
