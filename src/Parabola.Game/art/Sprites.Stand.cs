@@ -22,7 +22,7 @@ public static partial class Sprites
             Shape.Rect(V(legX, -StandDepth * 0.5f), V(leg, StandDepth), Palette.Pole),
         };
         // Braces every metre, crossing between the legs.
-        for (var y = -deck - 0.1f; y > -StandDepth; y -= 1f)
+        for (var y = -deck - 0.1f; y - 0.9f > -StandDepth; y -= 1f)
         {
             shapes.Add(Shape.Line(V(-legX, y), V(legX, y - 0.9f), 0.04f, Palette.PoleLight));
             shapes.Add(Shape.Line(V(legX, y), V(-legX, y - 0.9f), 0.04f, Palette.PoleLight));
