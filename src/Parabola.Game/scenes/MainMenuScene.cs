@@ -1,24 +1,32 @@
+using Parabola.Game.Art;
+using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
+using static Parabola.Game.Scenes.SceneKit;
 
 namespace Parabola.Game.Scenes;
 
-/// <summary>A stand-in main menu: the court, the title and a Play button that only says it was pressed.</summary>
+/// <summary>
+/// A stand-in main menu: the court, the title, an Arcade button, Tap and Tutorial buttons for the scenes
+/// that are registered, and the sound switch. Its audio holder plays the menu music.
+/// </summary>
 public static class MainMenuScene
 {
-    public const string PlayClickedLine = "Play button clicked";
+    public const string ArcadeButton = "Arcade Button";
+    public const string TapButton = "Tap Button";
+    public const string TutorialButton = "Tutorial Button";
+    public const string SoundButton = "Sound Button";
 
     private static readonly Color Sky = Color.Hex("#5FA8E8");
     private static readonly Color Horizon = Color.Hex("#CDE7F7");
     private static readonly Color Floor = Color.Hex("#C8874A");
     private static readonly Color FloorLine = Color.Hex("#8E5A2B");
-    private static readonly Color Button = Color.Hex("#F07A1A");
 
     public static void Build(Scene scene)
     {
         _ = scene;
+        var loop = GameLoop.Current;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.BackgroundColor = Sky;
+        camera.AddComponent<Camera>().BackgroundColor = Sky;
 
         var court = new GameObject("Court").AddComponent<CourtBackdrop>();
         court.Sky = Sky;
@@ -26,56 +34,44 @@ public static class MainMenuScene
         court.Floor = Floor;
         court.FloorLine = FloorLine;
 
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<RectTransform>().Stretch();
+        var canvas = Canvas("Canvas").Transform;
+        Text("Title", canvas, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(800f, 140f), "Parabola", 120f, Color.White);
 
-        var title = new GameObject("Title", canvasObject.Transform);
-        var titleRect = title.AddComponent<RectTransform>();
-        titleRect.Anchor(new Vector2(0.5f, 0.72f));
-        titleRect.SizeDelta = new Vector2(800f, 140f);
-        var titleText = title.AddComponent<UIText>();
-        titleText.Text = "Parabola";
-        titleText.FontSize = 120f;
-        titleText.Color = Color.White;
+        var middle = new Vector2(0.5f, 0.42f);
+        Labelled(ArcadeButton, canvas, middle, Vector2.Zero, new Vector2(330f, 110f), "Arcade", 56f, Sprites.ButtonAlt,
+            () => Play(loop, GameMode.arcade, SceneNames.ArcadeMode));
 
-        var play = new GameObject("Play Button", canvasObject.Transform);
-        var playRect = play.AddComponent<RectTransform>();
-        playRect.Anchor(new Vector2(0.5f, 0.42f));
-        playRect.SizeDelta = new Vector2(320f, 110f);
-        var image = play.AddComponent<UIImage>();
-        image.Color = Button;
-        image.Roundness = 0.5f;
-        var button = play.AddComponent<UIButton>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(() => button.Runtime.Log.Info(PlayClickedLine));
+        // Only the scenes this build has get a button, side by side under Arcade.
+        var extras = new List<(string Name, string Label, Action Click)>();
+        if (loop.Scenes.Exists(SceneNames.TapMode)) extras.Add((TapButton, "Tap", () => Play(loop, GameMode.tap, SceneNames.TapMode)));
+        if (loop.Scenes.Exists(SceneNames.TutorialScene)) extras.Add((TutorialButton, "Tutorial", () => loop.Scenes.LoadScene(SceneNames.TutorialScene)));
+        for (var i = 0; i < extras.Count; i++)
+        {
+            var x = (i - (extras.Count - 1) * 0.5f) * 270f;
+            Labelled(extras[i].Name, canvas, middle, new Vector2(x, -130f), new Vector2(240f, 80f), extras[i].Label, 40f, Sprites.Button, extras[i].Click);
+        }
 
-        var label = new GameObject("Label", play.Transform);
-        label.AddComponent<RectTransform>().Stretch();
-        var labelText = label.AddComponent<UIText>();
-        labelText.Text = "Play";
-        labelText.FontSize = 56f;
-        labelText.Color = Color.White;
+        var sound = Button(SoundButton, canvas, Vector2.One, new Vector2(-90f, -90f), new Vector2(110f, 110f), Color.White, null, Sprites.ButtonRound);
+        var icon = Image("Icon", sound.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), Color.White, Sprites.IconSoundOn);
+        icon.RaycastTarget = false;
+        var toggle = sound.GameObject.AddComponent<SoundToggle>();
+        toggle.icon = icon;
+        sound.OnClick.AddListener(toggle.Toggle);
+
+        SoundRig.CreateAudioHolder(loop.Audio);
+        SoundRig.CreateSoundPlayer(loop.Audio, null);
     }
-}
 
-/// <summary>The court behind the menu, drawn over the whole window: a sky that fades toward the horizon and a wooden floor.</summary>
-public sealed class CourtBackdrop : Renderer
-{
-    /// <summary>Share of the window's height covered by the floor.</summary>
-    public float FloorShare { get; set; } = 0.28f;
-    public Color Sky { get; set; }
-    public Color Horizon { get; set; }
-    public Color Floor { get; set; }
-    public Color FloorLine { get; set; }
-
-    protected override void Draw(in RenderContext context)
+    private static void Play(GameLoop loop, GameMode mode, string sceneName)
     {
-        var w = Runtime.Screen.Width;
-        var h = Runtime.Screen.Height;
-        var floorTop = h * (1f - FloorShare);
-        context.List.GradientRect(Vector2.Zero, new Vector2(w, floorTop), Sky, Horizon);
-        context.List.Rect(new Vector2(0f, floorTop), new Vector2(w, h - floorTop), Floor);
-        context.List.Line(new Vector2(0f, floorTop), new Vector2(w, floorTop), MathF.Max(2f, h * 0.006f), FloorLine);
+        GameManager._gameMode = mode;
+        loop.Scenes.LoadScene(sceneName);
+    }
+
+    private static UIButton Labelled(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, float fontSize, Sprite face, Action onClick)
+    {
+        var button = Button(name, parent, anchor, position, size, Color.White, onClick, face);
+        Text("Label", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, label, fontSize, Color.White).RaycastTarget = false;
+        return button;
     }
 }
