@@ -19,6 +19,7 @@ public static class ParabolaGame
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
         CareerLevelScene.RegisterAll(loop);
+        Scenes.Tutorial.TutorialScene.Register(loop);
         Art.ArtGallery.Register(loop);
     }
 

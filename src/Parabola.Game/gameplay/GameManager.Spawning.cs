@@ -5,7 +5,8 @@ namespace Parabola.Game.Gameplay;
 // Ball creation, placement and the camera framing that follows the shot.
 public sealed partial class GameManager
 {
-    private static readonly Vector2 TutorialBallSpot = new(-2f, 3f);
+    /// <summary>Where every ball of the drag tutorial stands.</summary>
+    public static readonly Vector2 TutorialBallSpot = new(-2f, 3f);
     private static readonly Vector2 ThrowerOffsetArcade = new(0.63f, -2.8f);
     private static readonly Vector2 ThrowerOffsetCareer = new(1.27f, -3f);
 

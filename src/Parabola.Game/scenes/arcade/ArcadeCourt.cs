@@ -110,19 +110,19 @@ public static class ArcadeCourt
     public static AnimatorController ThrowerController() => ThrowerFigure.CreateController();
 
     /// <summary>A scene copy of a recipe, kept inactive so that it only serves as the original of copies.</summary>
-    private static GameObject Template(Prefab prefab, Vector2 position)
+    internal static GameObject Template(Prefab prefab, Vector2 position)
     {
         var go = Objects.Instantiate(prefab, position, 0f);
         go.SetActive(false);
         return go;
     }
 
-    private static void BuildBackground()
+    internal static void BuildBackground()
     {
         Object("Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
     }
 
-    private static GameObject BuildFloorAndWalls()
+    internal static GameObject BuildFloorAndWalls()
     {
         // The floor sprite's top edge is the playing surface; it and its collider reach past the
         // farthest distance shot (the view then spans about x −42 … 12).
@@ -138,7 +138,7 @@ public static class ArcadeCourt
         return floor;
     }
 
-    private static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop()
+    internal static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop()
     {
         var hoop = Object("Hoop", RimCenter);
         var half = RimWidth * 0.5f;
@@ -222,17 +222,19 @@ public static class ArcadeCourt
 
         var helps = new GameObject?[]
         {
-            HelpPanel(canvas, "Help Arcade", "Pull back and release to throw. Every basket gives the ball back.", gm),
-            HelpPanel(canvas, "Help Timer", "Score before the clock runs out. A clean basket adds 10 seconds.", gm),
-            HelpPanel(canvas, "Help Distance", "Every basket takes you further back. Four misses end the game.", gm),
+            HelpPanel(canvas, "Help Arcade", "ARCADE", "Pull back and release to throw.\nEvery basket gives the ball back.", gm),
+            HelpPanel(canvas, "Help Timer", "TIMER", "Score before the clock runs out.\nA clean basket adds 10 seconds.", gm),
+            HelpPanel(canvas, "Help Distance", "DISTANCE", "Every basket takes you further back.\nFour misses end the game.", gm),
         };
         return new Overlay(scoreGroup, score, scoreIcon, timerGroup, timer, timerIcon, distanceGroup, distance, distanceIcon, back, reload, helps);
     }
 
-    private static GameObject HelpPanel(Transform canvas, string name, string text, GameManager gm)
+    private static GameObject HelpPanel(Transform canvas, string name, string title, string text, GameManager gm)
     {
         var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 360f), Color.White, Sprites.Panel).GameObject;
-        Text("Text", panel.Transform, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(640f, 160f), text, 34f, Palette.Text);
+        // The title sits in the panel picture's header band; texts carry their own line breaks.
+        Text("Title", panel.Transform, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(640f, 60f), title, 46f, Palette.Star);
+        Text("Text", panel.Transform, new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(660f, 110f), text, 34f, Palette.Text);
         var start = Button("Start", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(240f, 90f), Color.White, gm.StartGame, Sprites.Button);
         Image("Icon", start.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), Color.White, Sprites.IconPlay).RaycastTarget = false;
         panel.SetActive(false);
@@ -257,7 +259,7 @@ public static class ArcadeCourt
         return go;
     });
 
-    private static readonly Prefab CelebrationPrefab = new("Celebration", () =>
+    internal static readonly Prefab CelebrationPrefab = new("Celebration", () =>
     {
         var go = new GameObject("Celebration");
         var ps = go.AddComponent<ParticleSystem>();

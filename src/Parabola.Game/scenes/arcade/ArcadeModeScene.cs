@@ -15,6 +15,7 @@ public static class ArcadeModeScene
         var audio = GameLoop.Current.Audio;
         SoundRig.CreateAudioHolder(audio);
         SoundRig.CreateSoundPlayer(audio, Music);
+        DragTutorialOverlay.Build();
         var court = ArcadeCourt.Build(scene);
         ArcadeShooting.Build(scene, court);
     }

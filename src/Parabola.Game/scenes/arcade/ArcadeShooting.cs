@@ -21,6 +21,9 @@ public sealed class ShootingParts
 /// </summary>
 public static class ArcadeShooting
 {
+    /// <summary>The won panel's message after the drag tutorial's goal.</summary>
+    public const string TutorialWonText = "Tutorial Completed Successfully,\nLets Start Game";
+
     /// <summary>Balls an arcade game starts with.</summary>
     public const int ArcadeStock = 10;
 
@@ -218,20 +221,28 @@ public static class ArcadeShooting
         var root = Modal("Game Over Panel", canvas);
         var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
-        var normal = Text("Game Over", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "GAME OVER", 60f, ShootingArt.Gold).GameObject;
-        var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 120f)).GameObject;
-        Text("Title", tutorial.Transform, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(560f, 70f), "WELL DONE!", 60f, ShootingArt.Gold);
-        Text("Hint", tutorial.Transform, new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(560f, 50f), "Your first basket!", 34f, ShootingArt.TextColor);
+        // The normal variant: the score, the best score and a replay. The tutorial variant, shown after
+        // the drag tutorial's goal, has no score to show; its play button starts the first real game.
+        var normal = Rect("Normal", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
+        Text("Game Over", normal.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "GAME OVER", 60f, ShootingArt.Gold);
+        Text("Score Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 60f), new Vector2(220f, 50f), "SCORE", 34f, ShootingArt.MutedText);
+        arrow.allModesScore = Text("Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
+        Text("Best Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "BEST", 34f, ShootingArt.MutedText);
+        arrow.allModesHighScore = Text("High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
+        IconButton("Replay", normal.Transform, new Vector2(-90f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+
+        var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
+        Text("Title", tutorial.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "WELL DONE!", 60f, ShootingArt.Gold);
+        for (var s = 0; s < 3; s++)
+            Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tutorial.Transform, new Vector2(0.5f, 0.5f),
+                new Vector2(-90f + 90f * s, s == 1 ? 96f : 82f), new Vector2(76f, 76f), Color.White, ShootingArt.Star).RaycastTarget = false;
+        Text("Message", tutorial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(600f, 110f),
+            TutorialWonText, 36f, ShootingArt.TextColor);
+        IconButton("Play", tutorial.Transform, new Vector2(-90f, 90f), ShootingArt.IconPlay, ShootingArt.ButtonColor, arrow.replay);
         tutorial.SetActive(false);
         arrow.allmodewon = normal;
         arrow.tutArcadeWon = tutorial;
 
-        Text("Score Label", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 60f), new Vector2(220f, 50f), "SCORE", 34f, ShootingArt.MutedText);
-        arrow.allModesScore = Text("Score", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
-        Text("Best Label", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "BEST", 34f, ShootingArt.MutedText);
-        arrow.allModesHighScore = Text("High Score", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
-
-        IconButton("Replay", panel.Transform, new Vector2(-90f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
         // The score became coins when this panel opened; going home must not add it again.
         IconButton("Home", panel.Transform, new Vector2(90f, 90f), ShootingArt.IconHome, ShootingArt.ButtonAltColor, () => gm.GotoModeSlection(true));
 

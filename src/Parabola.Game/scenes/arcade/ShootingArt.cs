@@ -27,4 +27,5 @@ internal static class ShootingArt
     public static Sprite IconHome => Sprites.IconHome;
     public static Sprite IconNext => Sprites.IconNext;
     public static Sprite IconBack => Sprites.IconBack;
+    public static Sprite IconPlay => Sprites.IconPlay;
 }

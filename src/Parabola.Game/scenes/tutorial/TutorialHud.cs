@@ -1,0 +1,168 @@
+using Parabola.Game.Art;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes.Arcade;
+using Parabola.Game.Shooting;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Tutorial;
+
+/// <summary>The interface of the practice court: strength bar, throw button, the three step overlays and the closing card.</summary>
+internal sealed record TutorialHudParts(UIButton ThrowButton, UIButton HomeButton, GameObject?[] Steps, GameObject EndPanel, UIText EndTitle, UIButton PlayButton, UIButton AgainButton);
+
+internal static class TutorialHud
+{
+    public static readonly string[] StepTexts =
+    [
+        "Drag up to raise the arrow into the green zone",
+        "Now press and hold to fill the power bar past the mark",
+        "Ready! Press THROW",
+    ];
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    // The strength bar, from the bottom-left corner (reference pixels).
+    private static readonly Vector2 BarPanelAt = new(290f, 78f);
+    private const float BarWidth = 380f;
+    private const float BarHeight = 40f;
+    private const float BarOffsetX = 60f;
+    private static readonly Vector2 ThrowButtonAt = new(-190f, 92f);
+    private static readonly Vector2 ThrowButtonSize = new(290f, 104f);
+    private static readonly Vector2 HandSize = new(104f, 104f);
+    // The fingertip of the hand picture, as a share of its box: the hand is placed by it.
+    private static readonly Vector2 Fingertip = new(0.39f, 0.97f);
+
+    public static TutorialHudParts Build(Arrow2 arrow)
+    {
+        var canvas = Canvas("Canvas", 10).Transform;
+
+        var home = Button("Home", canvas, new Vector2(1f, 1f), new Vector2(-60f, -55f), new Vector2(84f, 84f), Palette.ButtonAlt, null, Sprites.ButtonRound);
+        Icon(home.Transform, Sprites.IconHome, 50f);
+
+        arrow.fill = BuildStrengthBar(canvas);
+
+        var throwButton = Button("Throw", canvas, BottomRight, ThrowButtonAt, ThrowButtonSize, Color.White, arrow.Throw, Sprites.ButtonAlt);
+        Label(throwButton.Transform, "THROW", 46f);
+        arrow.ballShootButton = throwButton;
+
+        var steps = new GameObject?[]
+        {
+            AimStep(canvas),
+            ChargeStep(canvas),
+            ThrowStep(canvas),
+        };
+        var (end, title, play, again) = BuildEndPanel(canvas);
+        return new TutorialHudParts(throwButton, home, steps, end, title, play, again);
+    }
+
+    /// <summary>
+    /// Where a world point shows on a canvas anchored at its middle. The practice camera stands still at
+    /// the origin and the canvas scales with the window's height as the camera's view does, so this holds
+    /// at every window size.
+    /// </summary>
+    private static Vector2 OnCanvas(Vector2 world) => world * (Engine.Canvas.DefaultReferenceHeight / (2f * ArcadeCourt.StartOrthoSize));
+
+    private static UIImage BuildStrengthBar(Transform canvas)
+    {
+        var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 140f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
+        panel.RaycastTarget = false;
+        var label = Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "POWER", 26f, Palette.TextMuted);
+        _ = label;
+        var track = Image("Track", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarBack);
+        track.RaycastTarget = false;
+        var fill = Image("Fill", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarFill);
+        fill.RaycastTarget = false;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    private static GameObject StepRoot(Transform canvas, int step)
+    {
+        var root = new GameObject("Step " + (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), canvas);
+        root.AddComponent<RectTransform>().Stretch();
+        // A low strip along the top: the ball's flight and the aiming window stay clear below it.
+        var card = Image("Card", root.Transform, TopCentre, new Vector2(0f, -44f), new Vector2(940f, 64f), Palette.Panel.WithAlpha(0.92f), roundness: 1f);
+        card.RaycastTarget = false;
+        var badge = Image("Badge", card.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 44f), Palette.Star, roundness: 1f);
+        badge.RaycastTarget = false;
+        Text("Step", badge.Transform, Centre, new Vector2(0f, 1f), new Vector2(96f, 40f),
+            (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / 3", 28f, Palette.TextDark);
+        Text("Text", card.Transform, Centre, new Vector2(50f, 1f), new Vector2(820f, 50f), StepTexts[step], 32f, Palette.Text);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject AimStep(Transform canvas)
+    {
+        var root = StepRoot(canvas, Help.AimStep);
+        var reach = 2f * TutorialSprites.ArrowTip * OnCanvas(Vector2.One).X;
+        var window = Image("Aim Window", root.Transform, Centre, OnCanvas(TutorialScene.BallSpot), new Vector2(reach, reach), Color.White,
+            TutorialSprites.AimWindow(Help.MinAimAngle, Help.MaxAimAngle));
+        window.RaycastTarget = false;
+        // A stroke upwards beside the arrow: where the drag starts does not matter, its direction does.
+        var side = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -2.2f));
+        Hand(root.Transform, Centre, side, side + new Vector2(0f, 130f), 1.8f);
+        return root;
+    }
+
+    private static GameObject ChargeStep(Transform canvas)
+    {
+        var root = StepRoot(canvas, Help.ChargeStep);
+        var markX = BarPanelAt.X + BarOffsetX - BarWidth * 0.5f + BarWidth * Help.MinStrength;
+        var mark = Image("Mark", root.Transform, BottomLeft, new Vector2(markX, BarPanelAt.Y + 8f), new Vector2(18f, 54f), Color.White, TutorialSprites.StrengthMark);
+        mark.RaycastTarget = false;
+        var press = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -1.2f));
+        Hand(root.Transform, Centre, press, press, 2.4f);
+        return root;
+    }
+
+    private static GameObject ThrowStep(Transform canvas)
+    {
+        var root = StepRoot(canvas, Help.ThrowStep);
+        // Turned to point at the button from its left: below it the hand would leave the screen.
+        var tip = ThrowButtonAt + new Vector2(-ThrowButtonSize.X * 0.5f + 36f, 4f);
+        Hand(root.Transform, BottomRight, tip + new Vector2(-48f, -6f), tip, 1.1f, tilt: -72f);
+        return root;
+    }
+
+    private static void Hand(Transform parent, Vector2 anchor, Vector2 from, Vector2 to, float cycle, float tilt = 0f)
+    {
+        var rect = Rect("Hand", parent, anchor, from, HandSize, Fingertip);
+        rect.Transform.LocalRotation = tilt;
+        var image = rect.GameObject.AddComponent<UIImage>();
+        image.Sprite = Sprites.Hand;
+        image.RaycastTarget = false;
+        var gesture = rect.GameObject.AddComponent<GestureHand>();
+        gesture.from = from;
+        gesture.to = to;
+        gesture.cycle = cycle;
+    }
+
+    private static (GameObject Root, UIText Title, UIButton Play, UIButton Again) BuildEndPanel(Transform canvas)
+    {
+        var root = Image("End Panel", canvas, Centre, Vector2.Zero, Vector2.Zero, Palette.Overlay);
+        root.GetComponent<RectTransform>()!.Stretch();
+        // The dim layer swallows presses, so nothing behind the card reacts.
+        root.GameObject.AddComponent<UIButton>().PressedTint = Color.White;
+        var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, 440f), Color.White, Sprites.Panel);
+        var title = Text("Title", panel.Transform, TopCentre, new Vector2(0f, -68f), new Vector2(600f, 80f), TutorialFlow.ScoredTitle, 58f, Palette.Star);
+        Text("Text", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(620f, 110f), ArcadeShooting.TutorialWonText, 36f, Palette.Text);
+        var again = Button("Again", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-95f, 88f), new Vector2(120f, 120f), Palette.ButtonFace, null, Sprites.ButtonRound);
+        Icon(again.Transform, Sprites.IconReload, 64f);
+        var play = Button("Play", panel.Transform, new Vector2(0.5f, 0f), new Vector2(95f, 88f), new Vector2(120f, 120f), Palette.ButtonAlt, null, Sprites.ButtonRound);
+        Icon(play.Transform, Sprites.IconPlay, 64f);
+        root.GameObject.SetActive(false);
+        return (root.GameObject, title, play, again);
+    }
+
+    private static void Icon(Transform button, Sprite icon, float size) =>
+        Image("Icon", button, Centre, Vector2.Zero, new Vector2(size, size), Color.White, icon).RaycastTarget = false;
+
+    private static void Label(Transform button, string text, float size)
+    {
+        var label = Text("Label", button, Centre, new Vector2(0f, 4f), Vector2.Zero, text, size, Palette.Text);
+        label.GetComponent<RectTransform>()!.Stretch();
+    }
+}
