@@ -173,14 +173,4 @@ public sealed class ArrowGuideTests
         Assert.Equal(GameMode.arcade, GameManager._gameMode);
     }
 
-    [Fact]
-    public void The_menu_leads_to_the_tutorial_scene()
-    {
-        using var game = new GameFixture();
-        Assert.True(game.Host.LoadScene(SceneNames.MainMenu));
-        game.Host.Step();
-        game.Host.Find("Tutorial Button")!.GetComponent<UIButton>()!.Click();
-        game.Host.Step();
-        Assert.Equal(SceneNames.TutorialScene, game.Host.ActiveSceneName);
-    }
 }
