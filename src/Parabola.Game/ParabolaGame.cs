@@ -1,6 +1,7 @@
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes;
 using Parabola.Game.Scenes.Arcade;
+using Parabola.Game.Scenes.Arcade3D;
 using Parabola.Game.Scenes.Career;
 using Parabola.Game.Sounds;
 
@@ -18,6 +19,7 @@ public static class ParabolaGame
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
+        ArcadeMode3DScene.Register(loop);
         CareerLevelScene.RegisterAll(loop);
         Scenes.Tutorial.TutorialScene.Register(loop);
         Art.ArtGallery.Register(loop);

@@ -12,7 +12,8 @@ public sealed class SkyBackdrop : Renderer
     private const float HeadSpacing = 0.34f, BuildingSpacing = 2.2f, BoardWidth = 4f;
     private const int CrowdRows = 4;
     private const float WallHeight = 0.9f, RowHeight = 0.55f;
-    private const float StandsHeight = WallHeight + CrowdRows * RowHeight + 0.25f;
+    /// <summary>Height of the stands (boards, rows of spectators) above <see cref="HorizonY"/>, world units.</summary>
+    public const float StandsHeight = WallHeight + CrowdRows * RowHeight + 0.25f;
 
     public SkyBackdrop() => SortingOrder = -1000;
 

@@ -98,6 +98,19 @@ public sealed class CareerLevelSceneTests
         Assert.Equal(3, game.Store.GetInt(StoreKeys.Level(number)));
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(36)]
+    public void A_steady_frame_with_a_moving_hoop_allocates_nothing(int number)
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Play(GameMode.career, SceneNames.Level(number));
+        game.Host.Step(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Spending_the_levels_own_stock_loses_it()
     {

@@ -89,6 +89,6 @@ public static class CareerLevelScene
             Palette.Panel.WithAlpha(0.85f), roundness: 0.5f);
         plate.RaycastTarget = false;
         Text("Level Number", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f),
-            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 38f, Palette.Text);
+            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 38f, Palette.Text).RaycastTarget = false;
     }
 }

@@ -39,23 +39,13 @@ internal static class CareerProps
                 AddLift(hoop, pole, level);
                 break;
             case HoopMotion.Wheel:
-                if (pole is not null) FitPole(pole, FloorY + CareerArt.CarriageHeight - level.HoopPosition.Y);
+                if (pole is not null) HoopPole.Fit(pole, FloorY + CareerArt.CarriageHeight - level.HoopPosition.Y);
                 AddCarriage(hoop, pole, level);
                 break;
             default:
-                if (pole is not null) FitPole(pole, FloorY - level.HoopPosition.Y);
+                if (pole is not null) HoopPole.Fit(pole, FloorY - level.HoopPosition.Y);
                 break;
         }
-    }
-
-    /// <summary>Stretches the pole so it runs from the board's middle down to <paramref name="bottomLocalY"/> (hoop-local).</summary>
-    private static void FitPole(Transform pole, float bottomLocalY)
-    {
-        var height = Sprites.Pole.Size.Y;
-        var top = pole.LocalPosition.Y + pole.LocalScale.Y * height * 0.5f;
-        var length = Math.Max(0.5f, top - bottomLocalY);
-        pole.LocalPosition = new Vector2(pole.LocalPosition.X, top - length * 0.5f);
-        pole.LocalScale = new Vector2(pole.LocalScale.X, length / height);
     }
 
     private static (GameObject Mover, Transform End) Mover(string name, Transform hoop, Vector2 offset)

@@ -1,0 +1,95 @@
+using Parabola.Game.Art;
+using Parabola.Game.Audio;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes.Arcade;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Arcade3D;
+
+/// <summary>
+/// The second arcade scene: the arcade's rules on a deeper court. The floor runs back in perspective to
+/// a far sideline, a second tier of stands rises over the first, the hoop hangs a little further back
+/// (smaller and further right), and a match clock counts down at the top.
+/// </summary>
+public static class ArcadeMode3DScene
+{
+    /// <summary>Middle of the ring: further right and a little higher than the arcade court's, as if further back.</summary>
+    public static readonly Vector2 HoopPlace = new(7.3f, 1.8f);
+    /// <summary>The hoop is drawn (and collides) at this size, as seen from further away.</summary>
+    public const float HoopScale = 0.92f;
+    /// <summary>World y of the far sideline, where the stands begin; the ball plays on the floor in front of it.</summary>
+    public const float FarY = ArcadeCourt.FloorY + 1.3f;
+    /// <summary>The pole stands on the floor between the line of play and the far sideline.</summary>
+    public const float PoleFootY = ArcadeCourt.FloorY + 0.55f;
+
+    private static readonly Color ClockDigits = Color.Hex("#FFB547");
+    private static readonly Color Jersey = Color.Hex("#D64545");
+    private static readonly Color Shorts = Color.Hex("#8E2A2A");
+
+    public static void Register(GameLoop loop) => loop.Scenes.Register(SceneNames.ArcadeMode3D, Build);
+
+    public static void Build(Scene scene)
+    {
+        // The court has no level and no tap hoop: opened without a mode choice it plays arcade.
+        if (GameManager._gameMode is GameMode.career or GameMode.tap)
+        {
+            GameLoop.Current.Log.Info("ArcadeMode3D plays arcade, not " + GameManager._gameMode.ToString());
+            GameManager._gameMode = GameMode.arcade;
+        }
+        var audio = GameLoop.Current.Audio;
+        SoundRig.CreateAudioHolder(audio);
+        SoundRig.CreateSoundPlayer(audio, ArcadeModeScene.Music);
+        var court = ArcadeCourt.Build(scene);
+        ArcadeShooting.Build(scene, court);
+        Restyle(court);
+        AddClock(court.Canvas.Transform);
+    }
+
+    private static void Restyle(ArcadeCourtParts court)
+    {
+        if (GameObject.Find("Background")?.GetComponent<SkyBackdrop>() is { } sky)
+        {
+            sky.HorizonY = FarY;
+            sky.SkyTop = Color.Hex("#070A1C");
+            sky.SkyBottom = Color.Hex("#1E2450");
+        }
+        Object("Upper Tier", Vector2.Zero).AddComponent<UpperTier>().BaseY = FarY + SkyBackdrop.StandsHeight;
+
+        // The floor keeps its collider; the deep court draws it instead of the flat strip.
+        if (court.Floor.GetComponent<SpriteRenderer>() is { } flat) flat.Enabled = false;
+        var floor = Object("Deep Court", Vector2.Zero).AddComponent<DeepCourtFloor>();
+        floor.PlayY = ArcadeCourt.FloorY;
+        floor.FarY = FarY;
+        floor.BaselineX = HoopPlace.X + 1.25f * HoopScale;
+
+        var hoop = court.Hoop;
+        hoop.Position = HoopPlace;
+        hoop.LocalScale = new Vector2(HoopScale, HoopScale);
+        if (hoop.Find("Pole") is { } pole) HoopPole.Fit(pole, (PoleFootY - HoopPlace.Y) / HoopScale);
+
+        if (court.ThrowerAnimator.GetComponent<ThrowerFigure>() is { } figure)
+        {
+            figure.JerseyColor = Jersey;
+            figure.ShortsColor = Shorts;
+        }
+    }
+
+    /// <summary>The match clock at the top middle, with a button that puts ten seconds on it.</summary>
+    private static void AddClock(Transform canvas)
+    {
+        var top = new Vector2(0.5f, 1f);
+        // Only the button takes the pointer: a pull may start anywhere else, the clock included.
+        var plate = Image("Clock", canvas, top, new Vector2(0f, -52f), new Vector2(220f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.35f);
+        plate.RaycastTarget = false;
+        Image("Clock Rim", plate.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(190f, 6f), ClockDigits.WithAlpha(0.8f), roundness: 1f).RaycastTarget = false;
+        var digits = Text("Clock Text", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(210f, 70f), "03:20", 58f, ClockDigits);
+        digits.RaycastTarget = false;
+
+        var timer = new GameObject("Match Clock").AddComponent<Gameplay.Timer>();
+        timer.timerTxt = digits;
+
+        var add = Button("Add Time", canvas, top, new Vector2(170f, -52f), new Vector2(104f, 72f), Palette.ButtonFace, timer.AddTime, Sprites.Button);
+        Image("Icon", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 40f), Color.White, Sprites.IconTimer).RaycastTarget = false;
+        Text("Label", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 50f), "10s", 30f, Palette.Text).RaycastTarget = false;
+    }
+}

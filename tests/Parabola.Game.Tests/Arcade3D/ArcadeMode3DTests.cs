@@ -1,0 +1,62 @@
+using Parabola.Game.Gameplay;
+using MatchClock = Parabola.Game.Gameplay.Timer;
+
+namespace Parabola.Game.Tests.Arcade3D;
+
+public sealed class ArcadeMode3DTests
+{
+    [Fact]
+    public void Opened_by_a_fresh_game_it_plays_arcade_and_a_ball_through_its_smaller_hoop_scores()
+    {
+        using var game = new GameFixture().TutorialDone();
+        Assert.True(game.Host.LoadScene(SceneNames.ArcadeMode3D));
+        game.Host.Step();
+        Assert.Equal(GameMode.arcade, GameManager._gameMode);
+        var gm = game.Manager;
+
+        var ring = game.Host.Find(ObjectNames.GoalCollider)!.Transform;
+        Assert.True(ring.LossyScale.X < 1f, "the hoop is not drawn further away");
+        game.Launch(ring.Position + new Vector2(0f, 1.2f), new Vector2(0f, -2f));
+        Assert.True(game.Host.RunUntil(() => gm.ballScore > 0, 3f), "the goal did not score");
+        Assert.Equal(100, gm.ballScore);
+        Assert.Equal(Scenes.Arcade.ArcadeShooting.ArcadeStock + 1, game.Shot.numberOfBallsGiven);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Its_clock_shows_3_20_at_the_first_tick_and_the_button_puts_ten_seconds_on_it()
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Play(GameMode.arcade, SceneNames.ArcadeMode3D);
+        var clock = game.Host.FindObjectOfType<MatchClock>()!;
+        var text = clock.timerTxt!;
+
+        Assert.True(game.Host.RunUntil(() => game.Host.Time.TimeSinceLevelLoad >= 2.1f - 1e-4f, 3f));
+        Assert.Equal(TimeSpan.FromSeconds(202), clock.levelSpan);
+        Assert.Equal(TimeSpan.FromSeconds(2), clock.timer);
+        Assert.Equal("03:20", text.Text);
+
+        // A press on the button, as a player would.
+        var button = game.Host.Find("Add Time")!.GetComponent<RectTransform>()!;
+        var (min, size) = button.ScreenRect;
+        game.Host.Input.Tap(min + size * 0.5f);
+        // Ten seconds from the whole second the press came in, read at the ticks 0.1 s and 0.6 s later.
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal("00:10", text.Text);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal("00:09", text.Text);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_the_deep_court_allocates_nothing()
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Play(GameMode.arcade, SceneNames.ArcadeMode3D);
+        // Each second's clock text is made once, the first time it shows; make them all now.
+        for (var s = 0; s <= 200; s++) TextCache.Clock(s);
+        game.Host.Step(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
