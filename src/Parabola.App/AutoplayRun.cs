@@ -24,14 +24,20 @@ internal sealed class AutoplayRun
 
     public static int LevelOf(AppOptions options) => options.Level ?? 1;
 
-    /// <summary>Why the session cannot play what was asked (an unknown career level), or null.</summary>
+    /// <summary>Why the session cannot play what was asked (a career level or a mode's scene this build lacks), or null.</summary>
     public static string? Check(GameSession session, AppOptions options)
     {
-        if (ModeOf(options) != GameMode.career) return null;
-        var level = LevelOf(options);
-        return session.Loop.Scenes.Exists(SceneNames.Level(level))
-            ? null
-            : string.Create(CultureInfo.InvariantCulture, $"--level: there is no career level {level} (no scene \"{SceneNames.Level(level)}\")");
+        var mode = ModeOf(options);
+        var scene = mode switch
+        {
+            GameMode.career => SceneNames.Level(LevelOf(options)),
+            GameMode.tap => SceneNames.TapMode,
+            _ => SceneNames.ArcadeMode,
+        };
+        if (session.Loop.Scenes.Exists(scene)) return null;
+        return mode == GameMode.career
+            ? string.Create(CultureInfo.InvariantCulture, $"--level: there is no career level {LevelOf(options)} (no scene \"{scene}\")")
+            : $"--mode {mode}: this build has no scene \"{scene}\" to play it in";
     }
 
     /// <summary>Hands the loop's pointer to the bot, which loads the mode's scene on the next frame.</summary>
