@@ -22,6 +22,7 @@ public static class ParabolaGame
         ArcadeMode3DScene.Register(loop);
         CareerLevelScene.RegisterAll(loop);
         Scenes.Tutorial.TutorialScene.Register(loop);
+        Scenes.Tap.TapModeScene.Register(loop);
         Art.ArtGallery.Register(loop);
     }
 

@@ -36,6 +36,20 @@ public sealed partial class GameManager
         flight.numberOfDots = DotsForDistance(d, flight.numberOfDots);
     }
 
+    private TapBall? _tapBall;
+
+    private TapBall? TapBallInPlay() => Objects.IsAlive(_tapBall) ? _tapBall : _tapBall = Objects.FindObjectOfType<TapBall>();
+
+    /// <summary>The tap ball is never replaced, so the net follows it for the whole game.</summary>
+    private void NetFollowsTapBall()
+    {
+        var ball = TapBallInPlay();
+        if (_netFg is null || ball is null) return;
+        _netFg.CapsuleColliders.Clear();
+        var capsule = ball.GetComponentInChildren<CapsuleCollider2D>(includeInactive: true);
+        if (capsule is not null) _netFg.CapsuleColliders.Add(capsule);
+    }
+
     /// <summary>Play events go to the analytics service wrapper, which a play scene may lack.</summary>
     private static void LogPlayEvent(string name) => _ = name;
 }

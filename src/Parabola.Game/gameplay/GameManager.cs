@@ -121,6 +121,7 @@ public sealed partial class GameManager : Behaviour
         {
             ChangeHoopDirection();
             Debug.Info("TAPMODE");
+            NetFollowsTapBall();
             distIcon?.SetActive(false);
             timerIcon?.SetActive(false);
         }
@@ -223,6 +224,8 @@ public sealed partial class GameManager : Behaviour
             dynamicHoop.Position = isRight ? new Vector2(9f, 2f) : new Vector2(-9f, 2f);
             dynamicHoop.LocalScale = isRight ? Vector2.One : new Vector2(-1f, 1f);
         }
+        var ball = TapBallInPlay();
+        if (ball is not null) ball.directionVal = isRight ? 1f : -1f;
         isRight = !isRight;
         attempts++;
         if (attempts >= 2)

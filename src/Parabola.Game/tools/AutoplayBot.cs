@@ -21,17 +21,20 @@ public sealed class AutoplayOptions
     public float MaxSeconds { get; init; } = 900f;
     /// <summary>Game seconds the bot waits over a resting ball before it starts a pull.</summary>
     public float ThinkTime { get; init; } = 0.35f;
+    /// <summary>Tap mode: spread, in world units, of where the bot's arc meets the ring; 0 steers perfectly.</summary>
+    public float TapError { get; init; } = 0.35f;
 }
 
 /// <summary>What an autoplay run came to.</summary>
 public sealed record AutoplayResult(GameMode Mode, int Level, int Throws, int Goals, int Score, string Result, int Frames);
 
 /// <summary>
-/// Plays a drag-mode game by itself: over every resting ball it solves the pull whose parabola drops
-/// through the ring, spoils it a little with seeded noise (so it sometimes misses), then presses, drags
-/// and releases through the scripted input as a player would. It stops when the result panel shows.
+/// Plays a game by itself. In the drag modes, over every resting ball it solves the pull whose parabola
+/// drops through the ring, spoils it a little with seeded noise (so it sometimes misses), then presses,
+/// drags and releases through the scripted input as a player would; in the tap mode it taps the ball
+/// up and times the tap whose arc falls through the ring. It stops when the result panel shows.
 /// </summary>
-public sealed class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : Behaviour
 {
     private enum Phase { Waiting, Pressing, Dragging, Releasing, Flying, Done }
 
@@ -90,15 +93,14 @@ public sealed class AutoplayBot : Behaviour
         bot._dice = new GameRandom(options.Seed);
         bot.Mode = mode;
 
-        if (mode == GameMode.tap)
-        {
-            loop.Log.Error("autoplay plays the drag modes only (arcade, timer, distance, career), not tap");
-            bot.Finish("over", 0, 0);
-            return bot;
-        }
         if (options.SkipTutorial) loop.Store.SetInt(Global.helpFinished, 1);
         GameManager._gameMode = mode;
-        loop.Scenes.LoadScene(mode == GameMode.career ? SceneNames.Level(options.Level) : SceneNames.ArcadeMode);
+        loop.Scenes.LoadScene(mode switch
+        {
+            GameMode.career => SceneNames.Level(options.Level),
+            GameMode.tap => SceneNames.TapMode,
+            _ => SceneNames.ArcadeMode,
+        });
         return bot;
     }
 
@@ -159,6 +161,7 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
+        if (Mode == GameMode.tap) { PlayTap(gm); return; }
         StartIfWaitingOnHelp(gm);
         var camera = Camera.Main;
         if (camera is null) return;

@@ -54,19 +54,16 @@ public static class ArcadeShooting
     /// <summary>The in-game overlay groups the shared result panel hides.</summary>
     public sealed record OverlayGroups(GameObject? Score, GameObject? Timer, GameObject? Distance, GameObject? Back, GameObject? Reload);
 
-    public static ShootingParts Build(Transform canvas, GameManager gm, int currentLevel, int stock, OverlayGroups overlay)
+    /// <param name="arrow">A shot controller made earlier with <see cref="CreateShotController"/>; null makes one here.</param>
+    public static ShootingParts Build(Transform canvas, GameManager gm, int currentLevel, int stock, OverlayGroups overlay, Arrow2? arrow = null)
     {
         var ballTemplate = Objects.Instantiate(BallPrefab, Vector2.Zero, 0f);
         ballTemplate.SetActive(false);
         gm.tragectBallRef = ballTemplate;
 
-        var arrowObject = new GameObject("Arrow");
-        var arrowAnimator = arrowObject.AddComponent<Animator>();
-        arrowAnimator.Controller = ArrowController();
-        var arrow = arrowObject.AddComponent<Arrow2>();
+        arrow ??= CreateShotController();
         arrow.currentLevel = currentLevel;
         arrow.numberOfBallsGiven = stock;
-        arrow.animator = arrowAnimator;
         var looseBall = Objects.Instantiate(LooseBallPrefab, Vector2.Zero, 0f);
         looseBall.SetActive(false);
         arrow.basketBallRef = looseBall;
@@ -87,6 +84,20 @@ public static class ArcadeShooting
         var shared = BuildSharedPanel(canvas, arrow, gm);
         var level = BuildLevelPanel(canvas, arrow);
         return new ShootingParts { Arrow = arrow, BallTemplate = ballTemplate, BallsPanel = ballsPanel, SharedPanel = shared, LevelPanel = level };
+    }
+
+    /// <summary>
+    /// The shot controller on its arrow, with the arrow's animator. A scene whose shot controller must wake
+    /// before the play controller (it sets the mode of the tap scene) creates it first and hands it to Build.
+    /// </summary>
+    public static Arrow2 CreateShotController()
+    {
+        var arrowObject = new GameObject("Arrow");
+        var arrowAnimator = arrowObject.AddComponent<Animator>();
+        arrowAnimator.Controller = ArrowController();
+        var arrow = arrowObject.AddComponent<Arrow2>();
+        arrow.animator = arrowAnimator;
+        return arrow;
     }
 
     /// <summary>The arrow's animator: the button throw's swing and the won and lost poses.</summary>

@@ -1,0 +1,242 @@
+using Parabola.Game.Art;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Hoop;
+using Parabola.Game.Shooting;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Tap;
+
+/// <summary>What the court of the tap scene hands to its interface set-up.</summary>
+internal sealed record TapCourtParts(
+    Camera MainCamera, Transform Hoop, GoalScript Goal, PreGoalTrigger PreGoal, Cloth Net,
+    TapBall Ball, Animator Thrower, HelpControl Help);
+
+/// <summary>
+/// The world of the tap scene: a court one screen wide with "side" walls just outside the view, a
+/// bouncy floor, the moving hoop with its triggers and net, the tap ball, a cheering thrower and the
+/// tutorial hand.
+/// </summary>
+internal static class TapCourt
+{
+    // World layout, in world units. The camera shows y −6 … 6 and, at 16:9, x about −10.7 … 10.7.
+    /// <summary>Half the visible height; the play controller eases the camera to its default of 6.</summary>
+    public const float ViewSize = 6f;
+    /// <summary>Top of the floor.</summary>
+    public const float FloorY = -4.5f;
+    /// <summary>Middle of the "side" walls: their inner faces stand just outside a 16:9 view.</summary>
+    public const float SideX = 11.2f;
+    /// <summary>Underside of the invisible ceiling: taps in quick succession cannot lose the ball above the view.</summary>
+    public const float CeilingY = 6.6f;
+
+    /// <summary>
+    /// The hoop is drawn and built a quarter larger than the arcade one: the tap ball arrives at a
+    /// slant and a steered ball is less precise than an aimed throw.
+    /// </summary>
+    public const float HoopScale = 1.25f;
+    /// <summary>Ring width between the rim ends, hoop units (the rim sprite's width).</summary>
+    public const float RimWidth = Sprites.RimWidth;
+    public const float RimRadius = 0.07f;
+    /// <summary>Middle of the pre-goal area above the ring, and of the goal area under it, hoop units.</summary>
+    public const float PreGoalY = 0.5f;
+    public const float PreGoalHeight = 0.3f;
+    public const float GoalY = -0.35f;
+    /// <summary>Middle and height of the net's underside, hoop units: just below the bottom of the net.</summary>
+    public const float NetUndersideY = -1.2f;
+    public const float NetUndersideHeight = 0.12f;
+
+    /// <summary>The ball is drawn this much larger than the sprite (0.5 across), so 0.8 units across.</summary>
+    public const float BallScale = 1.6f;
+    /// <summary>Collider radius before the scale: a little inside the drawn ball, as with the thrown ball.</summary>
+    public const float BallColliderRadius = 0.22f;
+    /// <summary>
+    /// Gravity scale of the ball: a tap (15 units per second up) then lifts it about 4.6 units and
+    /// keeps it up for 1.2 s, drifting 3.7 units; a ball tapped at mid-screen clears the ring, and one
+    /// tapped at ring height stays in view.
+    /// </summary>
+    public const float BallGravityScale = 2.5f;
+    public const float BallBounciness = 0.6f;
+    public const float FloorBounciness = 0.6f;
+    public static readonly Vector2 BallStart = new(-7f, 3f);
+
+    public static TapCourtParts Build()
+    {
+        var camObject = Object("Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
+        var cam = camObject.AddComponent<Camera>();
+        cam.OrthographicSize = ViewSize;
+        cam.BackgroundColor = Palette.SkyTop;
+
+        Object("Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
+        BuildBounds();
+        var (hoop, goal, pre, net, underside) = BuildHoop();
+        var ball = BuildBall();
+        underside.ball = ball.Transform;
+        underside.ballRadius = BallColliderRadius * BallScale;
+        var thrower = BuildThrower(ball);
+        var help = BuildHelp();
+        return new TapCourtParts(cam, hoop, goal, pre, net, ball, thrower, help);
+    }
+
+    private static void BuildBounds()
+    {
+        // Bouncy, and not "Respawn": nothing is missed in this mode, and a dropped ball can be tapped up again.
+        var floorSize = Sprites.Floor.Size;
+        var floor = Object("Floor", new Vector2(0f, FloorY - floorSize.Y * 0.5f));
+        Sprite(floor, Sprites.Floor, -50);
+        Box(floor, floorSize, bounciness: FloorBounciness);
+
+        Box(Object("Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
+        Box(Object("Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
+        Box(Object("Ceiling", new Vector2(0f, CeilingY + 0.5f)), new Vector2(2f * SideX, 1f), bounciness: 0.3f);
+    }
+
+    /// <summary>
+    /// The hoop whose root the play controller moves to (±9, 2) and mirrors on the left; the ring's
+    /// middle sits on the root. Everything else hangs off a scaled body so the layout reads in the
+    /// arcade hoop's units.
+    /// </summary>
+    private static (Transform Hoop, GoalScript Goal, PreGoalTrigger Pre, Cloth Net, NetUnderside Underside) BuildHoop()
+    {
+        var root = Object("Dynamic Hoop", new Vector2(9f, 2f));
+        var hoop = Object("Hoop", Vector2.Zero, root.Transform);
+        hoop.Transform.LocalScale = new Vector2(HoopScale, HoopScale);
+        var half = RimWidth * 0.5f;
+
+        var boardSize = Sprites.Backboard.Size;
+        var boardCentre = new Vector2(half + 0.08f + boardSize.X * 0.5f, -Sprites.BackboardRimHeight);
+        var floorLocal = (FloorY - root.Transform.Position.Y) / HoopScale;
+        var poleSize = Sprites.Pole.Size;
+        var poleHeight = boardCentre.Y - floorLocal;
+        var pole = Object("Pole", new Vector2(boardCentre.X + 0.15f, boardCentre.Y - poleHeight * 0.5f), hoop.Transform);
+        pole.Transform.LocalScale = new Vector2(1f, poleHeight / poleSize.Y);
+        Sprite(pole, Sprites.Pole, -20);
+
+        // Unlike the arcade board this one is not a "side" object: touching it would send the tap ball
+        // across the court, and a shot off the board should be able to drop in.
+        var board = Object("Backboard", boardCentre, hoop.Transform);
+        Sprite(board, Sprites.Backboard, -10);
+        Box(board, boardSize, bounciness: 0.35f);
+
+        var goal = Object(ObjectNames.GoalCollider, Vector2.Zero, hoop.Transform);
+        Box(goal, new Vector2(RimWidth - 0.5f, 0.25f), new Vector2(0f, GoalY), trigger: true);
+        Circle(goal, RimRadius, new Vector2(-half, 0f), 0.5f);
+        Circle(goal, RimRadius, new Vector2(half, 0f), 0.5f);
+        var script = goal.AddComponent<GoalScript>();
+        Sprite(Object("Rim", Vector2.Zero, goal.Transform), Sprites.Rim, 10);
+        Sprite(Object("Rim Front", Vector2.Zero, goal.Transform), Sprites.RimFront, 16);
+
+        var preObject = Object("PreGoalTrigger", new Vector2(0f, PreGoalY), hoop.Transform);
+        Box(preObject, new Vector2(RimWidth - 0.2f, PreGoalHeight), trigger: true);
+        var pre = preObject.AddComponent<PreGoalTrigger>();
+        script._preTrigger = pre;
+
+        var netObject = Object("Net", Vector2.Zero, hoop.Transform);
+        var net = netObject.AddComponent<Cloth>();
+        net.TopWidth = RimWidth;
+        net.BottomWidth = 0.8f;
+        net.Height = 1.1f;
+        net.Color = Palette.Net;
+        net.SortingOrder = 14;
+        net.RandomAcceleration = new Vector2(120f, 40f);
+
+        // The net's sides are solid, as a real net is to a ball: only a ball dropping through the ring gets in.
+        NetSide("Net Side Left", hoop.Transform, new Vector2(-half, 0f), new Vector2(-net.BottomWidth * 0.5f, -net.Height));
+        NetSide("Net Side Right", hoop.Transform, new Vector2(half, 0f), new Vector2(net.BottomWidth * 0.5f, -net.Height));
+
+        var netTrigger = Object("Net Trigger", new Vector2(0f, -0.65f), hoop.Transform);
+        Box(netTrigger, new Vector2(RimWidth - 0.5f, 0.4f), trigger: true);
+        var netHit = netTrigger.AddComponent<NetHit>();
+        netHit.netToShake = netObject;
+        netHit._cloth = net;
+
+        var plateObject = Object("Net Underside", new Vector2(0f, NetUndersideY), hoop.Transform);
+        var plate = Box(plateObject, new Vector2(RimWidth, NetUndersideHeight), bounciness: 0.3f);
+        plate.Enabled = false;
+        var underside = plateObject.AddComponent<NetUnderside>();
+        underside.plate = plate;
+        underside.halfHeight = NetUndersideHeight * 0.5f * HoopScale;
+
+        return (root.Transform, script, pre, net, underside);
+    }
+
+    private static void NetSide(string name, Transform hoop, Vector2 top, Vector2 bottom)
+    {
+        var edge = Object(name, Vector2.Zero, hoop).AddComponent<EdgeCollider2D>();
+        edge.Points = [top, bottom];
+        edge.Bounciness = 0.1f;
+        edge.Friction = 0.1f;
+    }
+
+    private static TapBall BuildBall()
+    {
+        var ball = Object("Tap Ball", BallStart, tag: Tags.Ball);
+        ball.Transform.LocalScale = new Vector2(BallScale, BallScale);
+        Sprite(ball, Sprites.Ball, 12);
+        var body = ball.AddComponent<Rigidbody2D>();
+        body.IsBullet = true;
+        body.GravityScale = BallGravityScale;
+        Circle(ball, BallColliderRadius, bounciness: BallBounciness).Friction = 0.3f;
+
+        // The net pushes against this shape only; as a trigger it touches nothing else.
+        var probe = Object("Net Probe", Vector2.Zero, ball.Transform);
+        var capsule = probe.AddComponent<CapsuleCollider2D>();
+        capsule.IsTrigger = true;
+        capsule.Size = new Vector2(BallColliderRadius * 2f, BallColliderRadius * 2f);
+
+        var flame = Object("Flame", Vector2.Zero, ball.Transform);
+        var ps = flame.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = true;
+        ps.Looping = true;
+        ps.RateOverTime = 30f;
+        ps.StartLifetime = 0.3f;
+        ps.StartSpeedMin = 0.1f;
+        ps.StartSpeedMax = 0.4f;
+        ps.StartSize = 0.16f;
+        ps.EndSize = 0f;
+        ps.ConeAngle = 180f;
+        ps.ShapeRadius = 0.1f;
+        ps.Palette = Sprites.BallFlame;
+        ps.StartColor = Sprites.BallFlame[0];
+        ps.EndColor = Sprites.BallFlame[0].WithAlpha(0f);
+        ps.SortingOrder = 11;
+
+        return ball.AddComponent<TapBall>();
+    }
+
+    /// <summary>The thrower stands mid-court without a ball, faces the hoop and throws his arms up at every tap.</summary>
+    private static Animator BuildThrower(TapBall ball)
+    {
+        var thrower = Object("Thrower", new Vector2(0f, FloorY + 0.02f));
+        var animator = thrower.AddComponent<Animator>();
+        animator.Controller = ThrowerFigure.CreateController();
+        var figure = thrower.AddComponent<ThrowerFigure>();
+        figure.SortingOrder = 5;
+        figure.HoldsBall = false;
+        var anim = thrower.AddComponent<PlayerAnimController>();
+        anim.animator = animator;
+        var cue = thrower.AddComponent<ThrowerCue>();
+        cue.player = anim;
+        cue.figure = figure;
+        cue.ball = ball;
+        return animator;
+    }
+
+    /// <summary>The tutorial overlay: a hint over the court and the hand that hops about until the first goal.</summary>
+    private static HelpControl BuildHelp()
+    {
+        var overlay = Object("Tap Help", Vector2.Zero);
+        var hint = Object("Hint", new Vector2(0f, 4.2f), overlay.Transform).AddComponent<TextMesh>();
+        hint.Text = "TAP ANYWHERE TO KEEP THE BALL UP";
+        hint.CharacterSize = 0.45f;
+        hint.Color = Palette.Text;
+        hint.SortingOrder = 40;
+
+        var hand = Object(ObjectNames.Hand, Vector2.Zero, overlay.Transform);
+        hand.Transform.LocalScale = new Vector2(1.3f, 1.3f);
+        Sprite(hand, Sprites.Hand, 41);
+        hand.Transform.DOScale(1.1f, 0.35f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var help = Object("HelpControl", Vector2.Zero).AddComponent<HelpControl>();
+        help._help1 = overlay;
+        return help;
+    }
+}

@@ -1,0 +1,95 @@
+using Parabola.Game.Art;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes.Arcade;
+using Parabola.Game.Shooting;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes.Tap;
+
+/// <summary>
+/// The play controller of the tap scene and its interface: score, health bar, home and reload, and the
+/// shooting side's result panel with its lost variant dressed for this mode.
+/// </summary>
+internal static class TapHud
+{
+    /// <summary>The health bar's size in reference pixels (the bar sprite is 8:1).</summary>
+    public static readonly Vector2 HealthBarSize = new(360f, 45f);
+    /// <summary>The floating gain text rises from the middle of the court, clear of both hoop sides.</summary>
+    public static readonly Vector2 GainTextSpot = new(0f, 2.2f);
+
+    public static void Build(TapCourtParts court, Arrow2 arrow)
+    {
+        var canvas = Canvas("Canvas", 10);
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm._mainCam = court.MainCamera;
+        gm.animator = court.Thrower;
+        gm.dynamicHoop = court.Hoop;
+        gm._netFg = court.Net;
+
+        var topLeft = new Vector2(0f, 1f);
+        var scoreGroup = Rect("Score", canvas.Transform, topLeft, new Vector2(170f, -55f), new Vector2(300f, 80f)).GameObject;
+        gm.scoreIcon = Image("Score Icon", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f), Color.White, Sprites.Star).GameObject;
+        gm.scoreTxt = Text("Score Text", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 70f), "0", 52f, Palette.Text, TextAlign.Left);
+
+        var healthGroup = Rect("Health", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(20f, -55f), HealthBarSize + new Vector2(70f, 0f)).GameObject;
+        Image("Health Back", healthGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), HealthBarSize + new Vector2(10f, 10f), Color.White, Sprites.HealthBarBack);
+        var bar = Image("Health Bar", healthGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), HealthBarSize, Color.White, Sprites.HealthBarFill);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        gm.healthBar = bar;
+        Image("Heart", healthGroup.Transform, new Vector2(0f, 0.5f), new Vector2(25f, 0f), new Vector2(70f, 70f), Color.White, Sprites.Heart);
+
+        var topRight = new Vector2(1f, 1f);
+        var back = IconButton("Back", canvas.Transform, topRight, new Vector2(-60f, -55f), Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
+        var reload = IconButton("Reload", canvas.Transform, topRight, new Vector2(-160f, -55f), Sprites.IconReload, Palette.ButtonFace, arrow.reloadScene);
+
+        gm.scoreAnimationRef = GainTextTemplate();
+
+        // No drag ball is ever made here: with an empty stock the play controller's ball creation does nothing.
+        var shooting = ArcadeShooting.Build(canvas.Transform, gm, currentLevel: 0, stock: 0,
+            new ArcadeShooting.OverlayGroups(scoreGroup, null, null, back.GameObject, reload.GameObject), arrow);
+        DressLostPanel(shooting.LevelPanel, gm);
+    }
+
+    /// <summary>
+    /// The lost variant becomes the tap mode's game-over card: its own title, the score in place of the
+    /// stars, and home in place of the level select (replay keeps its bonus).
+    /// </summary>
+    private static void DressLostPanel(GameObject levelPanel, GameManager gm)
+    {
+        var lost = levelPanel.Transform.Find("Panel/Lost");
+        if (lost is null) return;
+        if (lost.Find("Title")?.GameObject.GetComponent<UIText>() is { } title) title.Text = "GAME OVER";
+        lost.Find("Star")?.GameObject.SetActive(false);
+        lost.Find("Stars")?.GameObject.SetActive(false);
+        lost.Find("Next")?.GameObject.SetActive(false);
+        if (lost.Find("Back")?.GameObject.GetComponent<UIButton>() is { } home)
+        {
+            home.OnClick.RemoveAllListeners();
+            home.OnClick.AddListener(() => gm.GotoModeSlection(true));
+            if (home.Transform.Find("Icon")?.GameObject.GetComponent<UIImage>() is { } icon) icon.Sprite = Sprites.IconHome;
+        }
+        Text("Score Label", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(300f, 50f), "SCORE", 34f, Palette.TextMuted);
+        var score = Text("Score", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(300f, 80f), "0", 72f, Palette.Text);
+        lost.GameObject.AddComponent<TapResultScore>().scoreText = score;
+    }
+
+    private static GameObject GainTextTemplate()
+    {
+        var go = Object("Score Animation", GainTextSpot);
+        var text = go.AddComponent<TextMesh>();
+        text.Text = "+50";
+        text.CharacterSize = 0.8f;
+        text.Color = Palette.CoinGold;
+        text.SortingOrder = 30;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color face, Action onClick)
+    {
+        var button = Button(name, parent, anchor, position, new Vector2(84f, 84f), face, onClick, Sprites.ButtonRound);
+        Image("Icon", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f), Color.White, icon).RaycastTarget = false;
+        return button;
+    }
+}
