@@ -74,17 +74,24 @@ internal static class TapHud
         lost.GameObject.AddComponent<TapResultScore>().scoreText = score;
     }
 
+    /// <summary>A scene copy of the gain text, kept inactive so that it only serves as the original of copies.</summary>
     private static GameObject GainTextTemplate()
     {
-        var go = Object("Score Animation", GainTextSpot);
+        var go = Objects.Instantiate(GainTextPrefab, GainTextSpot, 0f);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static readonly Prefab GainTextPrefab = new("Score Animation", () =>
+    {
+        var go = new GameObject("Score Animation");
         var text = go.AddComponent<TextMesh>();
         text.Text = "+50";
         text.CharacterSize = 0.8f;
         text.Color = Palette.CoinGold;
         text.SortingOrder = 30;
-        go.SetActive(false);
         return go;
-    }
+    });
 
     private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color face, Action onClick)
     {

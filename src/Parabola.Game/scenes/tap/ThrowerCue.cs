@@ -12,7 +12,12 @@ public sealed class ThrowerCue : Behaviour
 
     protected override void Update()
     {
-        if (figure is not null && ball is not null) figure.FacingLeft = ball.directionVal < 0f;
+        if (figure is not null)
+        {
+            // The ball is in the air, not in his hands.
+            figure.HoldsBall = false;
+            if (ball is not null) figure.FacingLeft = ball.directionVal < 0f;
+        }
         if (Input.GetMouseButtonDown(0)) player?.isThrown();
     }
 }
