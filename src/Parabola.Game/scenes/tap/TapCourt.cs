@@ -37,9 +37,9 @@ internal static class TapCourt
     public const float RimWidth = Sprites.RimWidth;
     public const float RimRadius = 0.07f;
     /// <summary>Middle of the pre-goal area above the ring, and of the goal area under it, hoop units.</summary>
-    public const float PreGoalY = 0.5f;
+    public const float PreGoalY = 0.6f;
     public const float PreGoalHeight = 0.3f;
-    public const float GoalY = -0.35f;
+    public const float GoalY = -0.45f;
     /// <summary>Middle and height of the net's underside, hoop units: just below the bottom of the net.</summary>
     public const float NetUndersideY = -1.2f;
     public const float NetUndersideHeight = 0.12f;

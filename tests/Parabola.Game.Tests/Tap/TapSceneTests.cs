@@ -1,0 +1,40 @@
+using Parabola.Game.Gameplay;
+
+namespace Parabola.Game.Tests.Tap;
+
+public sealed class TapSceneTests
+{
+    [Theory]
+    [InlineData(GameMode.arcade)]
+    [InlineData(GameMode.timer)]
+    [InlineData(GameMode.distance)]
+    [InlineData(GameMode.career)]
+    public void Creating_the_tap_scene_makes_the_mode_tap_before_the_play_controller_reads_it(GameMode before)
+    {
+        using var game = new GameFixture().TutorialDone();
+        var gm = game.Play(before, SceneNames.TapMode);
+        Assert.Equal(GameMode.tap, GameManager._gameMode);
+
+        // The play controller woke in tap: the finished drag tutorial neither hides the tap hand nor is reported here.
+        Assert.Contains(game.Host.Log.Lines, l => l.Text == "tap");
+        Assert.Contains(game.Host.Log.Lines, l => l.Text == "TAPMODE");
+        Assert.False(game.Host.Analytics.Has("Tutorial Completed "));
+        Assert.True(game.Host.FindObjectOfType<HelpControl>()!._help1!.ActiveSelf);
+
+        // Tap widgets only: no drag ball, no stock, countdown or distance.
+        Assert.Null(gm.currentBall);
+        Assert.False(gm.ballsPanel!.ActiveSelf);
+        Assert.False(game.Shot.ballShootButton2!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_net_reacts_to_the_tap_ball()
+    {
+        using var game = new GameFixture();
+        var gm = game.Play(GameMode.tap, SceneNames.TapMode);
+        var ball = game.Host.FindObjectOfType<Parabola.Game.Shooting.TapBall>()!;
+        var only = Assert.Single(gm._netFg!.CapsuleColliders);
+        Assert.True(only.Transform.IsChildOf(ball.Transform));
+    }
+}
