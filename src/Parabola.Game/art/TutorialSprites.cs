@@ -20,13 +20,27 @@ public static class TutorialSprites
 
     /// <summary>
     /// The slice of angles the guide waits for (its edges in degrees, counter-clockwise from +x), in a
-    /// unit box centred on the pivot: an image twice the arrow's reach across puts it right.
+    /// unit box centred on the pivot: an image twice the arrow's reach across puts it right. The slice is
+    /// built from narrow quads rather than a ring arc, which the window's multisampled drawing leaves hollow.
     /// </summary>
-    public static Sprite AimWindow(float fromDegrees, float toDegrees) => new("AimWindow", Vector2.One,
-        Shape.Ring(Vector2.Zero, 0.18f, 0.5f, Palette.Good.WithAlpha(0.35f), fromDegrees, toDegrees),
-        Shape.Line(OnCircle(Vector2.Zero, 0.18f, fromDegrees), OnCircle(Vector2.Zero, 0.5f, fromDegrees), 0.008f, Palette.Good),
-        Shape.Line(OnCircle(Vector2.Zero, 0.18f, toDegrees), OnCircle(Vector2.Zero, 0.5f, toDegrees), 0.008f, Palette.Good),
-        Shape.Ring(Vector2.Zero, 0.488f, 0.5f, Palette.Good, fromDegrees, toDegrees));
+    public static Sprite AimWindow(float fromDegrees, float toDegrees)
+    {
+        const float inner = 0.18f, outer = 0.5f;
+        const int pieces = 6;
+        var fill = Palette.Good.WithAlpha(0.35f);
+        var shapes = new List<Shape>();
+        for (var i = 0; i < pieces; i++)
+        {
+            var a0 = fromDegrees + (toDegrees - fromDegrees) * i / pieces;
+            var a1 = fromDegrees + (toDegrees - fromDegrees) * (i + 1) / pieces;
+            shapes.Add(Shape.Polygon(fill, OnCircle(Vector2.Zero, inner, a0), OnCircle(Vector2.Zero, outer, a0),
+                OnCircle(Vector2.Zero, outer, a1), OnCircle(Vector2.Zero, inner, a1)));
+        }
+        shapes.Add(Shape.Line(OnCircle(Vector2.Zero, inner, fromDegrees), OnCircle(Vector2.Zero, outer, fromDegrees), 0.008f, Palette.Good));
+        shapes.Add(Shape.Line(OnCircle(Vector2.Zero, inner, toDegrees), OnCircle(Vector2.Zero, outer, toDegrees), 0.008f, Palette.Good));
+        EllipseArc(shapes, Vector2.Zero, outer, outer, fromDegrees, toDegrees, pieces, 0.012f, Palette.Good);
+        return new Sprite("AimWindow", Vector2.One, [.. shapes]);
+    }
 
     /// <summary>The mark on the strength bar the charge must pass: a line with a notch above it.</summary>
     public static Sprite StrengthMark { get; } = new("StrengthMark", V(1f, 3f),

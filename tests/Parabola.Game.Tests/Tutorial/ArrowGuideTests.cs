@@ -172,5 +172,4 @@ public sealed class ArrowGuideTests
         Assert.Equal(SceneNames.ArcadeMode, host.ActiveSceneName);
         Assert.Equal(GameMode.arcade, GameManager._gameMode);
     }
-
 }

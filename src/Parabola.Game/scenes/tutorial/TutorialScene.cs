@@ -57,6 +57,8 @@ public static class TutorialScene
         thrower.Controller = ThrowerFigure.CreateController();
         var figure = throwerObject.AddComponent<ThrowerFigure>();
         figure.SortingOrder = 5;
+        // The same scaffold as on the arcade court: the ball is held high above the floor.
+        Sprite(Object("Stand", Vector2.Zero, throwerObject.Transform), Sprites.ThrowerStand, -55);
 
         var arrow = BuildArrow(out var arrowPicture);
         var hud = TutorialHud.Build(arrow);
