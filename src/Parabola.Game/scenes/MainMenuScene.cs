@@ -37,7 +37,7 @@ public static class MainMenuScene
         var canvas = Canvas("Canvas").Transform;
         Text("Title", canvas, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(800f, 140f), "Parabola", 120f, Color.White);
 
-        var middle = new Vector2(0.5f, 0.42f);
+        var middle = new Vector2(0.5f, 0.5f);
         Labelled(ArcadeButton, canvas, middle, Vector2.Zero, new Vector2(330f, 110f), "Arcade", 56f, Sprites.ButtonAlt,
             () => Play(loop, GameMode.arcade, SceneNames.ArcadeMode));
 
@@ -48,7 +48,7 @@ public static class MainMenuScene
         for (var i = 0; i < extras.Count; i++)
         {
             var x = (i - (extras.Count - 1) * 0.5f) * 270f;
-            Labelled(extras[i].Name, canvas, middle, new Vector2(x, -130f), new Vector2(240f, 80f), extras[i].Label, 40f, Sprites.Button, extras[i].Click);
+            Labelled(extras[i].Name, canvas, middle, new Vector2(x, -115f), new Vector2(240f, 80f), extras[i].Label, 40f, Sprites.Button, extras[i].Click);
         }
 
         var sound = Button(SoundButton, canvas, Vector2.One, new Vector2(-90f, -90f), new Vector2(110f, 110f), Color.White, null, Sprites.ButtonRound);
