@@ -68,8 +68,7 @@ internal static class TutorialHud
     {
         var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 140f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
         panel.RaycastTarget = false;
-        var label = Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "POWER", 26f, Palette.TextMuted);
-        _ = label;
+        Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "POWER", 26f, Palette.TextMuted);
         var track = Image("Track", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarBack);
         track.RaycastTarget = false;
         var fill = Image("Fill", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarFill);
