@@ -1,17 +1,18 @@
 namespace Parabola.Game.Scenes.Career;
 
 /// <summary>
-/// Every career level of the three worlds, one row each. Levels get harder as they go: the ball steps
-/// back from the hoop, the stock shrinks, obstacles stand in the way and later hoops move, faster and
-/// further. The camera shows half a height of 6 or 7 units around x = 0 (set per level number by the
-/// play controller), so the ball stays within x −9.8 … (size 6) or −11.6 … (size 7) and the hoop left of
-/// x 9. Every level can be won with one throw: a test throws a solved shot at each one.
+/// Every career level of the three worlds, one row each: ball place, ring place, stock, obstacles,
+/// hoop motion. Each world gets harder as it goes: the ball steps back from the hoop, the stock shrinks
+/// (never grows from one level to the next), posts and crates cut off the low arcs and girders the high
+/// ones, so fewer arc heights drop in, and the later hoops move, faster and further. Each world starts a
+/// little easier than the previous one ended, on new ground: world S with raised throwers and low or
+/// high hoops, world D with the longest shots and one ball at the end.
+/// The camera stays at x = 0 with half a height of 6 or 7 units (set by the play controller from the
+/// level number), so the ball stands right of x −9.8 (size 6) or −11.6 (size 7) and the board left of
+/// the view's edge. Every level can be won with one throw: a test throws a solved shot at each one.
 /// </summary>
 public static class CareerLevelTable
 {
-    /// <summary>The arcade court's hoop place (middle of the ring).</summary>
-    public static readonly Vector2 StandardHoop = new(6.5f, 1.5f);
-
     public static IReadOnlyList<CareerLevel> All { get; } =
     [
         // ---- World N: learn the pull, then obstacles, then moving hoops --------------------------
@@ -69,7 +70,7 @@ public static class CareerLevelTable
         L(126, -9.5f, -1f, 6.5f, 0.5f, 3, Post(-1f, 2.5f)).Lift(1.8f, 0.65f),
         L(127, -10f, 2f, 7.5f, 0f, 3, Block(0f, 4f, 1.2f, 1.2f)).Lift(2f, 0.7f),
         L(128, -10f, 0.5f, 7f, 1.5f, 3, Post(-2f, 2f), Beam(2f, 6.2f, 2f)).Wheel(-2f, 0.6f),
-        L(129, -10.5f, 3f, 7.5f, 0f, 3, Post(2f, 0.5f)).Wheel(-2f, 0.65f),
+        L(129, -10.5f, 3f, 7.5f, 0f, 3, Post(2f, 0.5f), Beam(-1.5f, 6.2f, 2.5f)).Wheel(-2f, 0.65f),
         L(130, -10.5f, -1f, 7.5f, 2f, 3, Block(-1.5f, 4.2f, 1.2f, 1f)).Wheel(-2.2f, 0.7f),
         L(131, -11f, 2.5f, 8f, 0.5f, 2, Beam(-1f, 6.2f, 3f, 8f)).Wheel(-2.4f, 0.75f),
         L(132, -11f, 0f, 8f, 2f, 2, Post(-2f, 2.2f)).Wheel(-2.5f, 0.8f),
@@ -86,7 +87,7 @@ public static class CareerLevelTable
         L(143, -10f, 3.2f, 8.5f, -0.8f, 2, Post(1.5f, 0f), Beam(-2f, 6.2f, 2.5f, 10f)).Lift(2.6f, 1f),
         L(144, -10.5f, -1.5f, 8.5f, 1.8f, 2, Post(-2f, 2.5f), Beam(2.5f, 6.2f, 2f)).Wheel(-3.2f, 1f),
         L(145, -11f, 2.8f, 8.5f, -0.5f, 2, Block(-2f, 5f, 1.2f, 0.8f), Post(2f, 0.5f)).Lift(2.6f, 1.05f),
-        L(146, -11f, 0f, 8.5f, 2f, 2, Post(-3f, 2.5f), Post(2f, 2f)).Wheel(-3.4f, 1.05f),
+        L(146, -11f, 0f, 8.5f, 2f, 2, Post(-3f, 2.5f), Post(2f, 2f), Beam(-0.5f, 6.2f, 2.5f)).Wheel(-3.4f, 1.05f),
         L(147, -11.5f, 3f, 8.5f, -0.8f, 2, Post(0f, 1f), Beam(-4f, 6.2f, 2.4f), Block(4f, 3f, 1f, 0.8f)).Lift(2.8f, 1.1f),
         L(148, -11.5f, -1f, 8.5f, 1.8f, 2, Post(-3f, 2.8f), Beam(2f, 6.2f, 2.5f, -8f)).Wheel(-3.5f, 1.1f),
         L(149, -11.5f, 2f, 8.5f, 0f, 2, Post(-1.5f, 1.8f), Block(3f, 4.8f, 1.2f, 0.8f)).Lift(2.8f, 1.15f),
