@@ -158,13 +158,26 @@ public sealed partial class Arrow2
     public void next()
     {
         AddButtonBonus();
-        SceneManager.LoadScene(SceneNames.Level(currentLevel + 1));
+        // The last level of a world has no next scene: the player goes on from the level list instead.
+        var nextLevel = SceneNames.Level(currentLevel + 1);
+        LoadOrFallBack(SceneManager.Exists(nextLevel) ? nextLevel : SceneNames.LevelSelect);
     }
 
     public void back()
     {
         AddButtonBonus();
-        SceneManager.LoadScene(SceneNames.LevelSelect);
+        LoadOrFallBack(SceneNames.LevelSelect);
+    }
+
+    /// <summary>Loads a scene, or the main menu when this build has no such scene, so a panel button never does nothing.</summary>
+    private void LoadOrFallBack(string scene)
+    {
+        if (!SceneManager.Exists(scene))
+        {
+            Debug.Warning($"\"{scene}\" is not available; going to \"{SceneNames.MainMenu}\" instead");
+            scene = SceneNames.MainMenu;
+        }
+        SceneManager.LoadScene(scene);
     }
 
     public void reloadScene() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
