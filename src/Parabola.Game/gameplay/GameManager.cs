@@ -223,6 +223,8 @@ public sealed partial class GameManager : Behaviour
         {
             dynamicHoop.Position = isRight ? new Vector2(9f, 2f) : new Vector2(-9f, 2f);
             dynamicHoop.LocalScale = isRight ? Vector2.One : new Vector2(-1f, 1f);
+            // Mirrored, the net's pins change sides; carried over as it hung, it would stay crossed.
+            _netFg?.ResetParticles();
         }
         var ball = TapBallInPlay();
         if (ball is not null) ball.directionVal = isRight ? 1f : -1f;

@@ -41,6 +41,7 @@ public sealed class TapGoalTests
         Assert.Equal(new Vector2(-1f, 1f), gm.dynamicHoop!.LocalScale);
         Assert.Equal(-1f, tap.Ball.directionVal);
         Assert.Equal(2, gm.attempts);
+        AssertNetHangsUncrossed(gm._netFg!);
         Assert.Equal(1f, gm.health);
         Assert.True(gm.IsInvoking(nameof(GameManager.TapTimer)));
 
@@ -103,6 +104,18 @@ public sealed class TapGoalTests
         // The card shows the score; the tap mode's score is no coins.
         Assert.Equal("50", LostScore(tap));
         Assert.Equal(coins, tap.Game.Store.GetInt("coins_new"));
+    }
+
+    /// <summary>Every row of the net runs the same way across as its pinned top row.</summary>
+    private static void AssertNetHangsUncrossed(Cloth net)
+    {
+        var p = net.Particles;
+        var way = MathF.Sign(p[1].X - p[0].X);
+        for (var i = 0; i + 1 < p.Length; i++)
+        {
+            if ((i + 1) % net.Columns == 0) continue;
+            Assert.True(MathF.Sign(p[i + 1].X - p[i].X) == way, $"the net is crossed at particle {i}");
+        }
     }
 
     private static string LostScore(TapGame tap) =>
