@@ -32,6 +32,7 @@ public static class Scenarios
         new("busy", $"{BenchScenes.BallCount} bouncing balls with bodies, colliders, sprites and a script each, walls, looping audio",
             BenchScenes.Register, BenchScenes.Busy),
         new("arcade", "the game's arcade court, waiting for the first throw", ParabolaGame.Register, SceneNames.ArcadeMode),
+        new("tap", "the tap court, its ball at rest on the floor and the tutorial hand hopping", ParabolaGame.Register, SceneNames.TapMode),
     ];
 
     public static Scenario? Find(string name)

@@ -14,10 +14,11 @@ public sealed class HelpControl : Behaviour
     private System.Collections.IEnumerator MoveHand()
     {
         var wait = new WaitForSeconds(2f);
+        // Looked up once: a search by name allocates, and this runs for the whole game.
+        var hand = _help1?.Transform.Find(ObjectNames.Hand);
         while (true)
         {
             yield return wait;
-            var hand = _help1?.Transform.Find(ObjectNames.Hand);
             if (hand is null) continue;
             var r = Random.InsideUnitSphere * 1.2f;
             hand.Position = new Vector2(r.X, r.Y);

@@ -37,4 +37,20 @@ public sealed class TapSceneTests
         var only = Assert.Single(gm._netFg!.CapsuleColliders);
         Assert.True(only.Transform.IsChildOf(ball.Transform));
     }
+
+    [Fact]
+    public void A_steady_frame_with_the_bar_running_down_and_the_hand_hopping_allocates_nothing()
+    {
+        using var tap = new TapGame();
+        tap.DropFromAbove();
+        Assert.True(tap.Host.RunUntil(() => tap.Ring.X < 0f, 2.5f), "the hoop did not move");
+        // The ball settles on the floor and the goal's floating text is gone (after 6 s); every path of
+        // the waiting game runs once before measuring.
+        tap.Host.RunSeconds(6f);
+        var health = tap.Manager.health;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        tap.Host.Step(150);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(tap.Manager.health < health - 0.15f, "the bar did not run down while measuring");
+    }
 }

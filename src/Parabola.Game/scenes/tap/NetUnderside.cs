@@ -1,24 +1,22 @@
+using Parabola.Game.Gameplay;
+
 namespace Parabola.Game.Scenes.Tap;
 
 /// <summary>
-/// The underside of the tap hoop's net: solid only while the ball is wholly below it. A ball that
-/// dropped through the ring falls out freely, but one tapped up from under the hoop bounces off the net
-/// instead of rising through the ring and dropping back in for an easy goal.
+/// The underside of the tap hoop's net, a trigger just below it. A ball that dropped through the ring
+/// falls out freely, but one coming up from under the hoop bounces back down off the net instead of
+/// rising through the ring and dropping back in for an easy goal. A one-way trigger rather than a
+/// collider switched on and off, so nothing is rebuilt as the ball goes by.
 /// </summary>
 public sealed class NetUnderside : Behaviour
 {
-    /// <summary>The solid plate under the net.</summary>
-    public Collider2D? plate;
-    /// <summary>Half the plate's height, world units.</summary>
-    public float halfHeight = 0.1f;
-    public Transform? ball;
-    /// <summary>The ball's radius, world units.</summary>
-    public float ballRadius = 0.35f;
+    /// <summary>Share of its upward speed a ball keeps, turned downwards.</summary>
+    public float bounce = 0.35f;
 
-    protected override void FixedUpdate()
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (plate is null || ball is null) return;
-        var below = ball.Position.Y + ballRadius < Transform.Position.Y - halfHeight;
-        if (plate.Enabled != below) plate.Enabled = below;
+        if (!Tags.IsBall(other.Tag) || other.AttachedRigidbody is not { } body) return;
+        var v = body.Velocity;
+        if (v.Y > 0f) body.Velocity = new Vector2(v.X, -v.Y * bounce);
     }
 }

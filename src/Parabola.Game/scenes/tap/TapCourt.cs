@@ -41,8 +41,8 @@ internal static class TapCourt
     public const float PreGoalHeight = 0.3f;
     public const float GoalY = -0.45f;
     /// <summary>Middle and height of the net's underside, hoop units: just below the bottom of the net.</summary>
-    public const float NetUndersideY = -1.2f;
-    public const float NetUndersideHeight = 0.12f;
+    public const float NetUndersideY = -1.25f;
+    public const float NetUndersideHeight = 0.25f;
 
     /// <summary>The ball is drawn this much larger than the sprite (0.5 across), so 0.8 units across.</summary>
     public const float BallScale = 1.6f;
@@ -67,10 +67,8 @@ internal static class TapCourt
 
         Object("Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
         BuildBounds();
-        var (hoop, goal, pre, net, underside) = BuildHoop();
+        var (hoop, goal, pre, net) = BuildHoop();
         var ball = BuildBall();
-        underside.ball = ball.Transform;
-        underside.ballRadius = BallColliderRadius * BallScale;
         var thrower = BuildThrower(ball);
         var help = BuildHelp();
         return new TapCourtParts(cam, hoop, goal, pre, net, ball, thrower, help);
@@ -94,7 +92,7 @@ internal static class TapCourt
     /// middle sits on the root. Everything else hangs off a scaled body so the layout reads in the
     /// arcade hoop's units.
     /// </summary>
-    private static (Transform Hoop, GoalScript Goal, PreGoalTrigger Pre, Cloth Net, NetUnderside Underside) BuildHoop()
+    private static (Transform Hoop, GoalScript Goal, PreGoalTrigger Pre, Cloth Net) BuildHoop()
     {
         var root = Object("Dynamic Hoop", new Vector2(9f, 2f));
         var hoop = Object("Hoop", Vector2.Zero, root.Transform);
@@ -148,14 +146,11 @@ internal static class TapCourt
         netHit.netToShake = netObject;
         netHit._cloth = net;
 
-        var plateObject = Object("Net Underside", new Vector2(0f, NetUndersideY), hoop.Transform);
-        var plate = Box(plateObject, new Vector2(RimWidth, NetUndersideHeight), bounciness: 0.3f);
-        plate.Enabled = false;
-        var underside = plateObject.AddComponent<NetUnderside>();
-        underside.plate = plate;
-        underside.halfHeight = NetUndersideHeight * 0.5f * HoopScale;
+        var underside = Object("Net Underside", new Vector2(0f, NetUndersideY), hoop.Transform);
+        Box(underside, new Vector2(net.BottomWidth + 0.2f, NetUndersideHeight), trigger: true);
+        underside.AddComponent<NetUnderside>();
 
-        return (root.Transform, script, pre, net, underside);
+        return (root.Transform, script, pre, net);
     }
 
     private static void NetSide(string name, Transform hoop, Vector2 top, Vector2 bottom)
