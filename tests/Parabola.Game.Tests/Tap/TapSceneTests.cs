@@ -53,4 +53,23 @@ public sealed class TapSceneTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(tap.Manager.health < health - 0.15f, "the bar did not run down while measuring");
     }
+
+    [Theory]
+    [InlineData("Back", "MainMenu", 0)]
+    [InlineData("Replay", "TapMode", 100)]
+    public void The_game_over_card_goes_home_without_coins_or_replays_with_the_bonus(string button, string scene, int bonus)
+    {
+        using var tap = new TapGame();
+        var shot = tap.Game.Shot;
+        shot.showGameOverPanel(false);
+        var lost = shot.lostCase!.Transform;
+        Assert.Equal("GAME OVER", lost.Find("Title")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.False(lost.Find("Next")!.GameObject.ActiveSelf);
+        var coins = tap.Game.Store.GetInt("coins_new");
+
+        lost.Find(button)!.GameObject.GetComponent<UIButton>()!.Click();
+        tap.Host.Step();
+        Assert.Equal(scene, tap.Host.ActiveSceneName);
+        Assert.Equal(coins + bonus, tap.Game.Store.GetInt("coins_new"));
+    }
 }

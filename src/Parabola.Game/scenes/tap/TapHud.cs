@@ -68,10 +68,18 @@ internal static class TapHud
             home.OnClick.RemoveAllListeners();
             home.OnClick.AddListener(() => gm.GotoModeSlection(true));
             if (home.Transform.Find("Icon")?.GameObject.GetComponent<UIImage>() is { } icon) icon.Sprite = Sprites.IconHome;
+            PlaceButton(home.Transform, -90f);
         }
+        if (lost.Find("Replay") is { } replay) PlaceButton(replay, 90f);
         Text("Score Label", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(300f, 50f), "SCORE", 34f, Palette.TextMuted);
         var score = Text("Score", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(300f, 80f), "0", 72f, Palette.Text);
         lost.GameObject.AddComponent<TapResultScore>().scoreText = score;
+    }
+
+    // With next gone, the two buttons left share the bottom of the card evenly.
+    private static void PlaceButton(Transform button, float x)
+    {
+        if (button.GameObject.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }
 
     /// <summary>A scene copy of the gain text, kept inactive so that it only serves as the original of copies.</summary>
