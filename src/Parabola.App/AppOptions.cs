@@ -19,7 +19,7 @@ internal sealed class AppOptions
     public bool ShowHelp { get; set; }
     /// <summary>The bot plays instead of the mouse and the run ends with its one-line report.</summary>
     public bool Autoplay { get; set; }
-    /// <summary>The mode the bot plays (arcade when not given).</summary>
+    /// <summary>The mode the bot plays (arcade when not given), or the mode a scene opened with --scene plays in.</summary>
     public GameMode? Mode { get; set; }
     /// <summary>The career level the bot plays (1 when not given).</summary>
     public int? Level { get; set; }

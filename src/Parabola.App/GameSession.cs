@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Parabola.Game;
+using Parabola.Game.Gameplay;
 
 namespace Parabola.App;
 
@@ -73,8 +74,12 @@ internal sealed class GameSession : IDisposable
         return new GameSession(loop, seed, dataDir, logFile, analytics);
     }
 
-    /// <summary>Loads the scene asked for, or the start-up scene when none was asked for or the name is unknown.</summary>
-    public void LoadFirstScene(string? requested)
+    /// <summary>
+    /// Loads the scene asked for, or the start-up scene when none was asked for or the name is unknown.
+    /// A play scene opened straight from the command line plays in the mode asked for; the arcade
+    /// courts default to arcade, since nothing chose a mode for them the way the menus would.
+    /// </summary>
+    public void LoadFirstScene(string? requested, GameMode? mode = null)
     {
         var name = ParabolaGame.StartScene;
         if (requested is not null)
@@ -82,6 +87,10 @@ internal sealed class GameSession : IDisposable
             if (Loop.Scenes.Exists(requested)) name = requested;
             else Log.Warning($"Unknown scene \"{requested}\" (--scene): starting at \"{ParabolaGame.StartScene}\"");
         }
+        var arcadeCourt = string.Equals(name, SceneNames.ArcadeMode, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(name, SceneNames.ArcadeMode3D, StringComparison.OrdinalIgnoreCase);
+        if (mode is not null) GameManager._gameMode = mode.Value;
+        else if (arcadeCourt) GameManager._gameMode = GameMode.arcade;
         Loop.Scenes.LoadNow(name);
     }
 

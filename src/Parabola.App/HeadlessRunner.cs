@@ -9,7 +9,7 @@ internal static class HeadlessRunner
     {
         var loop = session.Loop;
         var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
-        if (autoplay is null) session.LoadFirstScene(options.Scene);
+        if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
         var end = options.QuitAfterSeconds is { } s ? loop.Time.Now + s - 1e-4f : float.PositiveInfinity;
         while (!stop.IsCancellationRequested && !loop.Application.QuitRequested && loop.Time.Now < end)
             loop.Frame(FrameTime);

@@ -42,7 +42,7 @@ internal static class OptionsParser
             (o, _) => { o.Headless = true; return null; }),
         new("--autoplay", null, "let the bot play a game, then print its one-line report and quit",
             (o, _) => { o.Autoplay = true; return null; }),
-        new("--mode", "MODE", "what the bot plays: arcade (default), timer, distance, career or tap",
+        new("--mode", "MODE", "what the bot plays, or the mode --scene opens in: arcade, timer, distance, career or tap",
             (o, v) => { o.Mode = ParseMode(v); return o.Mode is null ? $"--mode: unknown mode \"{v}\" (arcade, timer, distance, career or tap)" : null; }),
         new("--level", "N", "the career level the bot plays with --mode career (default 1)",
             (o, v) => { o.Level = ParseInt(v, 1, out var e); return e is null ? null : $"--level: {e}"; }),
@@ -83,8 +83,10 @@ internal static class OptionsParser
         }
         if (options.Headless && options.ScreenshotPath is not null && !options.ShowHelp)
             return new ParseResult(null, "--screenshot needs the window; it cannot be used with --headless");
-        if (!options.Autoplay && (options.Mode is not null || options.Level is not null) && !options.ShowHelp)
-            return new ParseResult(null, "--mode and --level choose what the bot plays; they need --autoplay");
+        if (!options.Autoplay && options.Level is not null && !options.ShowHelp)
+            return new ParseResult(null, "--level chooses the level the bot plays; it needs --autoplay (open a level yourself with --scene LEVELn)");
+        if (!options.Autoplay && options.Scene is null && options.Mode is not null && !options.ShowHelp)
+            return new ParseResult(null, "--mode needs --autoplay (what the bot plays) or --scene (the mode to open that scene in)");
         if (options.Autoplay && options.Scene is not null && !options.ShowHelp)
             return new ParseResult(null, "--scene cannot be used with --autoplay: the bot loads the mode's own scene");
         return new ParseResult(options, null);

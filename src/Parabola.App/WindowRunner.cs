@@ -19,7 +19,7 @@ internal static class WindowRunner
         // The first scene sees the window's real size; the bot, attached after the window, keeps the pointer.
         window.Attach(session.Loop);
         var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
-        if (autoplay is null) session.LoadFirstScene(options.Scene);
+        if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
         window.Run(session.Loop, stop);
         autoplay?.Report();
         return ExitCodes.Ok;

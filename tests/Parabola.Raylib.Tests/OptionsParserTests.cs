@@ -67,8 +67,9 @@ public class OptionsParserTests
     [InlineData("--mode: unknown mode \"golf\"", "--autoplay", "--mode", "golf")]
     [InlineData("--mode: unknown mode \"3\"", "--autoplay", "--mode", "3")]
     [InlineData("--level: 0 is below 1", "--autoplay", "--level", "0")]
-    [InlineData("--mode and --level choose what the bot plays; they need --autoplay", "--mode", "timer")]
-    [InlineData("--mode and --level choose what the bot plays; they need --autoplay", "--level", "2")]
+    [InlineData("--mode needs --autoplay", "--mode", "timer")]
+    [InlineData("--level chooses the level the bot plays; it needs --autoplay", "--level", "2")]
+    [InlineData("--level chooses the level the bot plays; it needs --autoplay", "--scene", "LEVEL2", "--level", "2")]
     [InlineData("--scene cannot be used with --autoplay", "--autoplay", "--scene", "MainMenu")]
     public void Bad_input_names_the_problem(string expected, params string[] args)
     {
