@@ -24,7 +24,7 @@ public abstract class Collider2D : Behaviour
     private float _bounciness;
     private float _density = 1f;
     private bool _warned;
-    private readonly List<ShapePart> _parts = new(1);
+    private readonly List<ShapePiece> _parts = new(1);
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
@@ -78,7 +78,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Describes the collider in host space; <paramref name="rel"/> maps local space into it.</summary>
-    private protected abstract void Describe(in Matrix3x2 rel, List<ShapePart> into);
+    private protected abstract void Describe(in Matrix3x2 rel, List<ShapePiece> into);
 
     /// <summary>Builds this collider's fixtures on <paramref name="host"/>.</summary>
     internal void CreateFixtures(Body host, in Matrix3x2 rel)
@@ -152,10 +152,10 @@ public abstract class Collider2D : Behaviour
         _ => shape is EdgeShape,
     };
 
-    private static Vertices Quad(in ShapePart p) =>
+    private static Vertices Quad(in ShapePiece p) =>
         new(4) { p.P0.ToAether(), p.P1.ToAether(), p.P2.ToAether(), p.P3.ToAether() };
 
-    private static void SetQuad(PolygonShape polygon, in ShapePart p)
+    private static void SetQuad(PolygonShape polygon, in ShapePiece p)
     {
         var v = polygon.Vertices;
         v[0] = p.P0.ToAether(); v[1] = p.P1.ToAether(); v[2] = p.P2.ToAether(); v[3] = p.P3.ToAether();
@@ -169,14 +169,14 @@ public abstract class Collider2D : Behaviour
         }
     }
 
-    private static EdgeShape NewEdge(in ShapePart p)
+    private static EdgeShape NewEdge(in ShapePiece p)
     {
         var edge = new EdgeShape(p.P1.ToAether(), p.P2.ToAether());
         SetEdge(edge, p);
         return edge;
     }
 
-    private static void SetEdge(EdgeShape edge, in ShapePart p)
+    private static void SetEdge(EdgeShape edge, in ShapePiece p)
     {
         edge.Vertex1 = p.P1.ToAether();
         edge.Vertex2 = p.P2.ToAether();
@@ -187,7 +187,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>A box given by its centre, its axes and half sizes along them, as a counter-clockwise quad.</summary>
-    private protected static bool AddBox(List<ShapePart> into, NVector2 center, NVector2 axisX, NVector2 axisY, float halfX, float halfY)
+    private protected static bool AddBox(List<ShapePiece> into, NVector2 center, NVector2 axisX, NVector2 axisY, float halfX, float halfY)
     {
         var ax = axisX * halfX;
         var ay = axisY * halfY;
@@ -195,8 +195,8 @@ public abstract class Collider2D : Behaviour
         if (MathF.Abs(cross) < 1e-8f) return false;
         // Counter-clockwise whatever the mirror of the scale.
         into.Add(cross > 0
-            ? ShapePart.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay)
-            : ShapePart.Quad(center - ax + ay, center + ax + ay, center + ax - ay, center - ax - ay));
+            ? ShapePiece.Quad(center - ax - ay, center + ax - ay, center + ax + ay, center - ax + ay)
+            : ShapePiece.Quad(center - ax + ay, center + ax + ay, center + ax - ay, center - ax - ay));
         return true;
     }
 
@@ -222,11 +222,11 @@ public sealed class CircleCollider2D : Collider2D
     /// <summary>Radius in local units (scaled by the larger of the world scale's axes).</summary>
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
 
-    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePiece> into)
     {
         var r = _radius * MathF.Max(AetherMath.ScaleX(rel), AetherMath.ScaleY(rel));
         if (!(r > 1e-5f)) { WarnDegenerate("a zero radius"); return; }
-        into.Add(ShapePart.Circle(NVector2.Transform(Offset, rel), r));
+        into.Add(ShapePiece.Circle(NVector2.Transform(Offset, rel), r));
     }
 }
 
@@ -237,7 +237,7 @@ public sealed class BoxCollider2D : Collider2D
     /// <summary>Size in local units.</summary>
     public NVector2 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
 
-    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePiece> into)
     {
         var center = NVector2.Transform(Offset, rel);
         if (!AddBox(into, center, new NVector2(rel.M11, rel.M12), new NVector2(rel.M21, rel.M22), _size.X * 0.5f, _size.Y * 0.5f))
@@ -256,7 +256,7 @@ public sealed class CapsuleCollider2D : Collider2D
     public NVector2 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
     public CapsuleDirection2D Direction { get => _direction; set { if (_direction == value) return; _direction = value; ShapeChanged(); } }
 
-    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePiece> into)
     {
         var center = NVector2.Transform(Offset, rel);
         var width = MathF.Abs(_size.X) * AetherMath.ScaleX(rel);
@@ -270,10 +270,10 @@ public sealed class CapsuleCollider2D : Collider2D
         if (half > 1e-5f)
         {
             AddBox(into, center, across, along, radius, half);
-            into.Add(ShapePart.Circle(center + along * half, radius));
-            into.Add(ShapePart.Circle(center - along * half, radius));
+            into.Add(ShapePiece.Circle(center + along * half, radius));
+            into.Add(ShapePiece.Circle(center - along * half, radius));
         }
-        else into.Add(ShapePart.Circle(center, radius));
+        else into.Add(ShapePiece.Circle(center, radius));
     }
 }
 
@@ -285,7 +285,7 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>Assign a new array to change the chain (changes inside the array are not noticed).</summary>
     public NVector2[] Points { get => _points; set { _points = value ?? []; ShapeChanged(); } }
 
-    private protected override void Describe(in Matrix3x2 rel, List<ShapePart> into)
+    private protected override void Describe(in Matrix3x2 rel, List<ShapePiece> into)
     {
         var pts = _points;
         var offset = Offset;
@@ -295,7 +295,7 @@ public sealed class EdgeCollider2D : Collider2D
             var b = NVector2.Transform(pts[i + 1] + offset, rel);
             if ((b - a).LengthSquared() < 1e-10f) continue;
             // One edge per segment, with its neighbours as ghost vertices so a ball rolls over the joints.
-            var part = ShapePart.Edge(a, b);
+            var part = ShapePiece.Edge(a, b);
             if (i > 0)
             {
                 part.HasP0 = true;
