@@ -133,28 +133,8 @@ public static class ArcadeShooting
         var collider = Circle(ball, BallColliderRadius, bounciness: BallBounciness);
         collider.Friction = 0.3f;
 
-        // The net pushes against this shape only; as a trigger it touches nothing else.
-        var probe = Object("Net Probe", Vector2.Zero, ball.Transform);
-        var capsule = probe.AddComponent<CapsuleCollider2D>();
-        capsule.IsTrigger = true;
-        capsule.Size = new Vector2(BallColliderRadius * 2f, BallColliderRadius * 2f);
-
-        var flame = Object("Flame", Vector2.Zero, ball.Transform);
-        var ps = flame.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = true;
-        ps.Looping = true;
-        ps.RateOverTime = 45f;
-        ps.StartLifetime = 0.35f;
-        ps.StartSpeedMin = 0.1f;
-        ps.StartSpeedMax = 0.5f;
-        ps.StartSize = 0.2f;
-        ps.EndSize = 0f;
-        ps.ConeAngle = 180f;
-        ps.ShapeRadius = 0.12f;
-        ps.Palette = ShootingArt.FlameColors;
-        ps.StartColor = ShootingArt.FlameColors[0];
-        ps.EndColor = ShootingArt.FlameColors[0].WithAlpha(0f);
-        ps.SortingOrder = 11;
+        BallParts.NetProbe(ball, BallColliderRadius);
+        BallParts.FlameTrail(ball, rate: 45f, lifetime: 0.35f, maxSpeed: 0.5f, size: 0.2f, radius: 0.12f);
 
         var dotsGroup = Object(trajectoryScript.DotsGroupName, Vector2.Zero, holder.Transform);
         var dots = new GameObject?[trajectoryScript.MaxDots];

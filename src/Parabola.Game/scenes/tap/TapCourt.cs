@@ -171,28 +171,8 @@ internal static class TapCourt
         body.GravityScale = BallGravityScale;
         Circle(ball, BallColliderRadius, bounciness: BallBounciness).Friction = 0.3f;
 
-        // The net pushes against this shape only; as a trigger it touches nothing else.
-        var probe = Object("Net Probe", Vector2.Zero, ball.Transform);
-        var capsule = probe.AddComponent<CapsuleCollider2D>();
-        capsule.IsTrigger = true;
-        capsule.Size = new Vector2(BallColliderRadius * 2f, BallColliderRadius * 2f);
-
-        var flame = Object("Flame", Vector2.Zero, ball.Transform);
-        var ps = flame.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = true;
-        ps.Looping = true;
-        ps.RateOverTime = 30f;
-        ps.StartLifetime = 0.3f;
-        ps.StartSpeedMin = 0.1f;
-        ps.StartSpeedMax = 0.4f;
-        ps.StartSize = 0.16f;
-        ps.EndSize = 0f;
-        ps.ConeAngle = 180f;
-        ps.ShapeRadius = 0.1f;
-        ps.Palette = Sprites.BallFlame;
-        ps.StartColor = Sprites.BallFlame[0];
-        ps.EndColor = Sprites.BallFlame[0].WithAlpha(0f);
-        ps.SortingOrder = 11;
+        BallParts.NetProbe(ball, BallColliderRadius);
+        BallParts.FlameTrail(ball, rate: 30f, lifetime: 0.3f, maxSpeed: 0.4f, size: 0.16f, radius: 0.1f);
 
         return ball.AddComponent<TapBall>();
     }
