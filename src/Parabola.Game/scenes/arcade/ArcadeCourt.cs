@@ -183,8 +183,10 @@ public static class ArcadeCourt
         // A gentle idle sway; the first ball through calms it.
         net.RandomAcceleration = new Vector2(120f, 40f);
 
-        var netTrigger = Object("Net Trigger", new Vector2(0f, -0.65f), hoop.Transform);
-        Box(netTrigger, new Vector2(RimWidth - 0.5f, 0.4f), trigger: true);
+        // Inside the ring, above the goal trigger: a scoring ball loses its collider at the goal, so the
+        // net has to feel it on the way in.
+        var netTrigger = Object("Net Trigger", new Vector2(0f, -0.2f), hoop.Transform);
+        Box(netTrigger, new Vector2(RimWidth - 0.5f, 0.3f), trigger: true);
         var netHit = netTrigger.AddComponent<NetHit>();
         netHit.netToShake = netObject;
         netHit._cloth = net;
