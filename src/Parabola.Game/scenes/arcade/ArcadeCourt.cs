@@ -173,23 +173,11 @@ public static class ArcadeCourt
         Box(pre, new Vector2(RimWidth - 0.2f, 0.3f), trigger: true);
         var preTrigger = pre.AddComponent<PreGoalTrigger>();
 
-        var netObject = Object("Net", Vector2.Zero, hoop.Transform);
-        var net = netObject.AddComponent<Cloth>();
-        net.TopWidth = RimWidth;
-        net.BottomWidth = 0.8f;
-        net.Height = 1.1f;
-        net.Color = Palette.Net;
-        net.SortingOrder = 14;
-        // A gentle idle sway; the first ball through calms it.
-        net.RandomAcceleration = new Vector2(120f, 40f);
+        var net = HoopParts.Net(hoop.Transform, RimWidth);
 
         // Inside the ring, above the goal trigger: a scoring ball loses its collider at the goal, so the
         // net has to feel it on the way in.
-        var netTrigger = Object("Net Trigger", new Vector2(0f, -0.2f), hoop.Transform);
-        Box(netTrigger, new Vector2(RimWidth - 0.5f, 0.3f), trigger: true);
-        var netHit = netTrigger.AddComponent<NetHit>();
-        netHit.netToShake = netObject;
-        netHit._cloth = net;
+        HoopParts.ShakeTrigger(hoop.Transform, net, new Vector2(0f, -0.2f), new Vector2(RimWidth - 0.5f, 0.3f));
 
         return (hoop.Transform, goal, script, preTrigger, net);
     }

@@ -127,24 +127,13 @@ internal static class TapCourt
         var pre = preObject.AddComponent<PreGoalTrigger>();
         script._preTrigger = pre;
 
-        var netObject = Object("Net", Vector2.Zero, hoop.Transform);
-        var net = netObject.AddComponent<Cloth>();
-        net.TopWidth = RimWidth;
-        net.BottomWidth = 0.8f;
-        net.Height = 1.1f;
-        net.Color = Palette.Net;
-        net.SortingOrder = 14;
-        net.RandomAcceleration = new Vector2(120f, 40f);
+        var net = HoopParts.Net(hoop.Transform, RimWidth);
 
         // The net's sides are solid, as a real net is to a ball: only a ball dropping through the ring gets in.
         NetSide("Net Side Left", hoop.Transform, new Vector2(-half, 0f), new Vector2(-net.BottomWidth * 0.5f, -net.Height));
         NetSide("Net Side Right", hoop.Transform, new Vector2(half, 0f), new Vector2(net.BottomWidth * 0.5f, -net.Height));
 
-        var netTrigger = Object("Net Trigger", new Vector2(0f, -0.65f), hoop.Transform);
-        Box(netTrigger, new Vector2(RimWidth - 0.5f, 0.4f), trigger: true);
-        var netHit = netTrigger.AddComponent<NetHit>();
-        netHit.netToShake = netObject;
-        netHit._cloth = net;
+        HoopParts.ShakeTrigger(hoop.Transform, net, new Vector2(0f, -0.65f), new Vector2(RimWidth - 0.5f, 0.4f));
 
         var underside = Object("Net Underside", new Vector2(0f, NetUndersideY), hoop.Transform);
         Box(underside, new Vector2(net.BottomWidth + 0.2f, NetUndersideHeight), trigger: true);

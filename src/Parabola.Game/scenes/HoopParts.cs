@@ -1,0 +1,33 @@
+using Parabola.Game.Art;
+using Parabola.Game.Hoop;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes;
+
+/// <summary>The net every hoop carries, whichever court it hangs on.</summary>
+internal static class HoopParts
+{
+    /// <summary>The cloth net hanging from the ring, with a gentle idle sway that the first ball through calms.</summary>
+    public static Cloth Net(Transform hoop, float rimWidth)
+    {
+        var net = Object("Net", Vector2.Zero, hoop).AddComponent<Cloth>();
+        net.TopWidth = rimWidth;
+        net.BottomWidth = 0.8f;
+        net.Height = 1.1f;
+        net.Color = Palette.Net;
+        net.SortingOrder = 14;
+        net.RandomAcceleration = new Vector2(120f, 40f);
+        return net;
+    }
+
+    /// <summary>The trigger that shakes the net when a ball passes, centred at <paramref name="centre"/> under the ring.</summary>
+    public static NetHit ShakeTrigger(Transform hoop, Cloth net, Vector2 centre, Vector2 size)
+    {
+        var trigger = Object("Net Trigger", centre, hoop);
+        Box(trigger, size, trigger: true);
+        var netHit = trigger.AddComponent<NetHit>();
+        netHit.netToShake = net.GameObject;
+        netHit._cloth = net;
+        return netHit;
+    }
+}
