@@ -72,22 +72,7 @@ public sealed class SkyBackdrop : Renderer
         for (var row = 0; row < CrowdRows; row++)
         {
             var rowY = HorizonY + WallHeight + (CrowdRows - 1 - row) * RowHeight;
-            RectWorld(context, new Vector2(c.X - hw, rowY + 0.06f), new Vector2(hw * 2f, 0.12f), Tint(Palette.BleachersStep));
-            var offset = (row % 2) * HeadSpacing * 0.5f;
-            var f = (int)MathF.Floor((c.X - hw - standShift - offset) / HeadSpacing);
-            var l = (int)MathF.Ceiling((c.X + hw - standShift - offset) / HeadSpacing);
-            var dim = 0.5f + 0.1f * row;
-            for (var i = f; i <= l; i++)
-            {
-                if (Hash(i, 100 + row) < 0.15f) continue;
-                var x = i * HeadSpacing + offset + standShift + (Hash(i, 200 + row) - 0.5f) * 0.1f;
-                var bob = 0.02f * MathF.Sin(sway * 2.2f + i * 1.7f + row);
-                var shirt = Palette.Crowd[(int)(Hash(i, 300 + row) * Palette.Crowd.Length) % Palette.Crowd.Length];
-                var skin = Color.Lerp(Palette.Skin, Palette.Hair, Hash(i, 400 + row) * 0.8f);
-                var y = rowY + 0.14f + bob;
-                RectWorld(context, new Vector2(x - 0.13f, y + 0.24f), new Vector2(0.26f, 0.26f), Tint(Recede(shirt, dim)), 0.6f);
-                list.Circle(context.ToRaster(new Vector2(x, y + 0.34f)), 0.09f * ppu, Tint(Recede(skin, dim)));
-            }
+            CrowdDrawing.Row(context, Crowd, row, rowY, c.X, hw, standShift, 0.5f + 0.1f * row, sway, Palette.BleachersStep, Color);
         }
 
         // The wall of boards along the floor, at the court's own depth.
@@ -106,29 +91,12 @@ public sealed class SkyBackdrop : Renderer
 
     private Color Tint(Color c) => c * Color;
 
-    /// <summary>Darkens a colour and pulls it towards the stands' own tone: distance takes contrast away.</summary>
-    private static Color Recede(Color c, float k)
-    {
-        var m = Color.Lerp(c, Palette.Bleachers, 0.35f);
-        return new Color(m.R * k + Palette.Bleachers.R * (1f - k) * 0.5f, m.G * k + Palette.Bleachers.G * (1f - k) * 0.5f, m.B * k + Palette.Bleachers.B * (1f - k) * 0.5f, c.A);
-    }
+    private static void RectWorld(in RenderContext ctx, Vector2 topLeft, Vector2 size, Color color, float roundness = 0f) =>
+        CrowdDrawing.Rect(ctx, topLeft, size, color, roundness);
 
-    /// <summary>A world rectangle given by its top-left corner and size (y up), drawn axis-aligned.</summary>
-    private static void RectWorld(in RenderContext ctx, Vector2 topLeft, Vector2 size, Color color, float roundness = 0f)
-    {
-        var ppu = ctx.PixelsPerUnit;
-        ctx.List.Rect(ctx.ToRaster(topLeft), size * ppu, color, roundness);
-    }
+    private static float Hash(int i, int salt) => CrowdDrawing.Hash(i, salt);
 
-    /// <summary>A stable pseudo-random value in [0, 1) for a slot, so the crowd never reshuffles.</summary>
-    private static float Hash(int i, int salt)
-    {
-        unchecked
-        {
-            var h = (uint)(i * 374761393 + salt * 668265263);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777216f;
-        }
-    }
+    private static readonly CrowdStyle Crowd = new(HeadSpacing, EmptySeatChance: 0.15f, Jitter: 0.1f, BobAmplitude: 0.02f, BobSpeed: 2.2f,
+        BobPhase: 1.7f, Salt: 100, SeatLift: 0.14f, BodyLift: 0.24f, BodySize: 0.26f, HeadLift: 0.34f, HeadRadius: 0.09f,
+        StepLift: 0.06f, StepHeight: 0.12f, Recede: true);
 }

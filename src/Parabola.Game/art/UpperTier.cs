@@ -42,22 +42,7 @@ public sealed class UpperTier : Renderer
         for (var row = 0; row < Rows; row++)
         {
             var rowY = BaseY + 0.5f + (Rows - 1 - row) * RowHeight;
-            Rect(context, new Vector2(c.X - hw, rowY + 0.05f), new Vector2(hw * 2f, 0.1f), Tint(Step));
-            var offset = (row % 2) * HeadSpacing * 0.5f;
-            var f = (int)MathF.Floor((c.X - hw - shift - offset) / HeadSpacing);
-            var l = (int)MathF.Ceiling((c.X + hw - shift - offset) / HeadSpacing);
-            var dim = 0.35f + 0.07f * row;
-            for (var i = f; i <= l; i++)
-            {
-                if (Hash(i, 500 + row) < 0.2f) continue;
-                var x = i * HeadSpacing + offset + shift + (Hash(i, 600 + row) - 0.5f) * 0.08f;
-                var bob = 0.015f * MathF.Sin(sway * 2.6f + i * 1.3f + row);
-                var shirt = Palette.Crowd[(int)(Hash(i, 700 + row) * Palette.Crowd.Length) % Palette.Crowd.Length];
-                var skin = Color.Lerp(Palette.Skin, Palette.Hair, Hash(i, 800 + row) * 0.8f);
-                var y = rowY + 0.1f + bob;
-                Rect(context, new Vector2(x - 0.1f, y + 0.19f), new Vector2(0.2f, 0.2f), Tint(Dim(shirt, dim)), 0.6f);
-                list.Circle(context.ToRaster(new Vector2(x, y + 0.27f)), 0.07f * ppu, Tint(Dim(skin, dim)));
-            }
+            CrowdDrawing.Row(context, Crowd, row, rowY, c.X, hw, shift, 0.35f + 0.07f * row, sway, Step, Color);
         }
 
         // The roof's edge over the top row, with a row of floodlights.
@@ -90,19 +75,10 @@ public sealed class UpperTier : Renderer
 
     private Color Tint(Color c) => c * Color;
 
-    private static Color Dim(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
-
     private static void Rect(in RenderContext ctx, Vector2 topLeft, Vector2 size, Color color, float roundness = 0f) =>
-        ctx.List.Rect(ctx.ToRaster(topLeft), size * ctx.PixelsPerUnit, color, roundness);
+        CrowdDrawing.Rect(ctx, topLeft, size, color, roundness);
 
-    private static float Hash(int i, int salt)
-    {
-        unchecked
-        {
-            var h = (uint)(i * 374761393 + salt * 668265263);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777216f;
-        }
-    }
+    private static readonly CrowdStyle Crowd = new(HeadSpacing, EmptySeatChance: 0.2f, Jitter: 0.08f, BobAmplitude: 0.015f, BobSpeed: 2.6f,
+        BobPhase: 1.3f, Salt: 500, SeatLift: 0.1f, BodyLift: 0.19f, BodySize: 0.2f, HeadLift: 0.27f, HeadRadius: 0.07f,
+        StepLift: 0.05f, StepHeight: 0.1f, Recede: false);
 }
