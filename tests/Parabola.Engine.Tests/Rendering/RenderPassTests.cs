@@ -175,17 +175,13 @@ public class RenderPassTests
         var input = loop.Input;
         var ui = loop.UI;
         var probe = new Vector2(640f, 360f);
-        loop.Renderer.Build(loop.DrawList);
-        _ = ui.ButtonAt(probe);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.Steady(() =>
         {
             ui.RoutePointer(input);
             _ = ui.ButtonAt(probe);
             loop.Renderer.Build(loop.DrawList);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, frames: 100);
 
         Assert.True(loop.DrawList.Count > 100, $"the scene drew only {loop.DrawList.Count} commands");
         Assert.Equal(0L, allocated);

@@ -277,9 +277,6 @@ public class TweenTests
             go.AddComponent<SpriteRenderer>().DOFade(0f, 5f);
         }
         var runner = host.Loop.Tweens;
-        runner.Update(0.016f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) runner.Update(0.016f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => runner.Update(0.016f), frames: 100));
     }
 }
