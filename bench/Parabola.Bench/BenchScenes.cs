@@ -22,18 +22,20 @@ public static class BenchScenes
 
     private static void BuildIdle(Scene scene)
     {
-        AddCamera();
-        for (var i = 0; i < 4; i++) AddBlock($"Block{i}", new Vector2(-6f + 4f * i, -3f), new Vector2(2f, 1f), collider: false);
+        var loop = scene.Loop;
+        AddCamera(loop);
+        for (var i = 0; i < 4; i++) AddBlock(loop, $"Block{i}", new Vector2(-6f + 4f * i, -3f), new Vector2(2f, 1f), collider: false);
     }
 
     private static void BuildBusy(Scene scene)
     {
-        AddCamera();
-        AddBlock("Floor", new Vector2(0f, -5f), new Vector2(20f, 1f), collider: true);
-        AddBlock("LeftWall", new Vector2(-9.5f, 0f), new Vector2(1f, 10f), collider: true);
-        AddBlock("RightWall", new Vector2(9.5f, 0f), new Vector2(1f, 10f), collider: true);
+        var loop = scene.Loop;
+        AddCamera(loop);
+        AddBlock(loop, "Floor", new Vector2(0f, -5f), new Vector2(20f, 1f), collider: true);
+        AddBlock(loop, "LeftWall", new Vector2(-9.5f, 0f), new Vector2(1f, 10f), collider: true);
+        AddBlock(loop, "RightWall", new Vector2(9.5f, 0f), new Vector2(1f, 10f), collider: true);
 
-        var speaker = new GameObject("Speaker");
+        var speaker = new GameObject(loop, "Speaker");
         var hum = speaker.AddComponent<AudioSource>();
         hum.Clip = speaker.Runtime.Audio.Load("bench-hum");
         hum.Loop = true;
@@ -45,7 +47,7 @@ public static class BenchScenes
         for (var i = 0; i < BallCount; i++)
         {
             // A grid, never two bodies in one place: coincident bodies can stall a physics step.
-            var ball = new GameObject($"Ball{i}");
+            var ball = new GameObject(loop, $"Ball{i}");
             ball.Transform.Position = new Vector2(-7.5f + i % 9 * 1.8f, 0.5f + i / 9 * 1.1f);
             ball.AddComponent<SpriteRenderer>().Sprite = BallSprite;
             var body = ball.AddComponent<Rigidbody2D>();
@@ -59,15 +61,15 @@ public static class BenchScenes
         }
     }
 
-    private static void AddCamera()
+    private static void AddCamera(GameLoop loop)
     {
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().OrthographicSize = 5.5f;
     }
 
-    private static void AddBlock(string name, Vector2 position, Vector2 size, bool collider)
+    private static void AddBlock(GameLoop loop, string name, Vector2 position, Vector2 size, bool collider)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(loop, name);
         go.Transform.Position = position;
         go.Transform.LocalScale = size;
         go.AddComponent<SpriteRenderer>().Sprite = BlockSprite;

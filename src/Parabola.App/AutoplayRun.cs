@@ -28,12 +28,7 @@ internal sealed class AutoplayRun
     public static string? Check(GameSession session, AppOptions options)
     {
         var mode = ModeOf(options);
-        var scene = mode switch
-        {
-            GameMode.career => SceneNames.Level(LevelOf(options)),
-            GameMode.tap => SceneNames.TapMode,
-            _ => SceneNames.ArcadeMode,
-        };
+        var scene = GameStart.SceneFor(mode, LevelOf(options));
         if (session.Loop.Scenes.Exists(scene)) return null;
         return mode == GameMode.career
             ? string.Create(CultureInfo.InvariantCulture, $"--level: there is no career level {LevelOf(options)} (no scene \"{scene}\")")

@@ -87,11 +87,7 @@ internal sealed class GameSession : IDisposable
             if (Loop.Scenes.Exists(requested)) name = requested;
             else Log.Warning($"Unknown scene \"{requested}\" (--scene): starting at \"{ParabolaGame.StartScene}\"");
         }
-        var arcadeCourt = string.Equals(name, SceneNames.ArcadeMode, StringComparison.OrdinalIgnoreCase)
-            || string.Equals(name, SceneNames.ArcadeMode3D, StringComparison.OrdinalIgnoreCase);
-        if (mode is not null) GameManager._gameMode = mode.Value;
-        else if (arcadeCourt) GameManager._gameMode = GameMode.arcade;
-        Loop.Scenes.LoadNow(name);
+        GameStart.Open(Loop, name, mode);
     }
 
     private static void OpenInBrowser(string url)

@@ -5,7 +5,7 @@ using Parabola.Game.Shooting;
 namespace Parabola.Game.Tests;
 
 /// <summary>
-/// A headless game with a fresh data folder and fresh class-wide state: each test starts as a new
+/// A headless game with a fresh data folder and its own game state: each test starts as a new
 /// process would. Dispose removes the folder.
 /// </summary>
 public sealed class GameFixture : IDisposable
@@ -16,8 +16,6 @@ public sealed class GameFixture : IDisposable
     /// <param name="render">Long runs that look only at game state may skip building the draw list.</param>
     public GameFixture(int seed = 7, bool render = true)
     {
-        GameManager.ResetClassState();
-        Global.ResetToDefaults();
         DataDirectory = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render });
@@ -37,7 +35,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Loads a play scene in the given mode and runs its first frame.</summary>
     public GameManager Play(GameMode mode, string scene = SceneNames.ArcadeMode)
     {
-        GameManager._gameMode = mode;
+        Host.Loop.Game._gameMode = mode;
         Assert.True(Host.LoadScene(scene), $"scene {scene} is not registered");
         Host.Step();
         return Manager;

@@ -18,9 +18,9 @@ public static class TestLevels
             {
                 var court = ArcadeCourt.Build(scene);
                 ArcadeShooting.Build(scene, court);
-                court.GameManager.levelPlayerPos = new GameObject("Level Ball Spot").Transform;
+                court.GameManager.levelPlayerPos = new GameObject(scene.Loop, "Level Ball Spot").Transform;
                 court.GameManager.levelPlayerPos.Position = BallSpot;
-                var shot = host.Loop.Registry.FindObjectOfType<Arrow2>(includeInactive: true);
+                var shot = scene.Loop.Registry.FindObjectOfType<Arrow2>(includeInactive: true);
                 if (shot is not null) shot.currentLevel = number;
             });
         }

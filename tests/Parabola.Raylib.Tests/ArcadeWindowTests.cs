@@ -13,21 +13,19 @@ public class ArcadeWindowTests
     [DisplayFact]
     public void The_court_shows_the_ball_the_hoop_and_the_dots_of_a_pull()
     {
-        GameManager.ResetClassState();
-        Global.ResetToDefaults();
         using var dir = new TempDir();
         using var window = TestWindow.Open(W, H);
         using var painter = new DrawListPainter(new Log());
         using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = dir.Path, ScreenSize = new Vector2(W, H) });
         host.Store.SetInt(Global.helpFinished, 1);
-        GameManager._gameMode = GameMode.arcade;
+        host.Loop.Game._gameMode = GameMode.arcade;
         Assert.True(host.LoadScene(SceneNames.ArcadeMode));
         host.Step(60);
 
         var gm = host.FindObjectOfType<GameManager>()!;
         var flight = gm.currentBall!.GetComponentInChildren<trajectoryScript>()!;
         var ball = flight.Transform.Position;
-        var camera = Camera.Main!;
+        var camera = host.Loop.MainCamera!;
         host.Input.PointerDown(camera.WorldToScreenPoint(ball));
         host.Step();
         // About 2.5 units back and down: the arc heads for the hoop and stays inside the view.

@@ -1,2 +1,2 @@
-// The game keeps class-wide state (the current mode, the last score), so tests run one at a time.
+// Raylib opens one window per process and several tests here open one, so this assembly runs its tests one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -13,18 +13,10 @@ public class FirstSceneModeTests
     [InlineData("MainMenu", null, GameMode.career)]        // a menu leaves the mode to the menus
     public void A_scene_opened_from_the_command_line_plays_in_the_mode_asked_for(string scene, GameMode? mode, GameMode expected)
     {
-        GameManager._gameMode = GameMode.career;
         var dir = Path.Combine(Path.GetTempPath(), "parabola-first-scene", Guid.NewGuid().ToString("N"));
         using var session = GameSession.Create(new AppOptions { DataDirectory = dir, Headless = true, Seed = 1 }, _ => null);
 
-        try
-        {
-            session.LoadFirstScene(scene, mode);
-            Assert.Equal(expected, GameManager._gameMode);
-        }
-        finally
-        {
-            GameManager._gameMode = GameMode.career;
-        }
+        session.LoadFirstScene(scene, mode);
+        Assert.Equal(expected, session.Loop.Game._gameMode);
     }
 }

@@ -164,7 +164,7 @@ public sealed class Animator : Behaviour
     {
         Log? log;
         try { log = Runtime.Log; }
-        catch (InvalidOperationException) { log = GameLoop.HasCurrent ? GameLoop.Current.Log : null; }
+        catch (InvalidOperationException) { log = null; }
         log?.Warning(text);
     }
 

@@ -38,6 +38,9 @@ public abstract class Behaviour : Component
     protected KeyValueStore Store => Runtime.Store;
     protected SceneManager SceneManager => Runtime.Scenes;
     protected Application Application => Runtime.Application;
+    protected Objects Objects => Runtime.Objects;
+    /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
+    protected Camera? MainCamera => Runtime.MainCamera;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

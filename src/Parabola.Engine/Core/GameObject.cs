@@ -8,9 +8,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    /// <summary>Creates an object in the current loop's scene being built (or the active scene).</summary>
-    public GameObject(string name = "GameObject") : this(GameLoop.Current, name) { }
-
+    /// <summary>Creates an object in the loop's scene being built (or its active scene).</summary>
     public GameObject(GameLoop loop, string name)
     {
         Runtime = loop;
@@ -20,8 +18,14 @@ public sealed class GameObject
         Runtime.Registry.Add(this);
     }
 
-    /// <summary>Creates an object and parents it in one go (local position zero).</summary>
-    public GameObject(string name, Transform? parent) : this(name)
+    /// <summary>Creates an object under a parent, in the parent's loop (local position zero).</summary>
+    public GameObject(string name, Transform parent) : this(parent.GameObject.Runtime, name)
+    {
+        Transform.SetParent(parent, false);
+    }
+
+    /// <summary>Creates an object and parents it in one go when a parent is given (local position zero).</summary>
+    public GameObject(GameLoop loop, string name, Transform? parent) : this(loop, name)
     {
         if (parent is not null) Transform.SetParent(parent, false);
     }
@@ -132,9 +136,6 @@ public sealed class GameObject
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
-
-    /// <summary>The first active object with this name in the current loop, or null.</summary>
-    public static GameObject? Find(string name) => GameLoop.Current.Registry.FindActive(name);
 
     public override string ToString() => Name;
 }

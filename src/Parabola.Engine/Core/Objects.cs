@@ -2,71 +2,80 @@ using System.Numerics;
 
 namespace Parabola.Engine;
 
-/// <summary>Scene-wide operations on objects of the current loop.</summary>
-public static class Objects
+/// <summary>
+/// Scene-wide operations on the objects of one running game. Components reach their loop's through
+/// <see cref="Behaviour.Objects"/>; the checks and removals that need no loop are static.
+/// </summary>
+public sealed class Objects
 {
-    public static T? FindObjectOfType<T>() where T : class => GameLoop.Current.Registry.FindObjectOfType<T>();
+    private readonly GameLoop _loop;
 
-    public static List<T> FindObjectsOfType<T>() where T : class
+    internal Objects(GameLoop loop) => _loop = loop;
+
+    public T? FindObjectOfType<T>() where T : class => _loop.Registry.FindObjectOfType<T>();
+
+    public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        GameLoop.Current.Registry.FindObjectsOfType(list);
+        _loop.Registry.FindObjectsOfType(list);
         return list;
     }
 
-    public static GameObject? FindWithTag(string tag)
+    /// <summary>The first active object with this name, or null.</summary>
+    public GameObject? Find(string name) => _loop.Registry.FindActive(name);
+
+    public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in GameLoop.Current.Registry.All) if (go.Tag == tag && go.ActiveInHierarchy) return go;
+        foreach (var go in _loop.Registry.All) if (go.Tag == tag && go.ActiveInHierarchy) return go;
         return null;
     }
 
     /// <summary>Builds a fresh copy from a recipe; Awake runs once the whole copy exists.</summary>
-    public static GameObject Instantiate(Prefab prefab, Transform? parent = null)
+    public GameObject Instantiate(Prefab prefab, Transform? parent = null)
     {
-        var loop = GameLoop.Current;
-        loop.Lifecycle.BeginBatch();
+        _loop.Lifecycle.BeginBatch();
         GameObject go;
         try
         {
-            go = prefab.Build();
+            go = prefab.Build(_loop);
             if (parent is not null) go.Transform.SetParent(parent, false);
         }
-        finally { loop.Lifecycle.EndBatch(); }
+        finally { _loop.Lifecycle.EndBatch(); }
         return go;
     }
 
-    public static GameObject Instantiate(Prefab prefab, Vector2 position, float rotation, Transform? parent = null)
+    public GameObject Instantiate(Prefab prefab, Vector2 position, float rotation, Transform? parent = null)
     {
-        var loop = GameLoop.Current;
-        loop.Lifecycle.BeginBatch();
+        _loop.Lifecycle.BeginBatch();
         GameObject go;
         try
         {
-            go = prefab.Build();
+            go = prefab.Build(_loop);
             if (parent is not null) go.Transform.SetParent(parent, false);
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
         }
-        finally { loop.Lifecycle.EndBatch(); }
+        finally { _loop.Lifecycle.EndBatch(); }
         return go;
     }
 
     /// <summary>Copies a scene object that was built from a recipe (a template in the scene).</summary>
-    public static GameObject Instantiate(GameObject template, Vector2 position, float rotation, Transform? parent = null)
+    public GameObject Instantiate(GameObject template, Vector2 position, float rotation, Transform? parent = null)
     {
-        var prefab = template.Source ?? throw new InvalidOperationException($"\"{template.Name}\" was not built from a prefab and cannot be copied");
-        var go = Instantiate(prefab, position, rotation, parent);
+        var go = Instantiate(SourceOf(template), position, rotation, parent);
         go.Name = template.Name + "(Clone)";
         return go;
     }
 
-    public static GameObject Instantiate(GameObject template, Transform? parent = null)
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
-        var prefab = template.Source ?? throw new InvalidOperationException($"\"{template.Name}\" was not built from a prefab and cannot be copied");
-        var go = Instantiate(prefab, parent);
+        var go = Instantiate(SourceOf(template), parent);
         go.Name = template.Name + "(Clone)";
         return go;
     }
+
+    private static Prefab SourceOf(GameObject template) =>
+        template.Source ?? throw new InvalidOperationException($"\"{template.Name}\" was not built from a prefab and cannot be copied");
 
     /// <summary>Removes an object at the end of this frame (or after a delay in game seconds).</summary>
     public static void Destroy(GameObject? go, float delay = 0f)

@@ -3,9 +3,10 @@ namespace Parabola.Engine;
 /// <summary>A named recipe for an object tree. Instantiating runs the recipe afresh, then wakes the new objects.</summary>
 public sealed class Prefab
 {
-    private readonly Func<GameObject> _build;
+    private readonly Func<GameLoop, GameObject> _build;
 
-    public Prefab(string name, Func<GameObject> build)
+    /// <param name="build">Builds the tree into the loop it is given.</param>
+    public Prefab(string name, Func<GameLoop, GameObject> build)
     {
         Name = name;
         _build = build;
@@ -13,9 +14,9 @@ public sealed class Prefab
 
     public string Name { get; }
 
-    internal GameObject Build()
+    internal GameObject Build(GameLoop loop)
     {
-        var go = _build();
+        var go = _build(loop);
         go.Source ??= this;
         return go;
     }

@@ -15,7 +15,7 @@ public sealed class SceneManager
     internal SceneManager(GameLoop loop)
     {
         _loop = loop;
-        _boot = new Scene("(boot)", -1) { IsLoaded = true };
+        _boot = new Scene(loop, "(boot)", -1) { IsLoaded = true };
         SceneForNewObjects = _boot;
     }
 
@@ -82,7 +82,7 @@ public sealed class SceneManager
         _scratch.Clear();
         old.IsLoaded = false;
 
-        var scene = new Scene(entry.Name, entry.Index);
+        var scene = new Scene(_loop, entry.Name, entry.Index);
         SceneForNewObjects = scene;
         _loop.Time.LevelLoadTime = _loop.Time.Now;
         _loop.Lifecycle.BeginBatch();

@@ -9,8 +9,6 @@ public sealed class GameLoop : IDisposable
 {
     public const string PrefsFileName = "prefs.json";
 
-    [ThreadStatic] private static GameLoop? _current;
-
     public GameLoop(LoopOptions options)
     {
         Log = options.Log ?? new Log();
@@ -35,13 +33,8 @@ public sealed class GameLoop : IDisposable
         Application = new Application(this, options.Language, dataDir);
         AnalyticsRecorder = new AnalyticsRecorder(Log);
         Analytics = new EngineAnalytics(AnalyticsRecorder);
-        MakeCurrent();
+        Objects = new Objects(this);
     }
-
-    /// <summary>The loop running on this thread; game code that has no component at hand reaches services through it.</summary>
-    public static GameLoop Current => _current ?? throw new InvalidOperationException("No game loop is current on this thread");
-
-    public static bool HasCurrent => _current is not null;
 
     public Log Log { get; }
     public GameTime Time { get; }
@@ -63,17 +56,18 @@ public sealed class GameLoop : IDisposable
     public Application Application { get; }
     public AnalyticsRecorder AnalyticsRecorder { get; }
     public EngineAnalytics Analytics { get; }
+    /// <summary>Searches, copies and removals of this loop's objects.</summary>
+    public Objects Objects { get; }
+    /// <summary>State the game keeps for the whole run (created by the game when it registers its scenes).</summary>
+    public Services Services { get; } = new();
     public bool RenderEnabled { get; set; }
 
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera => Renderer.MainCamera;
 
-    public void MakeCurrent() => _current = this;
-
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
-        MakeCurrent();
         var dt = Time.FrameAdvance(realSeconds);
         Time.DeltaTime = dt;
         Time.Advance(dt);
@@ -109,8 +103,5 @@ public sealed class GameLoop : IDisposable
         Coroutines.RunEndOfFrame();
     }
 
-    public void Dispose()
-    {
-        if (_current == this) _current = null;
-    }
+    public void Dispose() { }
 }

@@ -48,7 +48,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene at once (Awake and Start run); false if the name is unknown.</summary>
     public bool LoadScene(string name)
     {
-        Loop.MakeCurrent();
         return Loop.Scenes.LoadNow(name);
     }
 

@@ -18,8 +18,6 @@ public sealed class Camera : Behaviour
 
     public const string MainCameraTag = "MainCamera";
 
-    public static Camera? Main => GameLoop.Current.MainCamera;
-
     private Screen Screen => Runtime.Screen;
 
     public float Aspect => (float)Screen.Width / Screen.Height;

@@ -168,9 +168,6 @@ public sealed class Tween
         {
             case Transform t when !t.GameObject.IsDestroyed: return t.GameObject.Runtime;
             case Component c when Objects.IsAlive(c): return c.Runtime;
-            case null:
-                if (GameLoop.HasCurrent) GameLoop.Current.Log.Warning("A tween was asked for on a missing object; it does nothing");
-                return null;
             default: return null;
         }
     }
@@ -235,7 +232,7 @@ public sealed class Tween
 
     private void MakeShakePoints()
     {
-        var random = (_loop ?? GameLoop.Current).Random;
+        var random = _loop!.Random;
         var n = Math.Max(2, (int)MathF.Round(_vibrato * _duration));
         var points = new Vector2[n];
         var spread = _randomness;

@@ -55,5 +55,13 @@ public static class TweenShortcuts
         Tween.CreateShake(target, TweenProperty.LocalPosition, duration, new Vector2(strength, strength), vibrato, randomness, fadeOut);
 
     /// <summary>Kills every tween on the target.</summary>
-    public static int DOKill(this object target, bool complete = false) => GameLoop.Current.Tweens.Kill(target, complete);
+    public static int DOKill(this Component target, bool complete = false) =>
+        Objects.IsAlive(target) ? target.Runtime.Tweens.Kill(target, complete) : 0;
+
+    /// <summary>Kills every tween on the object, its transform and its components.</summary>
+    public static int DOKill(this GameObject target, bool complete = false) =>
+        Objects.IsAlive(target) ? target.Runtime.Tweens.Kill(target, complete) : 0;
+
+    public static int DOKill(this Transform target, bool complete = false) =>
+        Objects.IsAlive(target) ? target.GameObject.Runtime.Tweens.Kill(target, complete) : 0;
 }

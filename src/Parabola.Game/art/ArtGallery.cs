@@ -12,27 +12,27 @@ public static class ArtGallery
 
     private static void Build(Scene scene)
     {
-        _ = scene;
-        var camObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var loop = scene.Loop;
+        var camObject = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
         camObject.Transform.Position = new Vector2(0f, 0f);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = 5f;
         cam.BackgroundColor = Palette.SkyTop;
-        new GameObject("Backdrop").AddComponent<SkyBackdrop>().HorizonY = 1.2f;
+        new GameObject(loop, "Backdrop").AddComponent<SkyBackdrop>().HorizonY = 1.2f;
 
         // Top row: the thrower in every state; two throwers loop the throw, half a throw apart.
         string[] poses = [ThrowerFigure.IdleState, ThrowerFigure.ThrowState, ThrowerFigure.ThrowState, ThrowerFigure.WonState, ThrowerFigure.LoseState, ThrowerFigure.ThrownState];
         for (var i = 0; i < poses.Length; i++)
         {
-            var go = new GameObject("Thrower " + poses[i]);
+            var go = new GameObject(loop, "Thrower " + poses[i]);
             go.Transform.Position = new Vector2(-7.2f + i * 2.6f, 1.3f);
             go.Transform.LocalScale = new Vector2(0.95f);
             var animator = go.AddComponent<Animator>();
             animator.Controller = ThrowerFigure.CreateController();
             go.AddComponent<ThrowerFigure>().SortingOrder = 5;
-            var loop = go.AddComponent<GalleryPose>();
-            loop.State = poses[i];
-            loop.Offset = i == 2 ? 0.45f : 0f;
+            var pose = go.AddComponent<GalleryPose>();
+            pose.State = poses[i];
+            pose.Offset = i == 2 ? 0.45f : 0f;
         }
 
         // Below: every sprite scaled into a cell, with its name.
@@ -46,11 +46,11 @@ public static class ArtGallery
             var row = i / perRow;
             var centre = new Vector2(-7.65f + col * cell, -0.55f - row * 1.55f);
             var fit = MathF.Min(1.15f / sprite.Size.X, 0.95f / sprite.Size.Y);
-            var go = new GameObject(sprite.Name);
+            var go = new GameObject(loop, sprite.Name);
             go.Transform.Position = centre + new Vector2(0f, 0.15f);
             go.Transform.LocalScale = new Vector2(fit);
             go.AddComponent<SpriteRenderer>().Sprite = sprite;
-            var label = new GameObject(sprite.Name + " label");
+            var label = new GameObject(loop, sprite.Name + " label");
             label.Transform.Position = centre - new Vector2(0f, 0.55f);
             var text = label.AddComponent<TextMesh>();
             text.Text = sprite.Name;

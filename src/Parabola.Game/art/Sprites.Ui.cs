@@ -137,10 +137,8 @@ public static partial class Sprites
         Shape.Rect(V(0f, 0.05f), V(3f, 0.9f), face, 0.6f),
         Shape.Rect(V(0f, 0.3f), V(2.6f, 0.2f), Palette.ButtonHighlight, 1f));
 
-    private static Sprite[]? _all;
-
-    /// <summary>Every sprite, for the gallery and the tests (gathered on first use: the two halves of this class initialise in either order).</summary>
-    public static IReadOnlyList<Sprite> All => _all ??=
+    /// <summary>Every sprite, for the gallery and the tests (gathered at each ask: the two halves of this class initialise in either order).</summary>
+    public static IReadOnlyList<Sprite> All =>
     [
         Ball, Backboard, Rim, RimFront, Floor, Pole, ThrowerStand, Dot, Coin, Star, StarEmpty, Lock, Hand, Heart,
         HealthBarBack, HealthBarFill, IconBall, IconTimer, IconDistance, IconHome, IconReload, IconPlay,

@@ -10,11 +10,8 @@ namespace Parabola.Game.Audio;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    private static AudioManager? instance;
-
-    /// <summary>The surviving holder of the running game (a holder left behind by an ended game does not count).</summary>
-    public static AudioManager? Instance =>
-        instance is not null && Objects.IsAlive(instance) && GameLoop.HasCurrent && instance.Runtime == GameLoop.Current ? instance : null;
+    /// <summary>The surviving holder of a running game, kept in its state.</summary>
+    public static AudioManager? Instance(GameLoop loop) => loop.Game.AudioManager is { } held && Objects.IsAlive(held) ? held : null;
 
     public AudioSource? audio;
     public AudioSource? BGMusic;
@@ -34,13 +31,14 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        var held = Instance(Runtime);
+        if (held is not null && held != this)
         {
             Objects.Destroy(GameObject);
             Enabled = false;
             return;
         }
-        instance = this;
+        Runtime.Game.AudioManager = this;
         Objects.DontDestroyOnLoad(GameObject);
     }
 
@@ -75,7 +73,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Runtime.Game.AudioManager == this) Runtime.Game.AudioManager = null;
     }
 
     private AudioSource? At(int position) => position < _sources.Count ? _sources[position] : null;

@@ -14,11 +14,11 @@ public static class GameSound
 
     public static bool SwitchOn(KeyValueStore store) => store.GetInt(StoreKeys.Sound) == 1;
 
-    /// <summary>The sound player, when sound is on and one exists.</summary>
-    public static SoundsHandler? Player(KeyValueStore store) =>
-        SwitchOn(store) && SoundsHandler.Instance is { } p && Objects.IsAlive(p) && p.Runtime == GameLoop.Current ? p : null;
+    /// <summary>The game's sound player, when sound is on and one exists.</summary>
+    public static SoundsHandler? Player(GameLoop game) =>
+        SwitchOn(game.Store) && SoundsHandler.Instance(game) is { } p ? p : null;
 
-    public static void Effect1(KeyValueStore store, int slot, float delay = 0f) => Player(store)?.PlaySource1Clip(slot, delay);
+    public static void Effect1(GameLoop game, int slot, float delay = 0f) => Player(game)?.PlaySource1Clip(slot, delay);
 
-    public static void Effect2(KeyValueStore store, int slot, float delay = 0f) => Player(store)?.PlaySource2Clip(slot, delay);
+    public static void Effect2(GameLoop game, int slot, float delay = 0f) => Player(game)?.PlaySource2Clip(slot, delay);
 }

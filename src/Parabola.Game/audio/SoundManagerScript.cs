@@ -1,15 +1,17 @@
+using Parabola.Game.Gameplay;
+
 namespace Parabola.Game.Audio;
 
 /// <summary>Plays four of the game's named built-in clips as one-shots by name.</summary>
 public sealed class SoundManagerScript : Behaviour
 {
-    public static AudioClip? playerThrowSound;
-    public static AudioClip? ballGroundTapSound;
-    public static AudioClip? ballWoodTapSound;
-    public static AudioClip? goalSound;
-    public static AudioClip? mainMenuBG;
-    public static AudioClip? gameplayBG;
-    public static AudioSource? audioSrc;
+    public AudioClip? playerThrowSound;
+    public AudioClip? ballGroundTapSound;
+    public AudioClip? ballWoodTapSound;
+    public AudioClip? goalSound;
+    public AudioClip? mainMenuBG;
+    public AudioClip? gameplayBG;
+    public AudioSource? audioSrc;
 
     protected override void Start()
     {
@@ -21,19 +23,24 @@ public sealed class SoundManagerScript : Behaviour
         mainMenuBG = audioSystem.Load("Main Menu BG");
         gameplayBG = audioSystem.Load("Gameplay BG");
         audioSrc = GetComponent<AudioSource>();
+        // The clips are the run's: the most recently started player serves every PlaySound.
+        Runtime.Game.SoundManagerScript = this;
     }
 
-    public static void PlaySound(string? clip)
+    /// <summary>Plays a named clip on the running game's player, if it has one.</summary>
+    public static void PlaySound(GameLoop game, string? clip)
     {
+        var player = game.Game.SoundManagerScript;
+        if (!Objects.IsAlive(player)) return;
         var pick = clip switch
         {
-            "Throw" => playerThrowSound,
-            "Ground Tap" => ballGroundTapSound,
-            "Hoop Wood Tap" => ballWoodTapSound,
-            "Goal" => goalSound,
+            "Throw" => player!.playerThrowSound,
+            "Ground Tap" => player!.ballGroundTapSound,
+            "Hoop Wood Tap" => player!.ballWoodTapSound,
+            "Goal" => player!.goalSound,
             _ => null,
         };
-        if (pick is null || audioSrc is null || !Objects.IsAlive(audioSrc)) return;
-        audioSrc.PlayOneShot(pick);
+        if (pick is null || player!.audioSrc is null || !Objects.IsAlive(player.audioSrc)) return;
+        player.audioSrc.PlayOneShot(pick);
     }
 }

@@ -10,9 +10,10 @@ public static class SoundRig
     public const string HolderName = "AudioManager";
 
     /// <summary>The sound player for a scene. Menus pass no music (the holder plays theirs); play scenes pass the game music.</summary>
-    public static SoundsHandler CreateSoundPlayer(AudioSystem audio, string? musicClip)
+    public static SoundsHandler CreateSoundPlayer(GameLoop loop, string? musicClip)
     {
-        var go = new GameObject(PlayerName);
+        var audio = loop.Audio;
+        var go = new GameObject(loop, PlayerName);
         var player = go.AddComponent<SoundsHandler>();
         // One child per source, named after it, so a play record tells which source played.
         player.MusicSource = Source(new GameObject("MusicSource", go.Transform), 0.55f);
@@ -26,10 +27,11 @@ public static class SoundRig
     }
 
     /// <summary>The audio holder, unless one already lives (then nothing is built).</summary>
-    public static AudioManager? CreateAudioHolder(AudioSystem audio)
+    public static AudioManager? CreateAudioHolder(GameLoop loop)
     {
-        if (AudioManager.Instance is not null) return null;
-        var go = new GameObject(HolderName);
+        if (AudioManager.Instance(loop) is not null) return null;
+        var audio = loop.Audio;
+        var go = new GameObject(loop, HolderName);
         string?[] clips = ["Main Menu BG", null, null, null, "Level Won", "Level Lost", "Click", "Throw", "Ground Tap", "Hoop Wood Tap", null, null];
         for (var i = 0; i < clips.Length; i++)
         {

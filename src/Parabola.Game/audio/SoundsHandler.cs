@@ -1,4 +1,5 @@
 using Parabola.Game.Frontend;
+using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Audio;
 
@@ -8,10 +9,11 @@ namespace Parabola.Game.Audio;
 /// </summary>
 public sealed class SoundsHandler : Behaviour
 {
-    public static bool ismutemusic;
-    public static bool ismutemusic2;
-    public static bool ismutesound;
-    public static SoundsHandler? Instance;
+    /// <summary>The current sound player of a running game, kept in its state.</summary>
+    public static SoundsHandler? Instance(GameLoop game) => game.Game.SoundsHandler is { } p && Objects.IsAlive(p) ? p : null;
+
+    // The switches belong to the run, not to this player: a new scene's player keeps them.
+    private GameState Shared => Runtime.Game;
 
     public AudioSource? MusicSource;
     public AudioSource? MusicSource2;
@@ -28,7 +30,7 @@ public sealed class SoundsHandler : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Shared.SoundsHandler = this;
         // The switch is honoured here too: a player who turned sound off must not hear music on the next scene.
         if (PlayMusicDefault && Store.GetInt(StoreKeys.Sound) == 1) PlayMusic(PlayMusicLoop, bgMusicDelay);
         var other = FindOther();
@@ -38,7 +40,7 @@ public sealed class SoundsHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Shared.SoundsHandler == this) Shared.SoundsHandler = null;
     }
 
     private SoundsHandler? FindOther()
@@ -54,36 +56,36 @@ public sealed class SoundsHandler : Behaviour
 
     public void PlayMusic(bool sloop, float _delay)
     {
-        if (ismutemusic) return;
+        if (Shared.ismutemusic) return;
         Start(MusicSource, Clip(music_clips, 0), sloop, _delay);
     }
 
     public void PlayMusic2(bool sloop, float _delay)
     {
-        if (ismutemusic2) return;
+        if (Shared.ismutemusic2) return;
         Start(MusicSource2, Clip(music_clips, 1), sloop, _delay);
     }
 
     public void PlayMusicOf(int index, bool sloop, float _delay)
     {
-        if (ismutemusic) return;
+        if (Shared.ismutemusic) return;
         Start(MusicSource2, Clip(music_clips, index), sloop, _delay);
     }
 
     public void StopMusic()
     {
-        if (!ismutemusic) MusicSource?.Stop();
+        if (!Shared.ismutemusic) MusicSource?.Stop();
     }
 
     public void StopMusic2()
     {
-        if (!ismutemusic2) MusicSource2?.Stop();
+        if (!Shared.ismutemusic2) MusicSource2?.Stop();
     }
 
     public void EnableMusic()
     {
         Switch(MusicSource, on: true);
-        ismutemusic = false;
+        Shared.ismutemusic = false;
         PlayMusic(true, 0f);
         Debug.Info("EnableMusic");
     }
@@ -91,7 +93,7 @@ public sealed class SoundsHandler : Behaviour
     public void EnableMusic2()
     {
         Switch(MusicSource2, on: true);
-        ismutemusic2 = false;
+        Shared.ismutemusic2 = false;
         PlayMusic2(true, 0f);
         Debug.Info("EnableMusic");
     }
@@ -99,40 +101,40 @@ public sealed class SoundsHandler : Behaviour
     public void DisableMusic()
     {
         Debug.Info("DisableMusic");
-        ismutemusic = true;
+        Shared.ismutemusic = true;
         Switch(MusicSource, on: false);
     }
 
     public void DisableMusic2()
     {
         Debug.Info("DisableMusic");
-        ismutemusic2 = true;
+        Shared.ismutemusic2 = true;
         Switch(MusicSource2, on: false);
     }
 
     public void EnableSounds()
     {
-        ismutesound = false;
+        Shared.ismutesound = false;
         Switch(AudioSource1, on: true);
         Switch(AudioSource2, on: true);
     }
 
     public void DisableSounds()
     {
-        ismutesound = true;
+        Shared.ismutesound = true;
         Switch(AudioSource1, on: false);
         Switch(AudioSource2, on: false);
     }
 
     public void PlaySource1Clip(int clipindex, float delayy)
     {
-        if (clipindex < 0 || clipindex >= source1clips.Length || ismutesound) return;
+        if (clipindex < 0 || clipindex >= source1clips.Length || Shared.ismutesound) return;
         Start(AudioSource1, source1clips[clipindex], false, delayy);
     }
 
     public void PlaySource2Clip(int clipindex, float delayy)
     {
-        if (clipindex < 0 || clipindex >= source2clips.Length || ismutesound) return;
+        if (clipindex < 0 || clipindex >= source2clips.Length || Shared.ismutesound) return;
         Start(AudioSource2, source2clips[clipindex], false, delayy);
     }
 

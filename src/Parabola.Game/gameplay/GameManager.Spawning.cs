@@ -49,14 +49,14 @@ public sealed partial class GameManager
             if (capsule is not null) _netFg.CapsuleColliders.Add(capsule);
         }
 
-        if (_gameMode != GameMode.tap) NoofDotstoDisplay();
+        if (Game._gameMode != GameMode.tap) NoofDotstoDisplay();
 
         if (animator is not null)
         {
-            if (IsDragMode(_gameMode)) menpos = ThrowerOffsetArcade;
-            else if (_gameMode == GameMode.career) menpos = ThrowerOffsetCareer;
-            if (_gameMode != GameMode.tap) animator.Transform.Position = copy.Transform.Position + menpos;
-            if (IsDragMode(_gameMode)) animator.GameObject.SetActive(true);
+            if (IsDragMode(Game._gameMode)) menpos = ThrowerOffsetArcade;
+            else if (Game._gameMode == GameMode.career) menpos = ThrowerOffsetCareer;
+            if (Game._gameMode != GameMode.tap) animator.Transform.Position = copy.Transform.Position + menpos;
+            if (IsDragMode(Game._gameMode)) animator.GameObject.SetActive(true);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed partial class GameManager
     /// <summary>Every third or fourth ball of an arcade or timer game is a long shot, 3 to 9 units further out.</summary>
     public void SetBallDistance()
     {
-        if (_gameMode is GameMode.arcade or GameMode.timer)
+        if (Game._gameMode is GameMode.arcade or GameMode.timer)
             dist = randomLongBall > 0 && ballsCreated % randomLongBall == 0 ? Random.Range(-3, -10) : 0f;
         Debug.Warning("sssssss" + Num(dist));
     }
@@ -74,14 +74,14 @@ public sealed partial class GameManager
     public void SetBallPosition(GameObject ball, Vector2 currentpos)
     {
         var t = ball.Transform;
-        if (helpFinished == 0)
+        if (Game.helpFinished == 0)
         {
             t.Position = TutorialBallSpot;
             camMove = 0f;
             orthoSize = 6f;
             return;
         }
-        switch (_gameMode)
+        switch (Game._gameMode)
         {
             case GameMode.arcade when currentpos != Vector2.Zero:
                 t.Position = currentpos;
@@ -134,7 +134,7 @@ public sealed partial class GameManager
     /// <summary>Longer shots get a longer preview.</summary>
     public void NoofDotstoDisplay()
     {
-        var goal = GameObject.Find(ObjectNames.GoalCollider);
+        var goal = Objects.Find(ObjectNames.GoalCollider);
         if (goal is null || currentBall is null) return;
         SetPreviewDots(currentBall, goal.Transform.Position);
     }
@@ -158,7 +158,7 @@ public sealed partial class GameManager
 
     private void FrameCameras()
     {
-        if (_gameMode == GameMode.career) orthoSize = CareerOrthoSize(CareerLevel());
+        // A career level's framing is its row of the level table; its scene sets orthoSize once.
         var k = 5f * Time.DeltaTime;
         if (_mainCam is not null) _mainCam.OrthographicSize = Lerp(_mainCam.OrthographicSize, orthoSize, k);
         if (_meshRenderCam is not null) _meshRenderCam.OrthographicSize = Lerp(_meshRenderCam.OrthographicSize, orthoSize, k);
@@ -168,17 +168,4 @@ public sealed partial class GameManager
             _mainCam.Transform.Position = new Vector2(Lerp(p.X, camMove, k), p.Y);
         }
     }
-
-    /// <summary>Camera size of a career level: the far shots of some levels need a wider view.</summary>
-    internal static float CareerOrthoSize(int level) => level switch
-    {
-        < 6 => 6f,
-        6 or 7 => 7f,
-        8 or 9 => 6f,
-        >= 10 and <= 12 => 7f,
-        >= 13 and <= 15 => 6f,
-        16 => 7f,
-        17 => 6f,
-        _ => 7f,
-    };
 }

@@ -11,21 +11,6 @@ namespace Parabola.Game.Gameplay;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    // Class-wide: these carry the mode, the last score and the tutorial flags from one scene to the next.
-    public static GameMode _gameMode = GameMode.career;
-    public static int scoreUpdated;
-    public static int helpFinished;
-    public static int taphelpFinished;
-
-    /// <summary>Back to the values of a fresh process (tests start each case from there).</summary>
-    public static void ResetClassState()
-    {
-        _gameMode = GameMode.career;
-        scoreUpdated = 0;
-        helpFinished = 0;
-        taphelpFinished = 0;
-    }
-
     public GameObject? tragectBallRef;
     public GameObject? ballsPanel;
     /// <summary>Kept for scenes that set it; nothing reads it.</summary>
@@ -76,22 +61,25 @@ public sealed partial class GameManager : Behaviour
 
     private HelpControl? _helpControl;
 
+    /// <summary>The running game's mode, last score and tutorial flags.</summary>
+    private GameState Game => Runtime.Game;
+
     private static bool IsDragMode(GameMode m) => m is GameMode.arcade or GameMode.timer or GameMode.distance;
 
     protected override void Awake()
     {
-        Debug.Info(_gameMode.ToString());
-        helpFinished = Store.GetInt(Global.helpFinished, 0);
-        taphelpFinished = Store.GetInt(Global.tapHelpFinished, 0);
+        Debug.Info(Game._gameMode.ToString());
+        Game.helpFinished = Store.GetInt(Global.helpFinished, 0);
+        Game.taphelpFinished = Store.GetInt(Global.tapHelpFinished, 0);
 
         _helpControl = Objects.FindObjectOfType<HelpControl>();
-        if (helpFinished == 1 && _gameMode != GameMode.tap && _gameMode != GameMode.career)
+        if (Game.helpFinished == 1 && Game._gameMode != GameMode.tap && Game._gameMode != GameMode.career)
         {
             _helpControl?.HideHelp();
             Debug.Info("Tutorial Complete");
             SendCustomEvent("Tutorial Completed ", "Tutorial");
         }
-        if (taphelpFinished == 1 && _gameMode == GameMode.tap)
+        if (Game.taphelpFinished == 1 && Game._gameMode == GameMode.tap)
         {
             _helpControl?.HideHelp();
             SendCustomEvent("Tap Tutorial Completed ", "Tap Tutorial");
@@ -109,15 +97,15 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         randomLongBall = Random.Range(3, 5);
-        if (_gameMode == GameMode.career) StartGame();
+        if (Game._gameMode == GameMode.career) StartGame();
         ShowHelp();
         Currentpos = Vector2.Zero;
 
-        if (timerTxt is not null) timerTxt.Enabled = _gameMode == GameMode.timer;
-        if (distanceTxt is not null) distanceTxt.Enabled = _gameMode == GameMode.distance;
-        ballsPanel?.SetActive(_gameMode is GameMode.career or GameMode.arcade);
+        if (timerTxt is not null) timerTxt.Enabled = Game._gameMode == GameMode.timer;
+        if (distanceTxt is not null) distanceTxt.Enabled = Game._gameMode == GameMode.distance;
+        ballsPanel?.SetActive(Game._gameMode is GameMode.career or GameMode.arcade);
 
-        if (_gameMode == GameMode.tap)
+        if (Game._gameMode == GameMode.tap)
         {
             ChangeHoopDirection();
             Debug.Info("TAPMODE");
@@ -126,14 +114,14 @@ public sealed partial class GameManager : Behaviour
             timerIcon?.SetActive(false);
         }
 
-        if (_gameMode == GameMode.distance) ShowChances();
+        if (Game._gameMode == GameMode.distance) ShowChances();
     }
 
     protected override void Update()
     {
         FrameCameras();
-        scoreUpdated = ballScore;
-        if (_gameMode == GameMode.tap && healthBar is not null)
+        Game.scoreUpdated = ballScore;
+        if (Game._gameMode == GameMode.tap && healthBar is not null)
             healthBar.FillAmount = Lerp(healthBar.FillAmount, health, 2f * Time.DeltaTime);
     }
 
@@ -143,10 +131,10 @@ public sealed partial class GameManager : Behaviour
     {
         CreateBall();
 
-        var eventName = _gameMode.ToString() + "_started";
-        if (_gameMode == GameMode.career)
+        var eventName = Game._gameMode.ToString() + "_started";
+        if (Game._gameMode == GameMode.career)
         {
-            eventName = _gameMode.ToString() + "_started_" + SceneManager.ActiveSceneName;
+            eventName = Game._gameMode.ToString() + "_started_" + SceneManager.ActiveSceneName;
             scoreIcon?.SetActive(false);
             distIcon?.SetActive(false);
             timerIcon?.SetActive(false);
@@ -154,7 +142,7 @@ public sealed partial class GameManager : Behaviour
         }
         LogPlayEvent(eventName);
 
-        switch (_gameMode)
+        switch (Game._gameMode)
         {
             case GameMode.timer:
                 distIcon?.SetActive(false);
@@ -175,17 +163,17 @@ public sealed partial class GameManager : Behaviour
     public void ShowHelp()
     {
         HideHelps();
-        if (IsDragMode(_gameMode))
+        if (IsDragMode(Game._gameMode))
         {
-            var index = (int)_gameMode;
+            var index = (int)Game._gameMode;
             if (index < helps.Length) helps[index]?.SetActive(true);
         }
-        if (taphelpFinished == 0)
+        if (Game.taphelpFinished == 0)
         {
             HideHelps();
             StartGame();
         }
-        Debug.Info("helpFinished " + helpFinished.ToString(CultureInfo.InvariantCulture));
+        Debug.Info("Game.helpFinished " + Game.helpFinished.ToString(CultureInfo.InvariantCulture));
     }
 
     public void HideHelps()
@@ -241,7 +229,7 @@ public sealed partial class GameManager : Behaviour
 
     public void UpdateScoreText(int val)
     {
-        if (_gameMode == GameMode.career) return;
+        if (Game._gameMode == GameMode.career) return;
         var gain = val.ToString(CultureInfo.InvariantCulture);
         Debug.Info("UpdateScoreText" + gain);
         if (scoreTxt is not null) scoreTxt.Text = ballScore.ToString(CultureInfo.InvariantCulture);
@@ -282,7 +270,7 @@ public sealed partial class GameManager : Behaviour
     public void DecreaseDistanceCount()
     {
         distancegamechances--;
-        if (_gameMode == GameMode.distance) ShowChances();
+        if (Game._gameMode == GameMode.distance) ShowChances();
         distanceCount = Math.Clamp(distanceCount, 0, 20);
         UpdateDistanceTxt();
     }
@@ -318,7 +306,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Back to the main menu; from the game itself (not the result panel) the score so far becomes coins.</summary>
     public void GotoModeSlection(bool panelback)
     {
-        if (!panelback) Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + scoreUpdated);
+        if (!panelback) Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + Game.scoreUpdated);
         SceneManager.LoadScene(SceneNames.MainMenu);
     }
 

@@ -18,10 +18,6 @@ public sealed class Help : Behaviour
     public const int ChargeStep = 1;
     public const int ThrowStep = 2;
 
-    /// <summary>Set once a guide has started; kept for scenes that look at it.</summary>
-    public static bool helpActive;
-    public static GameObject? helpPanel;
-
     public Arrow2? _arrowControl;
     public UIButton? shootButton;
     /// <summary>Pointer position (screen pixels) at the last press.</summary>
@@ -43,7 +39,7 @@ public sealed class Help : Behaviour
         else Debug.Warning("Help: the scene has no shot controller; the guide cannot follow the arrow");
         ShowHelp(count);
         if (shootButton is not null) shootButton.Interactable = false;
-        helpActive = true;
+        Runtime.Game.helpActive = true;
     }
 
     protected override void Update()

@@ -8,7 +8,7 @@ public sealed class HelpControl : Behaviour
 
     protected override void Start()
     {
-        if (GameManager._gameMode == GameMode.tap && GameManager.taphelpFinished == 0) StartCoroutine(MoveHand());
+        if (Runtime.Game._gameMode == GameMode.tap && Runtime.Game.taphelpFinished == 0) StartCoroutine(MoveHand());
     }
 
     private System.Collections.IEnumerator MoveHand()

@@ -8,8 +8,8 @@ namespace Parabola.Game.Gameplay;
 /// </summary>
 public sealed class Timer : Behaviour
 {
-    /// <summary>The most recently started timer.</summary>
-    public static Timer? Instance;
+    /// <summary>The most recently started timer of a running game; nothing in the game reads it.</summary>
+    public static Timer? Instance(GameLoop game) => game.Game.Timer;
 
     /// <summary>Seconds between start and the countdown's start.</summary>
     public int startDelay = 2;
@@ -24,7 +24,7 @@ public sealed class Timer : Behaviour
 
     protected override void Start()
     {
-        Instance = this;
+        Runtime.Game.Timer = this;
         Invoke(nameof(InitTimer), startDelay);
     }
 

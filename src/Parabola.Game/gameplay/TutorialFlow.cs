@@ -86,7 +86,7 @@ public sealed class TutorialFlow : Behaviour
     /// <summary>The closing card's play button: an arcade game, as the menu's play starts one.</summary>
     public void StartGame()
     {
-        GameManager._gameMode = GameMode.arcade;
+        Runtime.Game._gameMode = GameMode.arcade;
         SceneManager.LoadScene(SceneNames.ArcadeMode);
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Services;
+using Parabola.Game.Shooting;
 
 namespace Parabola.Game.Hoop;
 
@@ -17,6 +19,8 @@ public sealed class GoalScript : Behaviour
 
     private GameManager? _gameManager;
 
+    private GameState Game => Runtime.Game;
+
     private GameManager? Manager => Objects.IsAlive(_gameManager) ? _gameManager : _gameManager = Objects.FindObjectOfType<GameManager>();
 
     protected override void Start() => _gameManager = Objects.FindObjectOfType<GameManager>();
@@ -24,9 +28,9 @@ public sealed class GoalScript : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Tags.IsBall(other.Tag)) return;
-        GameSound.Effect1(Store, GameSound.GoalSlot);
+        GameSound.Effect1(Runtime, GameSound.GoalSlot);
         var gm = Manager;
-        if (GameManager._gameMode != GameMode.tap)
+        if (Game._gameMode != GameMode.tap)
         {
             // The same ball cannot score twice.
             other.Enabled = false;
@@ -39,12 +43,12 @@ public sealed class GoalScript : Behaviour
         gm.ballScore += 50;
         gm.UpdateScoreText(50);
         _preTrigger.isTriggered = false;
-        if (GameManager.taphelpFinished == 0) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
+        if (Game.taphelpFinished == 0) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.Tag == Tags.Ball) GameSound.Effect1(Store, GameSound.RimSlot);
+        if (collision.Tag == Tags.Ball) GameSound.Effect1(Runtime, GameSound.RimSlot);
     }
 
     public IEnumerator ShowWon()
@@ -52,34 +56,34 @@ public sealed class GoalScript : Behaviour
         yield return new WaitForSeconds(0.5f);
         var gm = Manager;
         if (gm is null) yield break;
-        var shot = GoalPartners.FindShotController();
+        var shot = Objects.FindObjectOfType<Arrow2>();
 
-        if (GameManager.helpFinished == 0)
+        if (Game.helpFinished == 0)
         {
-            GameManager.helpFinished = 1;
-            GoalPartners.ShowResult(shot, true);
-            GoalPartners.ShowTutorialWin(shot, true);
+            Game.helpFinished = 1;
+            shot?.showGameOverPanel(true);
+            ShowTutorialWin(shot, true);
             Store.SetInt(Global.helpFinished, 1);
             Invoke(nameof(dotriggerEventTut), 0.25f);
             yield break;
         }
 
-        GoalPartners.ShowTutorialWin(shot, false);
-        if (GameManager._gameMode == GameMode.career) Invoke(nameof(dotriggercareerEvent), 0.25f);
+        ShowTutorialWin(shot, false);
+        if (Game._gameMode == GameMode.career) Invoke(nameof(dotriggercareerEvent), 0.25f);
 
         gm.StartCoroutine(gm.DestroyAndCreateNew());
         var ball = gm.currentBall;
         var ballCollider = ball?.GetComponentInChildren<Collider2D>(includeInactive: true);
         if (ballCollider is not null) ballCollider.Enabled = false;
 
-        var clean = !GoalPartners.HitSide(ball);
+        var clean = !HitSide(ball);
         var gain = clean ? 100 : 50;
         gm.ballScore += gain;
         gm.UpdateScoreText(gain);
-        switch (GameManager._gameMode)
+        switch (Game._gameMode)
         {
             case GameMode.arcade:
-                GoalPartners.AddBalls(shot, 1);
+                AddBall(shot);
                 break;
             case GameMode.timer:
                 if (clean) gm.timeVal += 10;
@@ -89,20 +93,37 @@ public sealed class GoalScript : Behaviour
                 gm.UpdateDistanceTxt();
                 break;
             case GameMode.career:
-                GoalPartners.ShowResult(shot, true);
+                shot?.showGameOverPanel(true);
                 Invoke(nameof(dotriggercareerEvent), 0.25f);
                 break;
         }
 
         gm.goalsInArow++;
-        if (gm.goalsInArow % 3 == 0) GoalPartners.AddBalls(shot, 1);
+        if (gm.goalsInArow % 3 == 0) AddBall(shot);
 
         if (_celebrateEffect is not null)
             Objects.Instantiate(_celebrateEffect.GameObject, Transform.Position, 0f);
     }
 
-    public void dotriggerEventTut() => GoalPartners.LogEvent(GameManager._gameMode.ToString() + "_won_tutorial");
+    public void dotriggerEventTut() => AnalyticsEvents.Instance(Runtime)?.LogAnalyticsEvent(Game._gameMode.ToString() + "_won_tutorial");
 
     public void dotriggercareerEvent() =>
-        GoalPartners.LogEvent(GameManager._gameMode.ToString() + "_won_" + SceneManager.ActiveSceneName);
+        AnalyticsEvents.Instance(Runtime)?.LogAnalyticsEvent(Game._gameMode.ToString() + "_won_" + SceneManager.ActiveSceneName);
+
+    /// <summary>The won display: the tutorial variant or the normal one.</summary>
+    private static void ShowTutorialWin(Arrow2? shot, bool tutorial)
+    {
+        if (shot is null) return;
+        shot.allmodewon?.SetActive(!tutorial);
+        shot.tutArcadeWon?.SetActive(tutorial);
+    }
+
+    private static void AddBall(Arrow2? shot)
+    {
+        if (shot is not null) shot.numberOfBallsGiven++;
+    }
+
+    /// <summary>Whether the ball touched a "side" object before it scored.</summary>
+    private static bool HitSide(GameObject? ball) =>
+        ball is not null && ball.GetComponentInChildren<trajectoryScript>(includeInactive: true)?.hitSide == true;
 }

@@ -23,12 +23,12 @@ public sealed class TutorialGoal : Behaviour
         if (other.AttachedRigidbody is { } body && body.Velocity.Y > 0f) return;
         _lastScorer = other.GameObject;
         goals++;
-        GameSound.Effect1(Store, GameSound.GoalSlot);
+        GameSound.Effect1(Runtime, GameSound.GoalSlot);
         if (_celebrateEffect is not null) Objects.Instantiate(_celebrateEffect.GameObject, Transform.Position, 0f);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.Tag == Tags.Ball) GameSound.Effect1(Store, GameSound.RimSlot);
+        if (collision.Tag == Tags.Ball) GameSound.Effect1(Runtime, GameSound.RimSlot);
     }
 }

@@ -23,27 +23,26 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var loop = GameLoop.Current;
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var loop = scene.Loop;
+        var camera = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Sky;
 
-        var court = new GameObject("Court").AddComponent<CourtBackdrop>();
+        var court = new GameObject(loop, "Court").AddComponent<CourtBackdrop>();
         court.Sky = Sky;
         court.Horizon = Horizon;
         court.Floor = Floor;
         court.FloorLine = FloorLine;
 
-        var canvas = Canvas("Canvas").Transform;
+        var canvas = Canvas(loop, "Canvas").Transform;
         Text("Title", canvas, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(800f, 140f), "Parabola", 120f, Color.White);
 
         var middle = new Vector2(0.5f, 0.5f);
         Labelled(ArcadeButton, canvas, middle, Vector2.Zero, new Vector2(330f, 110f), "Arcade", 56f, Sprites.ButtonAlt,
-            () => Play(loop, GameMode.arcade, SceneNames.ArcadeMode));
+            () => GameStart.Play(loop, GameMode.arcade));
 
         // Only the scenes this build has get a button, side by side under Arcade.
         var extras = new List<(string Name, string Label, Action Click)>();
-        if (loop.Scenes.Exists(SceneNames.TapMode)) extras.Add((TapButton, "Tap", () => Play(loop, GameMode.tap, SceneNames.TapMode)));
+        if (loop.Scenes.Exists(SceneNames.TapMode)) extras.Add((TapButton, "Tap", () => GameStart.Play(loop, GameMode.tap)));
         if (loop.Scenes.Exists(SceneNames.TutorialScene)) extras.Add((TutorialButton, "Tutorial", () => loop.Scenes.LoadScene(SceneNames.TutorialScene)));
         for (var i = 0; i < extras.Count; i++)
         {
@@ -58,14 +57,8 @@ public static class MainMenuScene
         toggle.icon = icon;
         sound.OnClick.AddListener(toggle.Toggle);
 
-        SoundRig.CreateAudioHolder(loop.Audio);
-        SoundRig.CreateSoundPlayer(loop.Audio, null);
-    }
-
-    private static void Play(GameLoop loop, GameMode mode, string sceneName)
-    {
-        GameManager._gameMode = mode;
-        loop.Scenes.LoadScene(sceneName);
+        SoundRig.CreateAudioHolder(loop);
+        SoundRig.CreateSoundPlayer(loop, null);
     }
 
     private static UIButton Labelled(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, float fontSize, Sprite face, Action onClick)

@@ -3,9 +3,16 @@ namespace Parabola.Game.Scenes;
 /// <summary>Small helpers that scene builders share: world objects, colliders and interface widgets.</summary>
 internal static class SceneKit
 {
-    public static GameObject Object(string name, Vector2 position, Transform? parent = null, string? tag = null)
+    /// <summary>A root object of the scene being built.</summary>
+    public static GameObject Object(GameLoop loop, string name, Vector2 position, string? tag = null) =>
+        Placed(new GameObject(loop, name), position, tag);
+
+    /// <summary>An object under a parent, at a local position.</summary>
+    public static GameObject Object(string name, Vector2 position, Transform parent, string? tag = null) =>
+        Placed(new GameObject(name, parent), position, tag);
+
+    private static GameObject Placed(GameObject go, Vector2 position, string? tag)
     {
-        var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         if (tag is not null) go.Tag = tag;
         return go;
@@ -39,9 +46,9 @@ internal static class SceneKit
     }
 
     /// <summary>A canvas root scaling the 1280×720 reference layout to the window.</summary>
-    public static Canvas Canvas(string name, int order = 0)
+    public static Canvas Canvas(GameLoop loop, string name, int order = 0)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(loop, name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = order;
         go.AddComponent<RectTransform>().Stretch();

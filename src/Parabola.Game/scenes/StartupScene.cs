@@ -9,10 +9,10 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var loop = scene.Loop;
+        var camera = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
-        new GameObject("Startup").AddComponent<StartupFlow>();
+        new GameObject(loop, "Startup").AddComponent<StartupFlow>();
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Shooting;
@@ -9,10 +10,6 @@ namespace Parabola.Game.Shooting;
 /// </summary>
 public sealed partial class Arrow2 : Behaviour
 {
-    /// <summary>Level of the most recently created controller; the career camera framing reads it.</summary>
-    public static int curLevel;
-    /// <summary>Animator of the most recently started controller, played by lostAnim/wonAnim.</summary>
-    public static Animator? animator2;
 
     private const string ThrownTrigger = "IsThrown";
     // A button throw pushes for one physics step with this force per unit of strength (newtons).
@@ -43,8 +40,9 @@ public sealed partial class Arrow2 : Behaviour
 
     protected override void Awake()
     {
-        curLevel = currentLevel;
-        if (SceneManager.ActiveSceneName == SceneNames.TapMode) GameManager._gameMode = GameMode.tap;
+        // The run keeps the level of the newest controller (curLevel) for the career camera framing.
+        Runtime.Game.curLevel = currentLevel;
+        if (SceneManager.ActiveSceneName == SceneNames.TapMode) Runtime.Game._gameMode = GameMode.tap;
     }
 
     protected override void Start()
@@ -62,7 +60,7 @@ public sealed partial class Arrow2 : Behaviour
         if (!_isRight) _sensitivity = -_sensitivity;
         strength = currentLevel == 1 ? 0f : 0.5f;
         if (fill is not null) fill.FillAmount = strength;
-        animator2 = animator;
+        Runtime.Game.animator2 = animator;
     }
 
     /// <summary>Button throw, first step: takes the ball and lets the arrow swing before the ball leaves.</summary>
@@ -133,7 +131,7 @@ public sealed partial class Arrow2 : Behaviour
         if (body is not null) body.Velocity = Vector2.Zero;
     }
 
-    private void PlayThrowSound() => ShootingPartners.PlayEffect(Store, ShootingPartners.Source.First, ThrowSoundSlot, ThrowSoundDelay);
+    private void PlayThrowSound() => GameSound.Effect1(Runtime, ThrowSoundSlot, ThrowSoundDelay);
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -107,7 +107,7 @@ public sealed class trajectoryScript : Behaviour
             if (dotSprite is not null && _dotRenderers[d] is not null) _dotRenderers[d]!.Sprite = dotSprite;
         }
 
-        var firstHidden = GameManager._gameMode == GameMode.tap ? 0 : Math.Min(numberOfDots, MaxDots);
+        var firstHidden = Runtime.Game._gameMode == GameMode.tap ? 0 : Math.Min(numberOfDots, MaxDots);
         for (var d = firstHidden; d < MaxDots; d++) dots[d]?.SetActive(false);
 
         trajectoryDots?.SetActive(false);
@@ -146,7 +146,7 @@ public sealed class trajectoryScript : Behaviour
             for (var d = 0; d < numberOfDots; d++)
                 if (_dotRenderers[d] is { } r) r.Sprite = dotSprite;
 
-        if (!Objects.IsAlive(_camera) || !_camera!.IsActiveAndEnabled) _camera = Camera.Main;
+        if (!Objects.IsAlive(_camera) || !_camera!.IsActiveAndEnabled) _camera = MainCamera;
         var camera = _camera;
         if (Input.PointerDown && camera is not null)
         {
@@ -234,7 +234,7 @@ public sealed class trajectoryScript : Behaviour
         HideBallSkin(false);
         StartCoroutine(LerpUp());
         yield return WaitThrowerGone;
-        if (GameManager._gameMode != GameMode.career) Partner()?.animator?.GameObject.SetActive(false);
+        if (Runtime.Game._gameMode != GameMode.career) Partner()?.animator?.GameObject.SetActive(false);
     }
 
     public IEnumerator LerpUp()
@@ -258,7 +258,7 @@ public sealed class trajectoryScript : Behaviour
     public IEnumerator explode()
     {
         yield return new WaitForSeconds(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
-        if (GameManager._gameMode is GameMode.arcade or GameMode.career) Objects.FindObjectOfType<Arrow2>()?.Throw2();
+        if (Runtime.Game._gameMode is GameMode.arcade or GameMode.career) Objects.FindObjectOfType<Arrow2>()?.Throw2();
     }
 
     public void HideBallSkin(bool need)
@@ -292,7 +292,7 @@ public sealed class trajectoryScript : Behaviour
         {
             isDestroyed = true;
             var gm = Partner();
-            if (GameManager._gameMode == GameMode.distance && gm is not null && gm.distancegamechances <= 0)
+            if (Runtime.Game._gameMode == GameMode.distance && gm is not null && gm.distancegamechances <= 0)
             {
                 Objects.FindObjectOfType<Arrow2>()?.showGameOverPanel(false);
                 return;
@@ -336,7 +336,7 @@ public sealed class trajectoryScript : Behaviour
         var root = Transform;
         while (root.Parent is not null) root = root.Parent;
         var found = FindInTree(root, name);
-        return found ?? GameObject.Find(name);
+        return found ?? Objects.Find(name);
     }
 
     private static GameObject? FindInTree(Transform t, string name)

@@ -82,7 +82,6 @@ public sealed partial class AutoplayBot : Behaviour
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(input);
         options ??= new AutoplayOptions();
-        loop.MakeCurrent();
         // In the window the pointer comes from the mouse; the bot's hand replaces it.
         if (loop.Input.Source != input) loop.Input.Source = input;
         var go = new GameObject(loop, "Autoplay Bot");
@@ -94,13 +93,7 @@ public sealed partial class AutoplayBot : Behaviour
         bot.Mode = mode;
 
         if (options.SkipTutorial) loop.Store.SetInt(Global.helpFinished, 1);
-        GameManager._gameMode = mode;
-        loop.Scenes.LoadScene(mode switch
-        {
-            GameMode.career => SceneNames.Level(options.Level),
-            GameMode.tap => SceneNames.TapMode,
-            _ => SceneNames.ArcadeMode,
-        });
+        GameStart.Play(loop, mode, options.Level);
         return bot;
     }
 
@@ -163,7 +156,7 @@ public sealed partial class AutoplayBot : Behaviour
 
         if (Mode == GameMode.tap) { PlayTap(gm); return; }
         StartIfWaitingOnHelp(gm);
-        var camera = Camera.Main;
+        var camera = MainCamera;
         if (camera is null) return;
         TrackCamera(camera);
 
@@ -210,7 +203,7 @@ public sealed partial class AutoplayBot : Behaviour
         // The pull is measured in world units, so the view must hold still while it is made.
         if (_since < _options.ThinkTime || _stillFrames < 3) return;
 
-        var goal = GameObject.Find(ObjectNames.GoalCollider);
+        var goal = Objects.Find(ObjectNames.GoalCollider);
         if (goal is null) return;
         var perfect = SolvePull(flight.Transform.Position, goal.Transform.Position + new Vector2(0f, AimAboveRim),
             Runtime.Physics.Gravity.Y, Time.FixedDeltaTime, flight.shootingPowerX, flight.shootingPowerY);

@@ -19,7 +19,7 @@ public class AnimatorTests
     private static (HeadlessHost Host, Animator Animator) Make()
     {
         var host = MotionHost.Create();
-        var animator = new GameObject("thrower").AddComponent<Animator>();
+        var animator = new GameObject(host.Loop, "thrower").AddComponent<Animator>();
         animator.Controller = Thrower();
         host.Step();
         return (host, animator);
@@ -130,7 +130,7 @@ public class AnimatorTests
     public void Without_a_controller_it_does_nothing()
     {
         using var host = MotionHost.Create();
-        var animator = new GameObject("statue").AddComponent<Animator>();
+        var animator = new GameObject(host.Loop, "statue").AddComponent<Animator>();
         animator.SetTrigger("Shoot");
         animator.Play("Idle");
         host.RunSeconds(0.2f);

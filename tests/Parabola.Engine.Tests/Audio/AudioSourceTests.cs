@@ -156,10 +156,10 @@ public class AudioSourceTests
     {
         using var f = new AudioFixture();
         AudioSource? local = null, kept = null;
-        f.Loop.Scenes.Register("One", _ =>
+        f.Loop.Scenes.Register("One", scene =>
         {
-            local = new GameObject("Local").AddComponent<AudioSource>();
-            kept = new GameObject("Kept").AddComponent<AudioSource>();
+            local = new GameObject(scene.Loop, "Local").AddComponent<AudioSource>();
+            kept = new GameObject(scene.Loop, "Kept").AddComponent<AudioSource>();
             Objects.DontDestroyOnLoad(kept.GameObject);
         });
         f.Loop.Scenes.Register("Two", _ => { });
@@ -187,9 +187,9 @@ public class AudioSourceTests
     public void Play_on_awake_starts_the_clip_when_the_scene_is_built()
     {
         using var f = new AudioFixture();
-        f.Loop.Scenes.Register("Menu", _ =>
+        f.Loop.Scenes.Register("Menu", scene =>
         {
-            var s = new GameObject("Music").AddComponent<AudioSource>();
+            var s = new GameObject(scene.Loop, "Music").AddComponent<AudioSource>();
             s.Clip = f.Clip("C");
             s.Loop = true;
             s.PlayOnAwake = true;

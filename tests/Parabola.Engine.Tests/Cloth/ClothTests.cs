@@ -4,9 +4,9 @@ namespace Parabola.Engine.Tests.Cloth;
 
 public class ClothTests
 {
-    private static Engine.Cloth MakeNet(Vector2 at, float scale = 1f)
+    private static Engine.Cloth MakeNet(GameLoop loop, Vector2 at, float scale = 1f)
     {
-        var hoop = new GameObject("hoop");
+        var hoop = new GameObject(loop, "hoop");
         hoop.Transform.Position = at;
         hoop.Transform.LocalScale = new Vector2(scale, scale);
         var net = hoop.AddComponent<Engine.Cloth>();
@@ -33,7 +33,7 @@ public class ClothTests
     public void The_net_hangs_in_its_trapezoid_and_stays_close_to_it_once_settled()
     {
         using var host = MotionHost.Create();
-        var net = MakeNet(new Vector2(2f, 3f), scale: 0.5f);
+        var net = MakeNet(host.Loop, new Vector2(2f, 3f), scale: 0.5f);
         var rest = Copy(net);
         Assert.Equal(42, rest.Length);
         Assert.Equal(new Vector2(2f - 0.3f, 3f), rest[0]);
@@ -56,7 +56,7 @@ public class ClothTests
     public void The_top_row_follows_the_object_and_the_rest_follows_after_it_whether_moved_smoothly_or_put_elsewhere()
     {
         using var host = MotionHost.Create();
-        var net = MakeNet(new Vector2(0f, 0f));
+        var net = MakeNet(host.Loop, new Vector2(0f, 0f));
         host.RunSeconds(1f);
         var before = Copy(net);
         var delta = new Vector2(1.5f, -0.5f);
@@ -86,9 +86,9 @@ public class ClothTests
     public void A_ball_in_the_net_pushes_the_particles_out_until_it_goes_away(string shape)
     {
         using var host = MotionHost.Create();
-        var net = MakeNet(new Vector2(0f, 0f));
+        var net = MakeNet(host.Loop, new Vector2(0f, 0f));
         host.RunSeconds(0.5f);
-        var ball = new GameObject("ball");
+        var ball = new GameObject(host.Loop, "ball");
         ball.Transform.Position = new Vector2(0.05f, -0.5f);
         ball.Transform.LocalScale = new Vector2(2f, 1f);
         Func<Vector2, float> inside; // how deep a point is inside the shape (> 0 = inside)
@@ -133,7 +133,7 @@ public class ClothTests
         static (float Deviation, Vector2 Last) Sway(int seed, Vector2 random)
         {
             using var host = MotionHost.Create(seed);
-            var net = MakeNet(Vector2.Zero);
+            var net = MakeNet(host.Loop, Vector2.Zero);
             host.RunSeconds(2f);
             var settled = Copy(net);
             net.RandomAcceleration = random;
@@ -152,10 +152,10 @@ public class ClothTests
     public void The_net_is_drawn_as_rings_and_crossing_strands()
     {
         using var host = MotionHost.Create();
-        var net = MakeNet(Vector2.Zero);
+        var net = MakeNet(host.Loop, Vector2.Zero);
         net.LineThickness = 0.05f;
         net.Color = new Color(1f, 1f, 1f, 0.8f);
-        var camera = new GameObject("camera").AddComponent<Camera>();
+        var camera = new GameObject(host.Loop, "camera").AddComponent<Camera>();
         var list = new DrawList();
         net.Draw(new RenderContext(camera, list));
 
@@ -171,11 +171,11 @@ public class ClothTests
     public void Stepping_and_drawing_allocate_nothing()
     {
         using var host = MotionHost.Create();
-        var net = MakeNet(Vector2.Zero);
+        var net = MakeNet(host.Loop, Vector2.Zero);
         net.RandomAcceleration = new Vector2(3f, 3f);
-        var ball = new GameObject("ball").AddComponent<CircleCollider2D>();
+        var ball = new GameObject(host.Loop, "ball").AddComponent<CircleCollider2D>();
         net.CapsuleColliders.Add(ball);
-        var camera = new GameObject("camera").AddComponent<Camera>();
+        var camera = new GameObject(host.Loop, "camera").AddComponent<Camera>();
         var list = new DrawList();
         var context = new RenderContext(camera, list);
         host.Step(3);

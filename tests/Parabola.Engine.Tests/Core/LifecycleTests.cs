@@ -6,10 +6,10 @@ public class LifecycleTests
     public void SceneObjectsAllAwakeInCreationOrderBeforeAnyStart()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(scene =>
         {
-            var a = new GameObject("a").AddComponent<Probe>(); a.Label = "a"; a.Journal = journal;
-            var b = new GameObject("b").AddComponent<Probe>(); b.Label = "b"; b.Journal = journal;
+            var a = new GameObject(scene.Loop, "a").AddComponent<Probe>(); a.Label = "a"; a.Journal = journal;
+            var b = new GameObject(scene.Loop, "b").AddComponent<Probe>(); b.Label = "b"; b.Journal = journal;
         });
 
         Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start"], journal);
@@ -19,9 +19,9 @@ public class LifecycleTests
     public void FrameRunsFixedStepsThenUpdateThenLateUpdate()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(scene =>
         {
-            var p = new GameObject("p").AddComponent<Probe>(); p.Journal = journal;
+            var p = new GameObject(scene.Loop, "p").AddComponent<Probe>(); p.Journal = journal;
         });
         journal.Clear();
 
@@ -35,9 +35,9 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? go = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(scene =>
         {
-            go = new GameObject("sleeper");
+            go = new GameObject(scene.Loop, "sleeper");
             go.SetActive(false);
             var p = go.AddComponent<Probe>(); p.Journal = journal;
         });
@@ -59,11 +59,11 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? go = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(scene =>
         {
-            go = new GameObject("doomed");
+            go = new GameObject(scene.Loop, "doomed");
             var p = go.AddComponent<Probe>(); p.Journal = journal;
-            new GameObject("child").Transform.SetParent(go.Transform);
+            new GameObject(scene.Loop, "child").Transform.SetParent(go.Transform);
         });
         var probe = go!.GetComponent<Probe>()!;
 
@@ -84,19 +84,19 @@ public class LifecycleTests
     [Fact]
     public void FindSeesActiveObjectsOnly()
     {
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(scene =>
         {
-            var hidden = new GameObject("hidden");
+            var hidden = new GameObject(scene.Loop, "hidden");
             hidden.AddComponent<Probe>();
             hidden.SetActive(false);
-            var parent = new GameObject("parent");
+            var parent = new GameObject(scene.Loop, "parent");
             new GameObject("under", parent.Transform);
             parent.SetActive(false);
         });
 
-        Assert.Null(GameObject.Find("hidden"));
-        Assert.Null(GameObject.Find("under"));
-        Assert.Null(Objects.FindObjectOfType<Probe>());
+        Assert.Null(host.Loop.Objects.Find("hidden"));
+        Assert.Null(host.Loop.Objects.Find("under"));
+        Assert.Null(host.Loop.Objects.FindObjectOfType<Probe>());
         Assert.NotNull(host.Loop.Registry.FindObjectOfType<Probe>(includeInactive: true));
     }
 
@@ -104,9 +104,9 @@ public class LifecycleTests
     public void InstantiateBuildsTheWholeCopyBeforeAwake()
     {
         var journal = new List<string>();
-        var prefab = new Prefab("pair", () =>
+        var prefab = new Prefab("pair", loop =>
         {
-            var root = new GameObject("root");
+            var root = new GameObject(loop, "root");
             var p = root.AddComponent<Probe>(); p.Label = "root"; p.Journal = journal;
             var child = new GameObject("kid", root.Transform);
             var q = child.AddComponent<Probe>(); q.Label = "kid"; q.Journal = journal;
@@ -114,8 +114,8 @@ public class LifecycleTests
         });
         using var host = TestScenes.Host(_ => { });
 
-        var copy = Objects.Instantiate(prefab, new Vector2(3f, 4f), 90f);
-        var again = Objects.Instantiate(copy, Vector2.Zero, 0f);
+        var copy = host.Loop.Objects.Instantiate(prefab, new Vector2(3f, 4f), 90f);
+        var again = host.Loop.Objects.Instantiate(copy, Vector2.Zero, 0f);
 
         Assert.Equal(["root.Awake", "root.OnEnable", "kid.Awake", "kid.OnEnable"], journal.Take(4));
         Assert.Equal(new Vector2(3f, 4f), copy.Transform.Position);
@@ -128,10 +128,10 @@ public class LifecycleTests
     public void AFailingComponentIsLoggedAndTheOthersGoOn()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(scene =>
         {
-            new GameObject("bad").AddComponent<Thrower>();
-            var p = new GameObject("good").AddComponent<Probe>(); p.Journal = journal;
+            new GameObject(scene.Loop, "bad").AddComponent<Thrower>();
+            var p = new GameObject(scene.Loop, "good").AddComponent<Probe>(); p.Journal = journal;
         });
         journal.Clear();
 
@@ -145,7 +145,7 @@ public class LifecycleTests
     public void PauseNoticeReachesComponents()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ => { var p = new GameObject("p").AddComponent<Probe>(); p.Journal = journal; });
+        using var host = TestScenes.Host(scene => { var p = new GameObject(scene.Loop, "p").AddComponent<Probe>(); p.Journal = journal; });
 
         host.Loop.Application.NotifyPause(true);
         host.Loop.Application.NotifyPause(true);

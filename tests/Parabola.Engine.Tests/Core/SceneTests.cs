@@ -21,11 +21,11 @@ public class SceneTests
     {
         var host = new HeadlessHost(new HostOptions(), loop =>
         {
-            loop.Scenes.Register("LEVEL_SELECT_new", _ => { built.Add("select"); new GameObject("select-root"); });
-            loop.Scenes.Register("MainMenu", _ =>
+            loop.Scenes.Register("LEVEL_SELECT_new", scene => { built.Add("select"); new GameObject(scene.Loop, "select-root"); });
+            loop.Scenes.Register("MainMenu", scene =>
             {
                 built.Add("menu");
-                new GameObject("menu-root").AddComponent<Loader>().Target = "LEVEL_SELECT_NEW";
+                new GameObject(scene.Loop, "menu-root").AddComponent<Loader>().Target = "LEVEL_SELECT_NEW";
             });
         });
         host.LoadScene("MainMenu");
@@ -53,7 +53,7 @@ public class SceneTests
     {
         var built = new List<string>();
         using var host = TwoScenes(built);
-        var keeper = new GameObject("keeper");
+        var keeper = new GameObject(host.Loop, "keeper");
         var child = new GameObject("keeper-child", keeper.Transform);
         Objects.DontDestroyOnLoad(child);
 
@@ -80,7 +80,7 @@ public class SceneTests
     public void ABuilderThatThrowsIsLoggedAndTheGameGoesOn()
     {
         using var host = new HeadlessHost(new HostOptions(), loop =>
-            loop.Scenes.Register("Broken", _ => { new GameObject("half"); throw new InvalidOperationException("bad set-up"); }));
+            loop.Scenes.Register("Broken", scene => { new GameObject(scene.Loop, "half"); throw new InvalidOperationException("bad set-up"); }));
 
         host.LoadScene("Broken");
         host.Step();

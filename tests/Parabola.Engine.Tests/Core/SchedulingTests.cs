@@ -7,7 +7,7 @@ public class SchedulingTests
     private static (HeadlessHost Host, Probe Probe) WithProbe()
     {
         Probe? p = null;
-        var host = TestScenes.Host(_ => p = new GameObject("p").AddComponent<Probe>());
+        var host = TestScenes.Host(scene => p = new GameObject(scene.Loop, "p").AddComponent<Probe>());
         return (host, p!);
     }
 
@@ -82,7 +82,7 @@ public class SchedulingTests
     public void ACallMayCancelItselfWhileRunning()
     {
         SelfCanceller? c = null;
-        using var host = TestScenes.Host(_ => c = new GameObject("c").AddComponent<SelfCanceller>());
+        using var host = TestScenes.Host(scene => c = new GameObject(scene.Loop, "c").AddComponent<SelfCanceller>());
         c!.InvokeRepeating(nameof(SelfCanceller.Tick), 0f, 0.1f);
 
         host.RunSeconds(1f);

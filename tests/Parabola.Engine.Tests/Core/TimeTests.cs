@@ -18,7 +18,7 @@ public class TimeTests
     public void FrameAdvancesGameTime(float real, int capture, float expected, int steps)
     {
         StepCounter? counter = null;
-        using var host = TestScenes.Host(_ => counter = new GameObject("c").AddComponent<StepCounter>());
+        using var host = TestScenes.Host(scene => counter = new GameObject(scene.Loop, "c").AddComponent<StepCounter>());
         host.Loop.Time.CaptureFramerate = capture;
         var before = host.Time.Now;
 

@@ -19,7 +19,7 @@ public class ScriptedInputTests
     public void PressDragReleaseArriveInSeparateFrames()
     {
         PointerWatcher? w = null;
-        using var host = TestScenes.Host(_ => w = new GameObject("w").AddComponent<PointerWatcher>());
+        using var host = TestScenes.Host(scene => w = new GameObject(scene.Loop, "w").AddComponent<PointerWatcher>());
 
         host.Input.PointerDown(new Vector2(100, 200));
         host.Input.PointerMoveTo(new Vector2(50, 150));

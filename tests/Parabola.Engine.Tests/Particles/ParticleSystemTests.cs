@@ -4,9 +4,9 @@ namespace Parabola.Engine.Tests.Particles;
 
 public class ParticleSystemTests
 {
-    private static ParticleSystem Make(Action<ParticleSystem> setup)
+    private static ParticleSystem Make(GameLoop loop, Action<ParticleSystem> setup)
     {
-        var ps = new GameObject("sparks").AddComponent<ParticleSystem>();
+        var ps = new GameObject(loop, "sparks").AddComponent<ParticleSystem>();
         ps.RateOverTime = 0f;
         setup(ps);
         return ps;
@@ -18,7 +18,7 @@ public class ParticleSystemTests
     public void Play_emits_the_burst_at_once_within_the_pool(int burst, int max, int expected)
     {
         using var host = MotionHost.Create();
-        var ps = Make(p => { p.Burst = burst; p.MaxParticles = max; });
+        var ps = Make(host.Loop, p => { p.Burst = burst; p.MaxParticles = max; });
         ps.Play();
         Assert.Equal(expected, ps.ParticleCount);
         Assert.True(ps.IsPlaying);
@@ -28,7 +28,7 @@ public class ParticleSystemTests
     public void A_system_that_does_not_loop_stops_after_its_duration_and_dies_with_its_last_particle()
     {
         using var host = MotionHost.Create();
-        var ps = Make(p => { p.Looping = false; p.Duration = 0.5f; p.RateOverTime = 40f; p.StartLifetime = 0.4f; });
+        var ps = Make(host.Loop, p => { p.Looping = false; p.Duration = 0.5f; p.RateOverTime = 40f; p.StartLifetime = 0.4f; });
         ps.Play();
         host.RunSeconds(0.3f);
         Assert.True(ps.IsPlaying);
@@ -49,7 +49,7 @@ public class ParticleSystemTests
     public void A_looping_system_keeps_emitting_and_stop_lets_particles_live_out_unless_cleared()
     {
         using var host = MotionHost.Create();
-        var ps = Make(p => { p.Duration = 0.2f; p.RateOverTime = 50f; p.StartLifetime = 0.5f; });
+        var ps = Make(host.Loop, p => { p.Duration = 0.2f; p.RateOverTime = 50f; p.StartLifetime = 0.5f; });
         ps.Play();
         host.RunSeconds(1f);
         Assert.True(ps.IsPlaying);
@@ -69,8 +69,8 @@ public class ParticleSystemTests
     public void Play_on_awake_starts_by_itself_and_emission_off_emits_nothing()
     {
         using var host = MotionHost.Create();
-        var auto = Make(p => { p.PlayOnAwake = true; p.Burst = 5; });
-        var quiet = Make(p => { p.EmissionEnabled = false; p.Burst = 5; p.RateOverTime = 100f; });
+        var auto = Make(host.Loop, p => { p.PlayOnAwake = true; p.Burst = 5; });
+        var quiet = Make(host.Loop, p => { p.EmissionEnabled = false; p.Burst = 5; p.RateOverTime = 100f; });
         quiet.Play();
         host.RunSeconds(0.1f);
         Assert.True(auto.IsPlaying);
@@ -84,7 +84,7 @@ public class ParticleSystemTests
     public void Particles_leave_along_the_objects_up_within_the_cone_and_fall_with_gravity()
     {
         using var host = MotionHost.Create();
-        var ps = Make(p =>
+        var ps = Make(host.Loop, p =>
         {
             p.Burst = 40; p.ConeAngle = 20f; p.StartSpeedMin = 2f; p.StartSpeedMax = 2f;
             p.StartLifetime = 5f;
@@ -115,7 +115,7 @@ public class ParticleSystemTests
     public void Each_live_particle_is_one_circle_with_size_and_colour_between_start_and_end_and_the_tint()
     {
         using var host = MotionHost.Create();
-        var ps = Make(p =>
+        var ps = Make(host.Loop, p =>
         {
             p.Burst = 6; p.StartLifetime = 1f; p.StartSize = 0.4f; p.EndSize = 0f;
             p.StartColor = new Color(1f, 0f, 0f, 1f); p.EndColor = new Color(0f, 0f, 1f, 0f);
@@ -141,7 +141,7 @@ public class ParticleSystemTests
     {
         using var host = MotionHost.Create();
         Color[] palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
-        var ps = Make(p => { p.Burst = 60; p.Palette = palette; p.EndColor = Color.White; });
+        var ps = Make(host.Loop, p => { p.Burst = 60; p.Palette = palette; p.EndColor = Color.White; });
         ps.Play();
         var colours = DrawnCircles(host, ps).Select(c => c.Color).Distinct().ToList();
         Assert.True(palette.ToHashSet().SetEquals(colours), string.Join(", ", colours));
@@ -151,10 +151,10 @@ public class ParticleSystemTests
     public void Simulating_and_drawing_allocate_nothing()
     {
         using var host = MotionHost.Create();
-        var ps = Make(p => { p.RateOverTime = 200f; p.StartLifetime = 0.3f; p.GravityModifier = 1f; });
+        var ps = Make(host.Loop, p => { p.RateOverTime = 200f; p.StartLifetime = 0.3f; p.GravityModifier = 1f; });
         ps.Play();
         host.Step();
-        var camera = MakeCamera();
+        var camera = MakeCamera(host.Loop);
         var list = new DrawList();
         var context = new RenderContext(camera, list);
         host.Step(30);
@@ -168,21 +168,20 @@ public class ParticleSystemTests
         Assert.True(list.CountOf(DrawKind.Circle) > 20);
     }
 
-    private static Camera MakeCamera()
+    private static Camera MakeCamera(GameLoop loop)
     {
-        var camera = GameLoop.Current.MainCamera;
+        var camera = loop.MainCamera;
         if (camera is not null) return camera;
-        var go = new GameObject("camera") { Tag = Camera.MainCameraTag };
+        var go = new GameObject(loop, "camera") { Tag = Camera.MainCameraTag };
         return go.AddComponent<Camera>();
     }
 
     private static List<DrawCommand> DrawnCircles(HeadlessHost host, ParticleSystem ps)
     {
         var list = new DrawList();
-        ps.Draw(new RenderContext(MakeCamera(), list));
+        ps.Draw(new RenderContext(MakeCamera(host.Loop), list));
         var result = new List<DrawCommand>();
         foreach (var c in list.Items) if (c.Kind == DrawKind.Circle) result.Add(c);
-        _ = host;
         return result;
     }
 }

@@ -15,14 +15,14 @@ public class ColliderTests
     {
         Rigidbody2D ball = null!;
         ContactLog log = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            var go = new GameObject("Rim") { Tag = "Rim" };
+            var go = new GameObject(scene.Loop, "Rim") { Tag = "Rim" };
             if (rim == Rim.StaticEdge) go.AddComponent<EdgeCollider2D>().Points = [new(-1f, 0f), new(1f, 0f)];
             else go.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.04f);
             if (rim == Rim.KinematicBox) go.AddComponent<Rigidbody2D>().IsKinematic = true;
 
-            ball = Ball("Ball", new Vector2(0f, 3f), radius: 0.12f);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 3f), radius: 0.12f);
             ball.IsBullet = true;
             ball.Velocity = new Vector2(0f, -speed);
             log = ball.GameObject.AddComponent<ContactLog>();
@@ -37,10 +37,10 @@ public class ColliderTests
     public void Fast_ball_crossing_a_thin_trigger_is_still_reported()
     {
         ContactLog log = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            log = Box("Line", Vector2.Zero, new Vector2(2f, 0.02f), "Line", trigger: true).GameObject.AddComponent<ContactLog>();
-            var ball = Ball("Ball", new Vector2(0f, 1f), radius: 0.1f);
+            log = Box(scene.Loop, "Line", Vector2.Zero, new Vector2(2f, 0.02f), "Line", trigger: true).GameObject.AddComponent<ContactLog>();
+            var ball = Ball(scene.Loop, "Ball", new Vector2(0f, 1f), radius: 0.1f);
             ball.Velocity = new Vector2(0f, -40f); // 0.8 m a step: no step ends inside the line
         });
         host.Step(5);
@@ -55,10 +55,10 @@ public class ColliderTests
     public void Circle_follows_the_world_scale_of_its_object(float sx, float sy, float restingY)
     {
         Rigidbody2D ball = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            ball = Ball("Ball", new Vector2(0f, 3f), radius: 0.5f);
+            Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 3f), radius: 0.5f);
             ball.Transform.LocalScale = new Vector2(sx, sy);
         });
         host.RunSeconds(2f);
@@ -70,13 +70,13 @@ public class ColliderTests
     {
         Rigidbody2D ball = null!;
         GameObject stand = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
             // A static platform made of a unit box under a parent scaled 4 × 0.5: 4 m wide, top at 0.25.
-            stand = new GameObject("Stand");
+            stand = new GameObject(scene.Loop, "Stand");
             stand.Transform.LocalScale = new Vector2(4f, 0.5f);
             new GameObject("Top", stand.Transform).AddComponent<BoxCollider2D>();
-            ball = Ball("Ball", new Vector2(1.8f, 2f), radius: 0.25f);
+            ball = Ball(scene.Loop, "Ball", new Vector2(1.8f, 2f), radius: 0.25f);
         });
         host.RunSeconds(1.5f);
         Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
@@ -100,10 +100,10 @@ public class ColliderTests
     {
         GameObject cart = null!;
         Transform wheel = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            cart = new GameObject("Cart");
+            Floor(scene.Loop);
+            cart = new GameObject(scene.Loop, "Cart");
             cart.Transform.Position = new Vector2(0f, 2f);
             cart.AddComponent<Rigidbody2D>().Mass = 3f;
             cart.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.5f);
@@ -124,10 +124,10 @@ public class ColliderTests
     public void A_body_added_later_takes_over_the_static_colliders_of_its_object()
     {
         BoxCollider2D crate = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            crate = Box("Crate", new Vector2(0f, 2f), Vector2.One);
+            Floor(scene.Loop);
+            crate = Box(scene.Loop, "Crate", new Vector2(0f, 2f), Vector2.One);
         });
         host.Step(10);
         Assert.Equal(2f, crate.Transform.Position.Y);
@@ -150,10 +150,10 @@ public class ColliderTests
     {
         Rigidbody2D ball = null!;
         BoxCollider2D lift = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            lift = Box("Lift", new Vector2(0f, -0.5f), new Vector2(4f, 1f));
-            ball = Ball("Ball", new Vector2(0f, 0.25f));
+            lift = Box(scene.Loop, "Lift", new Vector2(0f, -0.5f), new Vector2(4f, 1f));
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 0.25f));
         });
         host.RunSeconds(1.5f); // the ball is asleep on the lift by now
         for (var i = 0; i < 50; i++)
@@ -169,12 +169,12 @@ public class ColliderTests
     public void Bodies_created_on_the_same_spot_separate_without_stalling()
     {
         var balls = new List<Rigidbody2D>();
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
+            Floor(scene.Loop);
             for (var i = 0; i < 20; i++)
             {
-                var b = Ball("Ball", new Vector2(0f, 1f));
+                var b = Ball(scene.Loop, "Ball", new Vector2(0f, 1f));
                 b.IsBullet = true;
                 balls.Add(b);
             }
@@ -198,10 +198,10 @@ public class ColliderTests
     public void Capsule_rests_on_its_end_or_side(CapsuleDirection2D direction, float w, float h, float restingY)
     {
         GameObject go = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            go = new GameObject("Pill");
+            Floor(scene.Loop);
+            go = new GameObject(scene.Loop, "Pill");
             go.Transform.Position = new Vector2(0f, 3f);
             go.AddComponent<Rigidbody2D>().FreezeRotation = true;
             var capsule = go.AddComponent<CapsuleCollider2D>();
@@ -215,12 +215,12 @@ public class ColliderTests
     [Fact]
     public void Degenerate_shapes_are_logged_and_ignored()
     {
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            Box("Flat", new Vector2(0f, 2f), new Vector2(1f, 0f));
-            new GameObject("Dot").AddComponent<EdgeCollider2D>().Points = [new(1f, 1f)];
-            Ball("Tiny", new Vector2(3f, 1f), radius: 0f);
+            Floor(scene.Loop);
+            Box(scene.Loop, "Flat", new Vector2(0f, 2f), new Vector2(1f, 0f));
+            new GameObject(scene.Loop, "Dot").AddComponent<EdgeCollider2D>().Points = [new(1f, 1f)];
+            Ball(scene.Loop, "Tiny", new Vector2(3f, 1f), radius: 0f);
         });
         host.Step(5);
         Assert.True(host.Log.Contains(LogLevel.Warning, "BoxCollider2D on \"Flat\" has a zero size"));

@@ -9,12 +9,12 @@ public class ContactTests
     {
         Rigidbody2D ball = null!;
         ContactLog ballLog = null!, floorLog = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            var floor = Floor();
+            var floor = Floor(scene.Loop);
             floor.Bounciness = 0.8f;
             floorLog = floor.GameObject.AddComponent<ContactLog>();
-            ball = Ball("Ball", new Vector2(0f, 3f));
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 3f));
             ball.GetComponent<CircleCollider2D>()!.Bounciness = 0.8f;
             ballLog = ball.GameObject.AddComponent<ContactLog>();
         });
@@ -52,10 +52,10 @@ public class ContactTests
         Rigidbody2D ball = null!;
         ContactLog log = null!;
         const float radius = 0.25f;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            ball = Ball("Ball", new Vector2(0f, 2f), radius);
+            Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 2f), radius);
             log = ball.GameObject.AddComponent<ContactLog>();
         });
 
@@ -75,11 +75,11 @@ public class ContactTests
     public void Trigger_reports_an_entering_ball_once_with_its_tag_while_it_stays_inside()
     {
         ContactLog goalLog = null!, ballLog = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor(tag: "Respawn");
-            goalLog = Box("Goal", new Vector2(0f, 1f), new Vector2(2f, 2f), "Goal", trigger: true).GameObject.AddComponent<ContactLog>();
-            ballLog = Ball("Ball", new Vector2(0f, 4f)).GameObject.AddComponent<ContactLog>();
+            Floor(scene.Loop, tag: "Respawn");
+            goalLog = Box(scene.Loop, "Goal", new Vector2(0f, 1f), new Vector2(2f, 2f), "Goal", trigger: true).GameObject.AddComponent<ContactLog>();
+            ballLog = Ball(scene.Loop, "Ball", new Vector2(0f, 4f)).GameObject.AddComponent<ContactLog>();
         });
 
         host.RunSeconds(3f); // falls into the trigger and comes to rest on the floor inside it
@@ -93,14 +93,14 @@ public class ContactTests
     public void Compound_body_reports_each_touching_pair_once_to_the_collider_and_to_the_body_object()
     {
         ContactLog playerLog = null!, footLog = null!, groundLog = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
             // An uneven ground made of several segments, and a capsule (three fixtures) on a child of the body.
-            var ground = new GameObject("Ground") { Tag = "Ground" };
+            var ground = new GameObject(scene.Loop, "Ground") { Tag = "Ground" };
             ground.AddComponent<EdgeCollider2D>().Points = [new(-3f, 0.2f), new(-1f, 0f), new(0f, 0f), new(1f, 0f), new(3f, 0.2f)];
             groundLog = ground.AddComponent<ContactLog>();
 
-            var player = new GameObject("Player") { Tag = "Player" };
+            var player = new GameObject(scene.Loop, "Player") { Tag = "Player" };
             player.Transform.Position = new Vector2(0f, 2f);
             player.AddComponent<Rigidbody2D>().FreezeRotation = true;
             playerLog = player.AddComponent<ContactLog>();
@@ -126,10 +126,10 @@ public class ContactTests
     {
         Rigidbody2D ball = null!;
         ContactLog goalLog = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            goalLog = Box("Goal", new Vector2(0f, 0f), new Vector2(2f, 2f), "Goal", trigger: true).GameObject.AddComponent<ContactLog>();
-            ball = Ball("Ball", Vector2.Zero);
+            goalLog = Box(scene.Loop, "Goal", new Vector2(0f, 0f), new Vector2(2f, 2f), "Goal", trigger: true).GameObject.AddComponent<ContactLog>();
+            ball = Ball(scene.Loop, "Ball", Vector2.Zero);
             ball.IsKinematic = true;
         });
         host.Step(10); // resting inside
@@ -149,12 +149,12 @@ public class ContactTests
     {
         Rigidbody2D pusher = null!;
         ContactLog log = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            pusher = Ball("Pusher", new Vector2(-3f, 0f), tag: "Pusher");
+            pusher = Ball(scene.Loop, "Pusher", new Vector2(-3f, 0f), tag: "Pusher");
             pusher.IsKinematic = true;
             pusher.Velocity = new Vector2(4f, 0f);
-            var target = Ball("Target", Vector2.Zero);
+            var target = Ball(scene.Loop, "Target", Vector2.Zero);
             target.GravityScale = 0f;
             log = target.GameObject.AddComponent<ContactLog>();
         });
@@ -173,10 +173,10 @@ public class ContactTests
         Rigidbody2D ball = null!;
         BoxCollider2D floor = null!;
         ContactLog log = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            floor = Floor();
-            ball = Ball("Ball", new Vector2(0f, 2f));
+            floor = Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 2f));
             log = ball.GameObject.AddComponent<ContactLog>();
         });
         switch (how)
@@ -197,10 +197,10 @@ public class ContactTests
         Rigidbody2D ball = null!;
         BoxCollider2D floor = null!;
         ContactLog log = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            floor = Floor();
-            ball = Ball("Ball", new Vector2(0f, 0.5f));
+            floor = Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 0.5f));
             log = ball.GameObject.AddComponent<ContactLog>();
         });
         host.RunSeconds(1f);

@@ -9,11 +9,11 @@ public class DeferredChangeTests
     public void Callback_destroying_the_other_object_removes_it_cleanly()
     {
         Rigidbody2D ball = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            var floor = Floor(tag: "Respawn");
+            var floor = Floor(scene.Loop, tag: "Respawn");
             floor.GameObject.AddComponent<ContactLog>().OnCollision = c => Objects.Destroy(c.GameObject);
-            ball = Ball("Ball", new Vector2(0f, 1f));
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 1f));
         });
         host.RunSeconds(1f);
         Assert.True(ball.GameObject.IsDestroyed);
@@ -27,11 +27,11 @@ public class DeferredChangeTests
     {
         Rigidbody2D ball = null!;
         ContactLog goalLog = null!, ballLog = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor(top: -2f);
-            goalLog = Box("Goal", Vector2.Zero, new Vector2(2f, 0.5f), "Goal", trigger: true).GameObject.AddComponent<ContactLog>();
-            ball = Ball("Ball", new Vector2(0f, 2f));
+            Floor(scene.Loop, top: -2f);
+            goalLog = Box(scene.Loop, "Goal", Vector2.Zero, new Vector2(2f, 0.5f), "Goal", trigger: true).GameObject.AddComponent<ContactLog>();
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 2f));
             ballLog = ball.GameObject.AddComponent<ContactLog>();
             // The goal's way of making sure one ball scores once: switch the entering collider off.
             goalLog.OnTrigger = other => other.Enabled = false;
@@ -48,10 +48,10 @@ public class DeferredChangeTests
     public void Callback_switching_to_kinematic_and_setting_velocity_takes_effect_next_step()
     {
         Rigidbody2D ball = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            ball = Ball("Ball", new Vector2(0f, 0.6f));
+            Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 0.6f));
             ball.GameObject.AddComponent<ContactLog>().OnCollision = _ =>
             {
                 ball.IsKinematic = true;
@@ -71,15 +71,15 @@ public class DeferredChangeTests
     {
         Rigidbody2D ball = null!;
         Rigidbody2D? added = null;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            ball = Ball("Ball", new Vector2(0f, 1f));
+            Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 1f));
             ball.GameObject.AddComponent<ContactLog>().OnCollision = _ =>
             {
                 if (added is not null) return;
                 ball.Transform.Position = new Vector2(5f, 3f);
-                added = Ball("Second", new Vector2(-5f, 3f));
+                added = Ball(scene.Loop, "Second", new Vector2(-5f, 3f));
             };
         });
         host.RunUntil(() => added is not null, 2f);
@@ -96,12 +96,12 @@ public class DeferredChangeTests
     public void Callback_deactivating_both_objects_skips_what_is_left_of_the_batch()
     {
         ContactLog floorLog = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
             // Two balls land in the same step; the first callback takes everything out.
-            var floor = Floor();
-            var left = Ball("Left", new Vector2(-1f, 1f));
-            var right = Ball("Right", new Vector2(1f, 1f));
+            var floor = Floor(scene.Loop);
+            var left = Ball(scene.Loop, "Left", new Vector2(-1f, 1f));
+            var right = Ball(scene.Loop, "Right", new Vector2(1f, 1f));
             floorLog = floor.GameObject.AddComponent<ContactLog>();
             floorLog.OnCollision = _ =>
             {

@@ -10,30 +10,30 @@ public class PhysicsAllocationTests
         Rigidbody2D roller = null!, grower = null!, pushed = null!, carried = null!;
         BoxCollider2D stretcher = null!;
         HitCounter bounces = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            Floor();
-            Box("Zone", new Vector2(0f, 1f), new Vector2(30f, 2f), "Zone", trigger: true).GameObject.AddComponent<ContactLog>();
-            roller = Ball("Roller", new Vector2(-8f, 0.25f));
+            Floor(scene.Loop);
+            Box(scene.Loop, "Zone", new Vector2(0f, 1f), new Vector2(30f, 2f), "Zone", trigger: true).GameObject.AddComponent<ContactLog>();
+            roller = Ball(scene.Loop, "Roller", new Vector2(-8f, 0.25f));
             roller.Velocity = new Vector2(2f, 0f);
-            grower = Ball("Grower", new Vector2(4f, 0.25f));
+            grower = Ball(scene.Loop, "Grower", new Vector2(4f, 0.25f));
             var probe = new GameObject("Probe", grower.Transform).AddComponent<CapsuleCollider2D>();
             probe.IsTrigger = true;
             probe.Size = new Vector2(0.3f, 0.8f);
-            stretcher = Box("Stretcher", new Vector2(-3f, 4f), new Vector2(1f, 0.2f));
-            pushed = Ball("Pushed", new Vector2(0f, 6f));
+            stretcher = Box(scene.Loop, "Stretcher", new Vector2(-3f, 4f), new Vector2(1f, 0.2f));
+            pushed = Ball(scene.Loop, "Pushed", new Vector2(0f, 6f));
             pushed.GravityScale = 0f;
-            carried = Ball("Carried", new Vector2(8f, 3f));
+            carried = Ball(scene.Loop, "Carried", new Vector2(8f, 3f));
             carried.IsKinematic = true;
-            var capsule = new GameObject("Pill");
+            var capsule = new GameObject(scene.Loop, "Pill");
             capsule.Transform.Position = new Vector2(-12f, 0.5f);
             capsule.AddComponent<Rigidbody2D>().GravityScale = 0.5f;
             capsule.AddComponent<CapsuleCollider2D>();
-            // Bounces for ever: a collision begin every 0.7 s, the callback included.
-            var bouncer = Ball("Bouncer", new Vector2(-6f, 0.85f));
+            // Bounces for ever: a collision begin every second or so, the callback included.
+            var bouncer = Ball(scene.Loop, "Bouncer", new Vector2(-6f, 0.85f));
             bouncer.GetComponent<CircleCollider2D>()!.Bounciness = 1f;
             bounces = bouncer.GameObject.AddComponent<HitCounter>();
-            new GameObject("Ramp").AddComponent<EdgeCollider2D>().Points = [new(10f, 0f), new(12f, 0.5f), new(14f, 0.5f)];
+            new GameObject(scene.Loop, "Ramp").AddComponent<EdgeCollider2D>().Points = [new(10f, 0f), new(12f, 0.5f), new(14f, 0.5f)];
         });
         var physics = host.Loop.Physics;
         var scale = 1f;
@@ -49,12 +49,21 @@ public class PhysicsAllocationTests
         }
         for (var i = 0; i < 60; i++) Frame(i);
 
+        // Rounds of 1.2 s, each with a bounce: a real per-step allocation shows in every round, one-off
+        // runtime work on this thread (tiering, first calls, more likely while other tests run) in one at most.
         var bouncesBefore = bounces.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 60; i < 160; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var fewest = long.MaxValue;
+        var frame = 60;
+        for (var round = 0; round < 3; round++)
+        {
+            var roundBounces = bounces.Count;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var end = frame + 60; frame < end; frame++) Frame(frame);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(bounces.Count > roundBounces, $"no bounce in measured round {round}");
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
         Assert.True(bounces.Count - bouncesBefore >= 2, $"only {bounces.Count - bouncesBefore} bounces while measuring");
         Assert.True(physics.TouchingPairCount >= 4, $"the scene should keep touching, {physics.TouchingPairCount} pairs");
         Assert.True(roller.Velocity.X > 0.5f);

@@ -12,9 +12,9 @@ internal static class PhysicsScene
         return host;
     }
 
-    public static Rigidbody2D Ball(string name, Vector2 at, float radius = 0.25f, string tag = "Ball")
+    public static Rigidbody2D Ball(GameLoop loop, string name, Vector2 at, float radius = 0.25f, string tag = "Ball")
     {
-        var go = new GameObject(name) { Tag = tag };
+        var go = new GameObject(loop, name) { Tag = tag };
         go.Transform.Position = at;
         var rb = go.AddComponent<Rigidbody2D>();
         go.AddComponent<CircleCollider2D>().Radius = radius;
@@ -22,9 +22,9 @@ internal static class PhysicsScene
     }
 
     /// <summary>A static box (no body) centred at <paramref name="at"/>.</summary>
-    public static BoxCollider2D Box(string name, Vector2 at, Vector2 size, string tag = GameObject.Untagged, bool trigger = false)
+    public static BoxCollider2D Box(GameLoop loop, string name, Vector2 at, Vector2 size, string tag = GameObject.Untagged, bool trigger = false)
     {
-        var go = new GameObject(name) { Tag = tag };
+        var go = new GameObject(loop, name) { Tag = tag };
         go.Transform.Position = at;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = size;
@@ -33,7 +33,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>A wide static floor whose top is at y = <paramref name="top"/>.</summary>
-    public static BoxCollider2D Floor(float top = 0f, string tag = "Floor") => Box("Floor", new Vector2(0f, top - 0.5f), new Vector2(40f, 1f), tag);
+    public static BoxCollider2D Floor(GameLoop loop, float top = 0f, string tag = "Floor") => Box(loop, "Floor", new Vector2(0f, top - 0.5f), new Vector2(40f, 1f), tag);
 
     public static List<LogLine> Errors(HeadlessHost host)
     {

@@ -13,7 +13,7 @@ public class RigidbodyTests
     public void Free_fall_follows_gravity_times_scale(float gravityY, float scale)
     {
         Rigidbody2D rb = null!;
-        using var host = Load(_ => rb = Ball("Ball", new Vector2(0f, 10f)));
+        using var host = Load(scene => rb = Ball(scene.Loop, "Ball", new Vector2(0f, 10f)));
         if (gravityY != -9.81f) host.Loop.Physics.Gravity = new Vector2(0f, gravityY);
         rb.GravityScale = scale;
 
@@ -42,9 +42,9 @@ public class RigidbodyTests
     public void Force_acts_for_one_step_and_impulse_at_once_with_the_set_mass(ForceMode2D mode, float mass)
     {
         Rigidbody2D rb = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            rb = Ball("Ball", Vector2.Zero, radius: 1.3f);
+            rb = Ball(scene.Loop, "Ball", Vector2.Zero, radius: 1.3f);
             rb.GetComponent<CircleCollider2D>()!.Density = 7f; // the body's mass wins over the density
             rb.GravityScale = 0f;
             rb.Mass = mass;
@@ -68,9 +68,9 @@ public class RigidbodyTests
     public void Kinematic_body_ignores_gravity_and_forces_and_moves_by_its_velocity()
     {
         Rigidbody2D rb = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            rb = Ball("Ball", new Vector2(0f, 5f));
+            rb = Ball(scene.Loop, "Ball", new Vector2(0f, 5f));
             rb.IsKinematic = true;
             rb.Velocity = new Vector2(1f, 0f);
         });
@@ -91,9 +91,9 @@ public class RigidbodyTests
     public void Velocity_set_before_a_step_counts_in_that_step_and_teleports_keep_it()
     {
         Rigidbody2D rb = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            rb = Ball("Ball", Vector2.Zero);
+            rb = Ball(scene.Loop, "Ball", Vector2.Zero);
             rb.GravityScale = 0f;
         });
         rb.Velocity = new Vector2(3f, 0f);
@@ -117,10 +117,10 @@ public class RigidbodyTests
     {
         Rigidbody2D rb = null!;
         GameObject holder = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            holder = new GameObject("Holder");
-            rb = Ball("Ball", Vector2.Zero);
+            holder = new GameObject(scene.Loop, "Holder");
+            rb = Ball(scene.Loop, "Ball", Vector2.Zero);
             rb.Transform.SetParent(holder.Transform);
             rb.IsKinematic = true;
         });
@@ -137,9 +137,9 @@ public class RigidbodyTests
     public void Angular_velocity_is_in_degrees_and_freeze_rotation_stops_it(bool freeze, float expected)
     {
         Rigidbody2D rb = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            rb = Ball("Ball", Vector2.Zero);
+            rb = Ball(scene.Loop, "Ball", Vector2.Zero);
             rb.GravityScale = 0f;
             rb.AngularDamping = 0f;
             rb.FreezeRotation = freeze;
@@ -154,9 +154,9 @@ public class RigidbodyTests
     public void Body_out_of_the_world_keeps_its_velocity_for_when_it_returns()
     {
         Rigidbody2D rb = null!;
-        using var host = Load(_ =>
+        using var host = Load(scene =>
         {
-            rb = Ball("Ball", Vector2.Zero);
+            rb = Ball(scene.Loop, "Ball", Vector2.Zero);
             rb.GravityScale = 0f;
             rb.Velocity = new Vector2(2f, 0f);
         });

@@ -14,24 +14,24 @@ internal static class DrawScenes
         return host;
     }
 
-    public static Camera MainCamera()
+    public static Camera MainCamera(GameLoop loop)
     {
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var go = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
         return go.AddComponent<Camera>();
     }
 
-    public static SpriteRenderer SpriteAt(string name, Vector2 position, params Shape[] shapes)
+    public static SpriteRenderer SpriteAt(GameLoop loop, string name, Vector2 position, params Shape[] shapes)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(loop, name);
         go.Transform.Position = position;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = new Sprite(name, Vector2.One, shapes);
         return r;
     }
 
-    public static Canvas Canvas(int sortingOrder = 0, string name = "Canvas")
+    public static Canvas Canvas(GameLoop loop, int sortingOrder = 0, string name = "Canvas")
     {
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        var canvas = new GameObject(loop, name).AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }

@@ -31,13 +31,13 @@ public class RenderPassTests
     public void WorldDrawsInSortingOrderThenCreationOrderAndResortsWhenOrdersChange()
     {
         var renderers = new List<SpriteRenderer>();
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
+            MainCamera(scene.Loop);
             int[] orders = [2, 0, 1, 0];
             for (var i = 0; i < orders.Length; i++)
             {
-                var r = SpriteAt($"r{i}", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.2f, Shade(i)));
+                var r = SpriteAt(scene.Loop, $"r{i}", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.2f, Shade(i)));
                 r.SortingOrder = orders[i];
                 renderers.Add(r);
             }
@@ -59,13 +59,13 @@ public class RenderPassTests
     [Fact]
     public void ClearColourComesFromTheMainCameraAndTheInterfaceDrawsOverTheWorld()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            new GameObject("side camera").AddComponent<Camera>().BackgroundColor = Color.Black;
-            MainCamera().BackgroundColor = new Color(0.1f, 0.2f, 0.3f);
-            var canvas = Canvas();
+            new GameObject(scene.Loop, "side camera").AddComponent<Camera>().BackgroundColor = Color.Black;
+            MainCamera(scene.Loop).BackgroundColor = new Color(0.1f, 0.2f, 0.3f);
+            var canvas = Canvas(scene.Loop);
             Rect(canvas.Transform, "box", new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIImage>();
-            SpriteAt("world", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White)).SortingOrder = 1000;
+            SpriteAt(scene.Loop, "world", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White)).SortingOrder = 1000;
         });
 
         host.Step();
@@ -79,10 +79,10 @@ public class RenderPassTests
     [Fact]
     public void WithoutACameraOnlyTheInterfaceIsDrawn()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            SpriteAt("world", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
-            Rect(Canvas().Transform, "box", new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIImage>();
+            SpriteAt(scene.Loop, "world", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
+            Rect(Canvas(scene.Loop).Transform, "box", new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIImage>();
         });
 
         host.Step();
@@ -94,10 +94,10 @@ public class RenderPassTests
     [Fact]
     public void CustomRenderersCanDrawSpritesThroughTheirOwnMaps()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            var pair = new GameObject("pair").AddComponent<Pair>();
+            MainCamera(scene.Loop);
+            var pair = new GameObject(scene.Loop, "pair").AddComponent<Pair>();
             pair.Transform.Position = new Vector2(0f, 1f);
             pair.Transform.LocalScale = new Vector2(2f, 2f);
             pair.Color = new Color(1f, 1f, 1f, 0.5f);
@@ -116,11 +116,11 @@ public class RenderPassTests
     [Fact]
     public void AFailingRendererIsReportedOnceAndTheOthersStillDraw()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            new GameObject("bad").AddComponent<Exploding>();
-            SpriteAt("good", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
+            MainCamera(scene.Loop);
+            new GameObject(scene.Loop, "bad").AddComponent<Exploding>();
+            SpriteAt(scene.Loop, "good", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
         });
 
         host.Step(3);
@@ -132,12 +132,12 @@ public class RenderPassTests
     [Fact]
     public void BuildingAFrameAllocatesNothingOnceWarm()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
+            MainCamera(scene.Loop);
             for (var i = 0; i < 20; i++)
             {
-                var r = SpriteAt($"s{i}", new Vector2(i - 10f, (i % 5) - 2f),
+                var r = SpriteAt(scene.Loop, $"s{i}", new Vector2(i - 10f, (i % 5) - 2f),
                     Shape.Circle(Vector2.Zero, 0.3f, Color.White),
                     Shape.Rect(Vector2.Zero, new Vector2(0.5f, 0.2f), Color.White, 0.3f),
                     Shape.Polygon(Color.White, new(0f, 0f), new(0.3f, 0f), new(0f, 0.3f)),
@@ -147,14 +147,14 @@ public class RenderPassTests
                 r.SortingOrder = i % 3;
                 r.FlipX = i % 2 == 0;
             }
-            new GameObject("label").AddComponent<TextMesh>().Text = "+100";
-            var line = new GameObject("line").AddComponent<LineRenderer>();
+            new GameObject(scene.Loop, "label").AddComponent<TextMesh>().Text = "+100";
+            var line = new GameObject(scene.Loop, "line").AddComponent<LineRenderer>();
             line.PositionCount = 5;
             for (var i = 0; i < 5; i++) line.SetPosition(i, new Vector2(i, i * i * 0.1f));
             line.StartWidth = 0.2f;
             line.EndWidth = 0.05f;
 
-            var canvas = Canvas();
+            var canvas = Canvas(scene.Loop);
             var panel = Rect(canvas.Transform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 300f));
             panel.GameObject.AddComponent<UIImage>().Roundness = 0.2f;
             panel.Transform.LocalScale = new Vector2(0.9f);

@@ -5,10 +5,10 @@ namespace Parabola.Engine.Tests.Rendering;
 public class SpriteRendererTests
 {
     private static HeadlessHost OneSprite(Action<SpriteRenderer> setUp, params Shape[] shapes) =>
-        Host(_ =>
+        Host(scene =>
         {
-            MainCamera();
-            setUp(SpriteAt("s", Vector2.Zero, shapes));
+            MainCamera(scene.Loop);
+            setUp(SpriteAt(scene.Loop, "s", Vector2.Zero, shapes));
         });
 
     [Theory]
@@ -41,14 +41,14 @@ public class SpriteRendererTests
     [Fact]
     public void ParentTransformsAndCameraPositionApply()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            var cam = MainCamera();
+            var cam = MainCamera(scene.Loop);
             cam.Transform.Position = new Vector2(1f, 0f);
-            var parent = new GameObject("parent");
+            var parent = new GameObject(scene.Loop, "parent");
             parent.Transform.LocalScale = new Vector2(2f, 2f);
             parent.Transform.Position = new Vector2(0f, 1f);
-            var child = SpriteAt("child", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.5f, Color.White));
+            var child = SpriteAt(scene.Loop, "child", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.5f, Color.White));
             child.Transform.SetParent(parent.Transform, false);
             child.Transform.LocalPosition = new Vector2(1f, 0f);
         });
@@ -170,15 +170,15 @@ public class SpriteRendererTests
     public void OffScreenAndHiddenSpritesDrawNothing()
     {
         SpriteRenderer disabled = null!, inactive = null!;
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            SpriteAt("far", new Vector2(100f, 0f), Shape.Circle(Vector2.Zero, 1f, Color.White));
-            SpriteAt("edge", new Vector2(9.5f, 0f), Shape.Circle(Vector2.Zero, 1f, Color.White));
-            disabled = SpriteAt("disabled", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
-            inactive = SpriteAt("inactive", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
-            SpriteAt("empty", Vector2.Zero);
-            new GameObject("no sprite").AddComponent<SpriteRenderer>();
+            MainCamera(scene.Loop);
+            SpriteAt(scene.Loop, "far", new Vector2(100f, 0f), Shape.Circle(Vector2.Zero, 1f, Color.White));
+            SpriteAt(scene.Loop, "edge", new Vector2(9.5f, 0f), Shape.Circle(Vector2.Zero, 1f, Color.White));
+            disabled = SpriteAt(scene.Loop, "disabled", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
+            inactive = SpriteAt(scene.Loop, "inactive", Vector2.Zero, Shape.Circle(Vector2.Zero, 1f, Color.White));
+            SpriteAt(scene.Loop, "empty", Vector2.Zero);
+            new GameObject(scene.Loop, "no sprite").AddComponent<SpriteRenderer>();
         });
         disabled.Enabled = false;
         inactive.GameObject.SetActive(false);

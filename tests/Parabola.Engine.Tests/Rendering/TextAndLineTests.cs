@@ -7,16 +7,16 @@ public class TextAndLineTests
     [Fact]
     public void TextMeshDrawsItsTextAtTheObjectInCharacterSizePixels()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            var text = new GameObject("points").AddComponent<TextMesh>();
+            MainCamera(scene.Loop);
+            var text = new GameObject(scene.Loop, "points").AddComponent<TextMesh>();
             text.Transform.Position = new Vector2(2f, -1f);
             text.Text = "+100";
             text.CharacterSize = 0.5f;
             text.Alignment = TextAlign.Left;
             text.Color = new Color(1f, 1f, 0f, 0.5f);
-            new GameObject("blank").AddComponent<TextMesh>();
+            new GameObject(scene.Loop, "blank").AddComponent<TextMesh>();
         });
 
         host.Step();
@@ -32,10 +32,10 @@ public class TextAndLineTests
     [Fact]
     public void LinesLerpWidthAndColourAlongTheirPoints()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            var line = new GameObject("line").AddComponent<LineRenderer>();
+            MainCamera(scene.Loop);
+            var line = new GameObject(scene.Loop, "line").AddComponent<LineRenderer>();
             line.PositionCount = 3;
             line.SetPosition(0, new Vector2(-2f, 0f));
             line.SetPosition(1, new Vector2(0f, 0f));
@@ -62,10 +62,10 @@ public class TextAndLineTests
     [Fact]
     public void TaperingLocalLinesFollowTheirObject()
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            var line = new GameObject("band").AddComponent<LineRenderer>();
+            MainCamera(scene.Loop);
+            var line = new GameObject(scene.Loop, "band").AddComponent<LineRenderer>();
             line.UseWorldSpace = false;
             line.Transform.Position = new Vector2(1f, 1f);
             line.Transform.Rotation = 90f;

@@ -14,7 +14,7 @@ public class TweenTests
     public void Shortcut_reaches_its_end_value_exactly_and_leaves_the_other_axis_alone(string shortcut)
     {
         using var host = MotionHost.Create();
-        var parent = new GameObject("parent");
+        var parent = new GameObject(host.Loop, "parent");
         parent.Transform.Position = new Vector2(1.3f, -0.7f);
         parent.Transform.Rotation = 30f;
         var go = new GameObject("target", parent.Transform);
@@ -70,7 +70,7 @@ public class TweenTests
     public void Rotation_goes_the_way_the_mode_says(float from, float to, RotateMode mode, float halfway)
     {
         using var host = MotionHost.Create();
-        var t = new GameObject("spinner").Transform;
+        var t = new GameObject(host.Loop, "spinner").Transform;
         t.LocalRotation = from;
         t.DOLocalRotate(to, 1f, mode).SetEase(Ease.Linear);
 
@@ -84,7 +84,7 @@ public class TweenTests
     public void Fade_changes_alpha_only_and_follows_the_ease()
     {
         using var host = MotionHost.Create();
-        var image = new GameObject("label").AddComponent<UIImage>();
+        var image = new GameObject(host.Loop, "label").AddComponent<UIImage>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         image.DOFade(0f, 1f).SetEase(Ease.Linear);
 
@@ -99,7 +99,7 @@ public class TweenTests
     public void Default_ease_is_out_quad()
     {
         using var host = MotionHost.Create();
-        var t = new GameObject("mover").Transform;
+        var t = new GameObject(host.Loop, "mover").Transform;
         t.DOLocalMoveX(1f, 1f);
         host.RunSeconds(0.5f);
         Assert.Equal(0.75f, t.LocalPosition.X, 1);
@@ -111,7 +111,7 @@ public class TweenTests
         static (List<float> Rotations, List<Vector2> Positions, float EndRotation, Vector2 EndPosition) Shake(int seed)
         {
             using var host = MotionHost.Create(seed);
-            var t = new GameObject("hoop").Transform;
+            var t = new GameObject(host.Loop, "hoop").Transform;
             t.LocalRotation = 12f;
             t.LocalPosition = new Vector2(2f, 3f);
             t.DOShakeRotation(0.5f, 20f, 12, 90f);
@@ -146,7 +146,7 @@ public class TweenTests
     public void Completions_run_once_in_finishing_order_after_the_final_value_and_may_start_new_tweens()
     {
         using var host = MotionHost.Create();
-        var t = new GameObject("panel").Transform;
+        var t = new GameObject(host.Loop, "panel").Transform;
         var order = new List<string>();
         t.DOLocalMoveX(4f, 0.4f).OnComplete(() =>
         {
@@ -166,7 +166,7 @@ public class TweenTests
     public void A_tween_whose_target_is_destroyed_ends_silently()
     {
         using var host = MotionHost.Create();
-        var go = new GameObject("ball");
+        var go = new GameObject(host.Loop, "ball");
         var done = false;
         var tween = go.Transform.DOMoveX(10f, 1f).OnComplete(() => done = true);
         var fade = go.AddComponent<SpriteRenderer>().DOFade(0f, 1f).OnComplete(() => done = true);
@@ -190,9 +190,9 @@ public class TweenTests
     {
         using var host = MotionHost.Create();
         host.LoadScene(MotionHost.SceneA);
-        var keeper = new GameObject("music");
+        var keeper = new GameObject(host.Loop, "music");
         Objects.DontDestroyOnLoad(keeper);
-        var local = new GameObject("local");
+        var local = new GameObject(host.Loop, "local");
         var keptDone = false;
         var localDone = false;
         keeper.Transform.DOMoveX(2f, 0.5f).OnComplete(() => keptDone = true);
@@ -212,7 +212,7 @@ public class TweenTests
     public void Delay_waits_and_the_start_value_is_read_when_the_tween_starts()
     {
         using var host = MotionHost.Create();
-        var t = new GameObject("coin").Transform;
+        var t = new GameObject(host.Loop, "coin").Transform;
         t.DOLocalMoveX(10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
 
         host.RunSeconds(0.4f);
@@ -229,8 +229,8 @@ public class TweenTests
     public void Kill_with_completion_jumps_to_the_end_and_without_stops_where_it_is()
     {
         using var host = MotionHost.Create();
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
+        var a = new GameObject(host.Loop, "a").Transform;
+        var b = new GameObject(host.Loop, "b").Transform;
         var calls = 0;
         var ta = a.DOLocalMoveX(5f, 1f).OnComplete(() => calls++);
         b.DOLocalMoveX(5f, 1f).OnComplete(() => calls += 100);
@@ -256,7 +256,7 @@ public class TweenTests
     public void Loops_end_where_their_type_says(LoopType type, int loops, float end)
     {
         using var host = MotionHost.Create();
-        var t = new GameObject("bob").Transform;
+        var t = new GameObject(host.Loop, "bob").Transform;
         var tween = t.DOLocalMoveY(1f, 0.2f).SetLoops(loops, type);
         host.RunSeconds(0.1f);
         Assert.True(tween.IsActive);
@@ -271,7 +271,7 @@ public class TweenTests
         using var host = MotionHost.Create();
         for (var i = 0; i < 8; i++)
         {
-            var go = new GameObject("t" + i);
+            var go = new GameObject(host.Loop, "t" + i);
             go.Transform.DOMove(new Vector2(i, i), 5f).SetLoops(-1, LoopType.Yoyo);
             go.Transform.DOShakeRotation(5f, 10f);
             go.AddComponent<SpriteRenderer>().DOFade(0f, 5f);

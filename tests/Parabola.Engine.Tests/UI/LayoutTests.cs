@@ -7,9 +7,9 @@ public class LayoutTests
     private static (HeadlessHost Host, RectTransform Rect) OneRect(int width, int height, Action<RectTransform> setUp)
     {
         RectTransform rect = null!;
-        var host = Host(_ =>
+        var host = Host(scene =>
         {
-            var canvas = Canvas();
+            var canvas = Canvas(scene.Loop);
             rect = new GameObject("r", canvas.Transform).AddComponent<RectTransform>();
             setUp(rect);
         }, width, height);
@@ -58,9 +58,9 @@ public class LayoutTests
     {
         RectTransform panel = null!, strip = null!;
         GameObject filler = null!;
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            var canvas = Canvas();
+            var canvas = Canvas(scene.Loop);
             panel = Rect(canvas.Transform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 300f));
             strip = new GameObject("strip", panel.Transform).AddComponent<RectTransform>();
             strip.AnchorMin = new Vector2(0f, 0f);
@@ -93,7 +93,7 @@ public class LayoutTests
     public void TurnedRectsHitTestInTheirOwnFrame()
     {
         RectTransform bar = null!;
-        using var host = Host(_ => bar = Rect(Canvas().Transform, "bar", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 20f)));
+        using var host = Host(scene => bar = Rect(Canvas(scene.Loop).Transform, "bar", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 20f)));
 
         bar.Transform.LocalRotation = 90f;
 
@@ -109,11 +109,11 @@ public class LayoutTests
     {
         var clicks = 0;
         RectTransform rect = null!;
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            MainCamera();
-            SpriteAt("ball", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.5f, Color.White));
-            var canvas = Canvas();
+            MainCamera(scene.Loop);
+            SpriteAt(scene.Loop, "ball", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.5f, Color.White));
+            var canvas = Canvas(scene.Loop);
             rect = Rect(canvas.Transform, "button", new Vector2(0.5f), Vector2.Zero, new Vector2(1280f, 720f));
             rect.GameObject.AddComponent<UIImage>().FillAmount = 0.5f;
             rect.GameObject.AddComponent<UIButton>().OnClick.AddListener(() => clicks++);

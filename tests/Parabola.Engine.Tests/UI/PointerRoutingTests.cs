@@ -34,10 +34,10 @@ public class PointerRoutingTests
     private static Fixture Scene(Action<Fixture, Canvas>? extra = null)
     {
         var f = new Fixture();
-        f.Host = Host(_ =>
+        f.Host = Host(scene =>
         {
-            f.World = new GameObject("world").AddComponent<WorldPointer>();
-            var canvas = Canvas();
+            f.World = new GameObject(scene.Loop, "world").AddComponent<WorldPointer>();
+            var canvas = Canvas(scene.Loop);
             var rect = Rect(canvas.Transform, "button", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 80f));
             rect.GameObject.AddComponent<UIImage>();
             f.Button = rect.GameObject.AddComponent<UIButton>();
@@ -104,7 +104,7 @@ public class PointerRoutingTests
         {
             case "not interactable": f.Button.Interactable = false; break;
             case "inside an inactive object":
-                var holder = new GameObject("holder", f.Button.Transform.Parent);
+                var holder = new GameObject(f.Host.Loop, "holder", f.Button.Transform.Parent);
                 f.Button.Transform.SetParent(holder.Transform, false);
                 holder.SetActive(false);
                 break;
@@ -133,7 +133,7 @@ public class PointerRoutingTests
             sibling.OnClick.AddListener(() => clicked.Add("sibling"));
             var iconRect = Rect(sibling.Transform, "icon", new Vector2(0.5f), new Vector2(120f, 0f), new Vector2(30f, 30f));
             iconRect.GameObject.AddComponent<UIImage>();
-            var top = Canvas(5, "top");
+            var top = Canvas(canvas.Runtime, 5, "top");
             overlay = Rect(top.Transform, "overlay", new Vector2(0f, 0f), new Vector2(10f, 10f), new Vector2(100f, 100f), Vector2.Zero).GameObject.AddComponent<UIButton>();
             overlay.OnClick.AddListener(() => clicked.Add("overlay"));
             var under = Rect(canvas.Transform, "under", new Vector2(0f, 0f), new Vector2(10f, 10f), new Vector2(100f, 100f), Vector2.Zero).GameObject.AddComponent<UIButton>();
@@ -172,10 +172,10 @@ public class PointerRoutingTests
         var loads = 0;
         var host = new HeadlessHost(new HostOptions { ScreenSize = new Vector2(1920, 1080) }, loop =>
         {
-            loop.Scenes.Register("T", _ =>
+            loop.Scenes.Register("T", scene =>
             {
                 loads++;
-                var canvas = Canvas();
+                var canvas = Canvas(scene.Loop);
                 var rect = Rect(canvas.Transform, "button", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 80f));
                 var button = rect.GameObject.AddComponent<UIButton>();
                 rect.GameObject.AddComponent<UIImage>();

@@ -7,9 +7,9 @@ public class UIDrawTests
     // A 200×100 rectangle in the middle of the canvas; at 1920×1080 that is 300×150 pixels from (810, 465).
     private static HeadlessHost OneImage(Action<UIImage> setUp, int width = 1920, int height = 1080)
     {
-        return Host(_ =>
+        return Host(scene =>
         {
-            var image = Rect(Canvas().Transform, "image", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 100f)).GameObject.AddComponent<UIImage>();
+            var image = Rect(Canvas(scene.Loop).Transform, "image", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 100f)).GameObject.AddComponent<UIImage>();
             setUp(image);
         }, width, height);
     }
@@ -164,9 +164,9 @@ public class UIDrawTests
     [InlineData(TextAlign.Right, 1110f)]
     public void TextIsAlignedInItsRectAndCentredVertically(TextAlign align, float x)
     {
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            var rect = Rect(Canvas().Transform, "label", new Vector2(0.5f), new Vector2(0f, 50f), new Vector2(200f, 100f));
+            var rect = Rect(Canvas(scene.Loop).Transform, "label", new Vector2(0.5f), new Vector2(0f, 50f), new Vector2(200f, 100f));
             var text = rect.GameObject.AddComponent<UIText>();
             text.Text = "HIGH SCORE\n120";
             text.FontSize = 40f;
@@ -188,11 +188,11 @@ public class UIDrawTests
     public void CanvasesDrawInSortingOrderAndTreesParentFirst()
     {
         Canvas low = null!;
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            var high = Canvas(1, "high");
+            var high = Canvas(scene.Loop, 1, "high");
             Label(high.Transform, "high");
-            low = Canvas(0, "low");
+            low = Canvas(scene.Loop, 0, "low");
             var panel = Label(low.Transform, "panel");
             Label(panel, "panel/child");
             Label(low.Transform, "after panel");
@@ -217,9 +217,9 @@ public class UIDrawTests
     public void PopUpScaleShrinksImagesAndTextAboutThePivot()
     {
         RectTransform popup = null!;
-        using var host = Host(_ =>
+        using var host = Host(scene =>
         {
-            popup = Rect(Canvas().Transform, "popup", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 200f), new Vector2(0.5f, 0f));
+            popup = Rect(Canvas(scene.Loop).Transform, "popup", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 200f), new Vector2(0.5f, 0f));
             popup.GameObject.AddComponent<UIImage>();
             var label = new GameObject("label", popup.Transform).AddComponent<UIText>();
             label.Text = "You Won";

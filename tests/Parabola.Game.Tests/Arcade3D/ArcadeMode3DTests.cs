@@ -11,7 +11,7 @@ public sealed class ArcadeMode3DTests
         using var game = new GameFixture().TutorialDone();
         Assert.True(game.Host.LoadScene(SceneNames.ArcadeMode3D));
         game.Host.Step();
-        Assert.Equal(GameMode.arcade, GameManager._gameMode);
+        Assert.Equal(GameMode.arcade, game.Host.Loop.Game._gameMode);
         var gm = game.Manager;
 
         var ring = game.Host.Find(ObjectNames.GoalCollider)!.Transform;

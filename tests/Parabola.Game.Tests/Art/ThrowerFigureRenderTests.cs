@@ -11,10 +11,10 @@ public class ThrowerFigureRenderTests
     {
         var host = new HeadlessHost(new HostOptions(), loop => loop.Scenes.Register(Scene, _ =>
         {
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            var cam = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>().OrthographicSize = 3f;
-            if (backdrop) new GameObject("Backdrop").AddComponent<SkyBackdrop>().HorizonY = -3f;
-            var figure = new GameObject("Thrower");
+            if (backdrop) new GameObject(loop, "Backdrop").AddComponent<SkyBackdrop>().HorizonY = -3f;
+            var figure = new GameObject(loop, "Thrower");
             figure.Transform.Position = new Vector2(0f, -2f);
             figure.AddComponent<Animator>().Controller = ThrowerFigure.CreateController();
             figure.AddComponent<ThrowerFigure>();

@@ -12,14 +12,12 @@ public class SoundPlayerTests
     /// <summary>A host with stand-in clips and three scenes: two menus and a play scene, each with a sound player.</summary>
     private static HeadlessHost Host(int sound)
     {
-        SoundsHandler.ismutemusic = SoundsHandler.ismutemusic2 = SoundsHandler.ismutesound = false;
-        SoundsHandler.Instance = null;
         var host = new HeadlessHost(new HostOptions(), loop =>
         {
             foreach (var name in ClipNames) loop.Audio.RegisterClip(new AudioClip(name, Tone(), 44100));
-            loop.Scenes.Register(SceneNames.MainMenu, _ => { SoundRig.CreateAudioHolder(loop.Audio); SoundRig.CreateSoundPlayer(loop.Audio, null); });
-            loop.Scenes.Register(SceneNames.LevelSelect, _ => { SoundRig.CreateAudioHolder(loop.Audio); SoundRig.CreateSoundPlayer(loop.Audio, null); });
-            loop.Scenes.Register(SceneNames.ArcadeMode, _ => SoundRig.CreateSoundPlayer(loop.Audio, "Gameplay BG"));
+            loop.Scenes.Register(SceneNames.MainMenu, _ => { SoundRig.CreateAudioHolder(loop); SoundRig.CreateSoundPlayer(loop, null); });
+            loop.Scenes.Register(SceneNames.LevelSelect, _ => { SoundRig.CreateAudioHolder(loop); SoundRig.CreateSoundPlayer(loop, null); });
+            loop.Scenes.Register(SceneNames.ArcadeMode, _ => SoundRig.CreateSoundPlayer(loop, "Gameplay BG"));
         });
         host.Store.SetInt(StoreKeys.Sound, sound);
         return host;
@@ -39,11 +37,11 @@ public class SoundPlayerTests
         host.LoadScene(SceneNames.ArcadeMode);
         var before = host.Loop.Audio.Plays.Count;
 
-        GameSound.Effect1(host.Store, GameSound.ThrowSlot, 0.1f);
-        GameSound.Effect1(host.Store, GameSound.GoalSlot);
-        GameSound.Effect2(host.Store, GameSound.WonSlot);
-        GameSound.Effect1(host.Store, 5);
-        GameSound.Effect2(host.Store, -1);
+        GameSound.Effect1(host.Loop, GameSound.ThrowSlot, 0.1f);
+        GameSound.Effect1(host.Loop, GameSound.GoalSlot);
+        GameSound.Effect2(host.Loop, GameSound.WonSlot);
+        GameSound.Effect1(host.Loop, 5);
+        GameSound.Effect2(host.Loop, -1);
 
         var plays = host.Loop.Audio.Plays.Skip(before).Select(p => (p.Source, p.Clip, p.Delay)).ToList();
         Assert.Equal([("AudioSource1", "Throw", 0.1f), ("AudioSource1", "Goal", 0f), ("AudioSource2", "Level Won", 0f)], plays);
@@ -55,8 +53,8 @@ public class SoundPlayerTests
         using var host = Host(0);
         host.LoadScene(SceneNames.ArcadeMode);
 
-        GameSound.Effect1(host.Store, GameSound.ThrowSlot, 0.1f);
-        GameSound.Effect2(host.Store, GameSound.ClickSlot);
+        GameSound.Effect1(host.Loop, GameSound.ThrowSlot, 0.1f);
+        GameSound.Effect2(host.Loop, GameSound.ClickSlot);
         host.RunSeconds(0.5f);
 
         Assert.Empty(host.Loop.Audio.Plays);              // not even the game music: the switch is off
@@ -68,22 +66,22 @@ public class SoundPlayerTests
     {
         using var host = Host(1);
         host.LoadScene(SceneNames.MainMenu);
-        var firstHolder = AudioManager.Instance;
-        var menuPlayer = SoundsHandler.Instance;
+        var firstHolder = AudioManager.Instance(host.Loop);
+        var menuPlayer = SoundsHandler.Instance(host.Loop);
 
         host.Loop.Scenes.LoadScene(SceneNames.LevelSelect);
         host.Step();
         host.Step();
 
-        Assert.Same(firstHolder, AudioManager.Instance);
-        Assert.NotSame(menuPlayer, SoundsHandler.Instance);
+        Assert.Same(firstHolder, AudioManager.Instance(host.Loop));
+        Assert.NotSame(menuPlayer, SoundsHandler.Instance(host.Loop));
         Assert.False(Objects.IsAlive(menuPlayer));
         Assert.Single(host.Loop.Registry.All, go => go.GetComponent<SoundsHandler>() is not null);
         Assert.Single(host.Loop.Registry.All, go => go.GetComponent<AudioManager>() is not null);
 
         host.Loop.Scenes.LoadScene(SceneNames.ArcadeMode);
         host.Step();
-        Assert.True(SoundsHandler.Instance!.isMusicPlaying());   // the play scene's player starts the game music
+        Assert.True(SoundsHandler.Instance(host.Loop)!.isMusicPlaying());   // the play scene's player starts the game music
     }
 
     [Fact]
@@ -92,7 +90,7 @@ public class SoundPlayerTests
         using var host = Host(1);
         host.LoadScene(SceneNames.MainMenu);
         host.Step();
-        var bg = AudioManager.Instance!.BGMusic!;
+        var bg = AudioManager.Instance(host.Loop)!.BGMusic!;
         Assert.True(bg.IsPlaying);
 
         host.Store.SetInt(StoreKeys.Sound, 0);
@@ -114,7 +112,7 @@ public class SoundPlayerTests
     {
         using var host = Host(1);
         host.LoadScene(SceneNames.ArcadeMode);
-        var player = SoundsHandler.Instance!;
+        var player = SoundsHandler.Instance(host.Loop)!;
 
         player.DisableMusic();
         player.PlayMusic(true, 0f);

@@ -23,16 +23,16 @@ public sealed class CareerLevelSceneTests
         Assert.True(game.Host.LoadScene(level.SceneName));
         game.Host.Step();
 
-        Assert.Equal(GameMode.career, GameManager._gameMode);
+        Assert.Equal(GameMode.career, game.Host.Loop.Game._gameMode);
         var shot = game.Shot;
         Assert.Equal(number, shot.currentLevel);
-        Assert.Equal(number, Arrow2.curLevel);
+        Assert.Equal(number, game.Host.Loop.Game.curLevel);
         Assert.Equal(level.Stock, shot.numberOfBallsGiven);
         Assert.Equal(level.Stock.ToString(CultureInfo.InvariantCulture), shot.numberOfBallsLeft!.Text);
         Assert.Equal(level.BallPosition, GameFixture.SpotOf(game.Ball));
         var ring = game.Host.Find(ObjectNames.GoalCollider)!.Transform.Position;
         Assert.True(Vector2.Distance(level.HoopPosition, ring) < 0.05f, $"the ring is at {ring}");
-        Assert.Equal(GameManager.CareerOrthoSize(number), game.Manager._mainCam!.OrthographicSize, 3);
+        Assert.Equal(level.OrthoSize, game.Manager._mainCam!.OrthographicSize, 3);
 
         for (var i = 1; i <= level.Obstacles.Count; i++)
         {

@@ -75,7 +75,7 @@ public sealed class CareerLevelTableTests
         void Check(bool ok, string fault) { if (!ok) faults.Add(fault); }
         foreach (var l in Table)
         {
-            var size = GameManager.CareerOrthoSize(l.Number);
+            var size = l.OrthoSize;
             var halfWidth = size * 16f / 9f;
             var ball = l.BallPosition;
             Check(ball.X > -halfWidth + 0.6f, $"level {l.Number}: the ball is at the edge of the view");

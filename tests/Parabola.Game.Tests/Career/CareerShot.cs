@@ -63,7 +63,7 @@ internal sealed class CareerShot
     public static int SafeWindow(CareerLevel level, Vector2 ring, float aimBeyond = 0.25f)
     {
         var target = ring + new Vector2(aimBeyond, 0.05f);
-        var top = GameManager.CareerOrthoSize(level.Number) + 1.5f;
+        var top = level.OrthoSize + 1.5f;
         var safe = 0;
         for (var apex = MathF.Max(level.BallPosition.Y, target.Y) + 0.4f; apex <= top; apex += 0.1f)
         {
@@ -181,7 +181,7 @@ internal sealed class CareerShot
     // settle it. A plan whose ring has moved on by the time the ball comes down is no plan.
     private Plan? Aim(HeadlessHost host, CareerLevel level, Vector2 from, float power, float before)
     {
-        var viewTop = GameManager.CareerOrthoSize(level.Number);
+        var viewTop = level.OrthoSize;
         var ring = RingIn(host, before + 1f);
         for (var i = 0; i < 8; i++)
         {

@@ -11,8 +11,8 @@ public class CountdownDisplayTests
         UIText? text = null;
         var host = new HeadlessHost(new HostOptions(), loop => loop.Scenes.Register("Clock", _ =>
         {
-            text = new GameObject("time").AddComponent<UIText>();
-            timer = new GameObject("timer").AddComponent<Timer>();
+            text = new GameObject(loop, "time").AddComponent<UIText>();
+            timer = new GameObject(loop, "timer").AddComponent<Timer>();
             timer.timerTxt = text;
         }));
         host.LoadScene("Clock");
@@ -30,7 +30,7 @@ public class CountdownDisplayTests
         Assert.Equal("03:20", text.Text);
         Assert.Equal(TimeSpan.FromSeconds(202), timer.levelSpan);
         Assert.InRange(host.Time.TimeSinceLevelLoad, 2.1f, 2.15f);
-        Assert.Same(timer, Timer.Instance);
+        Assert.Same(timer, Timer.Instance(host.Loop));
         Assert.True(host.Log.Contains("-- InitTimer -- TImeSpan 00:03:22 startedTime 2"));
     }
 

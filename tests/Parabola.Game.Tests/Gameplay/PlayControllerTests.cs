@@ -127,7 +127,7 @@ public sealed class PlayControllerTests
         game.Play(GameMode.career, "LEVEL3");
         game.Host.RunSeconds(0.5f);
         Assert.Equal(1, game.Host.Log.Count("Ball not destroyed yet"));
-        Assert.Single(Objects.FindObjectsOfType<Parabola.Game.Shooting.trajectoryScript>());
+        Assert.Single(game.Host.Loop.Objects.FindObjectsOfType<Parabola.Game.Shooting.trajectoryScript>());
     }
 
     [Theory]
@@ -147,7 +147,7 @@ public sealed class PlayControllerTests
         game.Host.Step();
         Assert.Equal(40 + gained, game.Store.GetInt("coins_new"));
         Assert.Equal(SceneNames.MainMenu, game.Host.ActiveSceneName);
-        Assert.Equal(350, GameManager.scoreUpdated);
+        Assert.Equal(350, game.Host.Loop.Game.scoreUpdated);
     }
 
     [Theory]

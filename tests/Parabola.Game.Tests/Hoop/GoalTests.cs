@@ -85,7 +85,7 @@ public sealed class GoalTests
 
         var stock = game.Shot.numberOfBallsGiven;
         var scorer = game.DropThroughHoop();
-        Assert.True(game.Host.RunUntil(() => GameManager.helpFinished == 1, 3f), "the tutorial goal did not count");
+        Assert.True(game.Host.RunUntil(() => game.Host.Loop.Game.helpFinished == 1, 3f), "the tutorial goal did not count");
         var shot = game.Shot;
         Assert.True(shot.tutArcadeWon!.ActiveSelf);
         Assert.False(shot.allmodewon!.ActiveSelf);

@@ -10,7 +10,7 @@ public class HoopMoverTests
         Transform? hoop = null;
         var host = new HeadlessHost(new HostOptions(), loop => loop.Scenes.Register("Rig", _ =>
         {
-            var rig = new GameObject("rig");
+            var rig = new GameObject(loop, "rig");
             hoop = new GameObject("hoop", rig.Transform).Transform;
             hoop.LocalPosition = a;
             var end = new GameObject("end", rig.Transform).Transform;

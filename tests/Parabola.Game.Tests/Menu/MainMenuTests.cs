@@ -19,7 +19,7 @@ public sealed class MainMenuTests
         host.Step(3);
     }
 
-    private static bool MenuMusicPlays => AudioManager.Instance?.BGMusic is { IsPlaying: true };
+    private static bool MenuMusicPlays(HeadlessHost host) => AudioManager.Instance(host.Loop)?.BGMusic is { IsPlaying: true };
 
     [Fact]
     public void A_first_start_turns_sound_on_and_the_switch_flips_it_with_the_menu_music_following()
@@ -34,17 +34,17 @@ public sealed class MainMenuTests
         var icon = host.Find(MainMenuScene.SoundButton)!.Transform.Find("Icon")!.GameObject.GetComponent<UIImage>()!;
 
         Assert.Equal(1, game.Store.GetInt(StoreKeys.Sound));
-        Assert.True(MenuMusicPlays, "menu music plays with sound on");
+        Assert.True(MenuMusicPlays(host), "menu music plays with sound on");
         Assert.Same(Sprites.IconSoundOn, icon.Sprite);
 
         Click(host, MainMenuScene.SoundButton);
         Assert.Equal(0, game.Store.GetInt(StoreKeys.Sound));
-        Assert.False(MenuMusicPlays, "the music stops with the switch");
+        Assert.False(MenuMusicPlays(host), "the music stops with the switch");
         Assert.Same(Sprites.IconSoundOff, icon.Sprite);
 
         Click(host, MainMenuScene.SoundButton);
         Assert.Equal(1, game.Store.GetInt(StoreKeys.Sound));
-        Assert.True(MenuMusicPlays, "the music comes back with the switch");
+        Assert.True(MenuMusicPlays(host), "the music comes back with the switch");
         Assert.Same(Sprites.IconSoundOn, icon.Sprite);
     }
 
@@ -57,7 +57,7 @@ public sealed class MainMenuTests
         game.Host.Step(3);
 
         Assert.Equal(0, game.Store.GetInt(StoreKeys.Sound));
-        Assert.False(MenuMusicPlays);
+        Assert.False(MenuMusicPlays(game.Host));
         Assert.Same(Sprites.IconSoundOff, game.Host.Find(MainMenuScene.SoundButton)!.Transform.Find("Icon")!.GameObject.GetComponent<UIImage>()!.Sprite);
         Assert.DoesNotContain(game.Host.Loop.Audio.Plays, p => p.Clip == BuiltInSounds.MainMenuBG);
     }
@@ -70,7 +70,7 @@ public sealed class MainMenuTests
     {
         using var game = new GameFixture().TutorialDone();
         // Stand-ins for play scenes this build may not have yet; the menu offers what is registered.
-        if (!game.Host.Loop.Scenes.Exists(scene)) game.Host.Loop.Scenes.Register(scene, _ => new GameObject("Stand-in"));
+        if (!game.Host.Loop.Scenes.Exists(scene)) game.Host.Loop.Scenes.Register(scene, standIn => new GameObject(standIn.Loop, "Stand-in"));
         Assert.True(game.Host.LoadScene(SceneNames.MainMenu));
         game.Host.Step();
 
@@ -78,7 +78,7 @@ public sealed class MainMenuTests
 
         Assert.Equal(scene, game.Host.ActiveSceneName);
         // The tutorial leaves the mode to its own scene (the fixture starts every test in career).
-        if (button != MainMenuScene.TutorialButton) Assert.Equal(mode, GameManager._gameMode);
+        if (button != MainMenuScene.TutorialButton) Assert.Equal(mode, game.Host.Loop.Game._gameMode);
     }
 
     [Fact]

@@ -12,8 +12,6 @@ public sealed partial class AutoplayBotTests
     [Fact]
     public void The_bot_plays_an_arcade_game_to_the_end()
     {
-        GameManager.ResetClassState();
-        Global.ResetToDefaults();
         // Coarse frames and no drawing: a whole game in a fraction of a second.
         using var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = 11, FrameTime = 0.05f, Render = false });
         var result = AutoplayBot.Play(host, GameMode.arcade, new AutoplayOptions { Seed = 3, PowerError = 0.2f, AngleError = 4f, ThinkTime = 0.1f });

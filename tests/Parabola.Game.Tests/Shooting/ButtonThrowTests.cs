@@ -20,7 +20,7 @@ public sealed class ButtonThrowTests
         game.Play(GameMode.arcade);
         var shot = game.Shot;
         shot.numberOfBallsGiven = 1;
-        shot.fill = new GameObject("Strength").AddComponent<UIImage>();
+        shot.fill = new GameObject(game.Host.Loop, "Strength").AddComponent<UIImage>();
         shot.fill.FillAmount = 0.5f;
         shot.Transform.Rotation = 45f;
         // Away from the resting drag ball, which would be in the way.
@@ -67,7 +67,7 @@ public sealed class ButtonThrowTests
         using var game = new GameFixture().TutorialDone();
         game.Play(GameMode.arcade);
         var shot = game.Shot;
-        shot.fill = new GameObject("Strength").AddComponent<UIImage>();
+        shot.fill = new GameObject(game.Host.Loop, "Strength").AddComponent<UIImage>();
         shot.GameObject.AddComponent<ArrowAim>();
         shot.strength = 0f;
         game.Host.Step();

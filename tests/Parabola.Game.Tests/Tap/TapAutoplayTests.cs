@@ -12,8 +12,6 @@ public sealed partial class TapAutoplayTests
     [Fact]
     public void The_bot_keeps_the_ball_up_scores_and_plays_a_tap_game_to_its_end()
     {
-        GameManager.ResetClassState();
-        Global.ResetToDefaults();
         using var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = 5, FrameTime = 0.05f, Render = false });
         var result = AutoplayBot.Play(host, GameMode.tap, new AutoplayOptions { Seed = 4, TapError = 0.5f, MaxSeconds = 400f });
 

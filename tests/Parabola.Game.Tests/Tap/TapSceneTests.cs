@@ -13,7 +13,7 @@ public sealed class TapSceneTests
     {
         using var game = new GameFixture().TutorialDone();
         var gm = game.Play(before, SceneNames.TapMode);
-        Assert.Equal(GameMode.tap, GameManager._gameMode);
+        Assert.Equal(GameMode.tap, game.Host.Loop.Game._gameMode);
 
         // The play controller woke in tap: the finished drag tutorial neither hides the tap hand nor is reported here.
         Assert.Contains(game.Host.Log.Lines, l => l.Text == "tap");

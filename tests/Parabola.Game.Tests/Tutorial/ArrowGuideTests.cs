@@ -170,6 +170,6 @@ public sealed class ArrowGuideTests
         flow.endPanel!.Transform.Find("Panel")!.Find("Play")!.GameObject.GetComponent<UIButton>()!.Click();
         host.Step();
         Assert.Equal(SceneNames.ArcadeMode, host.ActiveSceneName);
-        Assert.Equal(GameMode.arcade, GameManager._gameMode);
+        Assert.Equal(GameMode.arcade, host.Loop.Game._gameMode);
     }
 }

@@ -34,9 +34,9 @@ public static class ArcadeCourt
 
     public static ArcadeCourtParts Build(Scene scene)
     {
-        _ = scene;
+        var loop = scene.Loop;
 
-        var mainCamObject = Object("Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
+        var mainCamObject = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
         var mainCam = mainCamObject.AddComponent<Camera>();
         mainCam.OrthographicSize = StartOrthoSize;
         mainCam.BackgroundColor = Palette.SkyTop;
@@ -47,23 +47,23 @@ public static class ArcadeCourt
         meshCam.Depth = 1;
         meshCam.ClearsScreen = false;
 
-        BuildBackground();
-        var floor = BuildFloorAndWalls();
-        var (hoop, goal, goalScript, preTrigger, net) = BuildHoop();
+        BuildBackground(loop);
+        var floor = BuildFloorAndWalls(loop);
+        var (hoop, goal, goalScript, preTrigger, net) = BuildHoop(loop);
 
-        var minLimit = Object("minLimit", new Vector2(MinLimitX, 1f)).Transform;
-        var maxLimit = Object("maxLimit", new Vector2(MaxLimitX, 1f)).Transform;
+        var minLimit = Object(loop, "minLimit", new Vector2(MinLimitX, 1f)).Transform;
+        var maxLimit = Object(loop, "maxLimit", new Vector2(MaxLimitX, 1f)).Transform;
 
         // Feet on its origin; the play controller keeps it 0.63 right of and 2.8 below every new ball.
-        var thrower = Object("Thrower", new Vector2(MaxLimitX + 0.63f, -1.8f));
+        var thrower = Object(loop, "Thrower", new Vector2(MaxLimitX + 0.63f, -1.8f));
         var throwerAnimator = thrower.AddComponent<Animator>();
         throwerAnimator.Controller = ThrowerController();
         thrower.AddComponent<ThrowerFigure>().SortingOrder = 5;
         // High balls lift the thrower off the court; a scaffold under the feet keeps him standing on something.
         Sprite(Object("Stand", Vector2.Zero, thrower.Transform), Sprites.ThrowerStand, -55);
 
-        var canvas = Canvas("Canvas", 10);
-        var gmObject = new GameObject("GameManager");
+        var canvas = Canvas(loop, "Canvas", 10);
+        var gmObject = new GameObject(loop, "GameManager");
         var gm = gmObject.AddComponent<GameManager>();
         var overlay = BuildOverlay(canvas.Transform, gm);
 
@@ -79,8 +79,8 @@ public static class ArcadeCourt
         gm.timerIcon = overlay.TimerIcon;
         gm.distIcon = overlay.DistanceIcon;
         gm.helps = overlay.Helps;
-        gm.scoreAnimationRef = Template(ScoreTextPrefab, new Vector2(RimCenter.X - 1.5f, RimCenter.Y + 1.2f));
-        goalScript._celebrateEffect = Template(CelebrationPrefab, RimCenter).GetComponent<ParticleSystem>();
+        gm.scoreAnimationRef = Template(loop, ScoreTextPrefab, new Vector2(RimCenter.X - 1.5f, RimCenter.Y + 1.2f));
+        goalScript._celebrateEffect = Template(loop, CelebrationPrefab, RimCenter).GetComponent<ParticleSystem>();
         goalScript._preTrigger = preTrigger;
 
         return new ArcadeCourtParts
@@ -110,37 +110,37 @@ public static class ArcadeCourt
     public static AnimatorController ThrowerController() => ThrowerFigure.CreateController();
 
     /// <summary>A scene copy of a recipe, kept inactive so that it only serves as the original of copies.</summary>
-    internal static GameObject Template(Prefab prefab, Vector2 position)
+    internal static GameObject Template(GameLoop loop, Prefab prefab, Vector2 position)
     {
-        var go = Objects.Instantiate(prefab, position, 0f);
+        var go = loop.Objects.Instantiate(prefab, position, 0f);
         go.SetActive(false);
         return go;
     }
 
-    internal static void BuildBackground()
+    internal static void BuildBackground(GameLoop loop)
     {
-        Object("Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
+        Object(loop, "Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
     }
 
-    internal static GameObject BuildFloorAndWalls()
+    internal static GameObject BuildFloorAndWalls(GameLoop loop)
     {
         // The floor sprite's top edge is the playing surface; it and its collider reach past the
         // farthest distance shot (the view then spans about x −42 … 12).
         var floorSize = Sprites.Floor.Size;
-        var floor = Object("Floor", new Vector2(-20f, FloorY - floorSize.Y * 0.5f), tag: Tags.Respawn);
+        var floor = Object(loop, "Floor", new Vector2(-20f, FloorY - floorSize.Y * 0.5f), tag: Tags.Respawn);
         Sprite(floor, Sprites.Floor, -50);
         Box(floor, floorSize, bounciness: 0.3f);
 
-        var right = Object("Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);
+        var right = Object(loop, "Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);
         Box(right, new Vector2(1f, 30f), bounciness: 0.4f);
-        var left = Object("Wall Left", new Vector2(LeftWallX, 8f), tag: Tags.Side);
+        var left = Object(loop, "Wall Left", new Vector2(LeftWallX, 8f), tag: Tags.Side);
         Box(left, new Vector2(1f, 30f), bounciness: 0.4f);
         return floor;
     }
 
-    internal static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop()
+    internal static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop(GameLoop loop)
     {
-        var hoop = Object("Hoop", RimCenter);
+        var hoop = Object(loop, "Hoop", RimCenter);
         var half = RimWidth * 0.5f;
 
         // The board stands just behind the rim's bracket, the rim bolted at the board's mark.
@@ -238,9 +238,9 @@ public static class ArcadeCourt
         return button;
     }
 
-    private static readonly Prefab ScoreTextPrefab = new("Score Animation", () =>
+    private static readonly Prefab ScoreTextPrefab = new("Score Animation", loop =>
     {
-        var go = new GameObject("Score Animation");
+        var go = new GameObject(loop, "Score Animation");
         var text = go.AddComponent<TextMesh>();
         text.Text = "+100";
         text.CharacterSize = 0.8f;
@@ -249,9 +249,9 @@ public static class ArcadeCourt
         return go;
     });
 
-    internal static readonly Prefab CelebrationPrefab = new("Celebration", () =>
+    internal static readonly Prefab CelebrationPrefab = new("Celebration", loop =>
     {
-        var go = new GameObject("Celebration");
+        var go = new GameObject(loop, "Celebration");
         var ps = go.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = true;
         ps.Looping = false;

@@ -12,10 +12,10 @@ public static class ArcadeModeScene
 
     public static void Build(Scene scene)
     {
-        var audio = GameLoop.Current.Audio;
-        SoundRig.CreateAudioHolder(audio);
-        SoundRig.CreateSoundPlayer(audio, Music);
-        DragTutorialOverlay.Build();
+        var loop = scene.Loop;
+        SoundRig.CreateAudioHolder(loop);
+        SoundRig.CreateSoundPlayer(loop, Music);
+        DragTutorialOverlay.Build(loop);
         var court = ArcadeCourt.Build(scene);
         ArcadeShooting.Build(scene, court);
     }

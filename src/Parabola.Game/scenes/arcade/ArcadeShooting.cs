@@ -42,33 +42,34 @@ public static class ArcadeShooting
     public const float BallColliderRadius = 0.22f;
     public const float BallBounciness = 0.55f;
 
-    public static void Build(Scene scene, ArcadeCourtParts court)
+    public static ShootingParts Build(Scene scene, ArcadeCourtParts court)
     {
-        _ = scene;
-        var parts = Build(court.Canvas.Transform, court.GameManager, currentLevel: 0, stock: ArcadeStock,
+        var loop = scene.Loop;
+        var parts = Build(loop, court.Canvas.Transform, court.GameManager, currentLevel: 0, stock: ArcadeStock,
             overlay: new OverlayGroups(court.ScoreGroup, court.TimerGroup, court.DistanceGroup,
                 court.BackButton.GameObject, court.ReloadButton.GameObject));
         court.ReloadButton.OnClick.AddListener(parts.Arrow.reloadScene);
+        return parts;
     }
 
     /// <summary>The in-game overlay groups the shared result panel hides.</summary>
     public sealed record OverlayGroups(GameObject? Score, GameObject? Timer, GameObject? Distance, GameObject? Back, GameObject? Reload);
 
     /// <param name="arrow">A shot controller made earlier with <see cref="CreateShotController"/>; null makes one here.</param>
-    public static ShootingParts Build(Transform canvas, GameManager gm, int currentLevel, int stock, OverlayGroups overlay, Arrow2? arrow = null)
+    public static ShootingParts Build(GameLoop loop, Transform canvas, GameManager gm, int currentLevel, int stock, OverlayGroups overlay, Arrow2? arrow = null)
     {
-        var ballTemplate = Objects.Instantiate(BallPrefab, Vector2.Zero, 0f);
+        var ballTemplate = loop.Objects.Instantiate(BallPrefab, Vector2.Zero, 0f);
         ballTemplate.SetActive(false);
         gm.tragectBallRef = ballTemplate;
 
-        arrow ??= CreateShotController();
+        arrow ??= CreateShotController(loop);
         arrow.currentLevel = currentLevel;
         arrow.numberOfBallsGiven = stock;
-        var looseBall = Objects.Instantiate(LooseBallPrefab, Vector2.Zero, 0f);
+        var looseBall = loop.Objects.Instantiate(LooseBallPrefab, Vector2.Zero, 0f);
         looseBall.SetActive(false);
         arrow.basketBallRef = looseBall;
         arrow._newBall = looseBall;
-        arrow.initPos = Object("Arrow Ball Spot", new Vector2(-2f, 3f)).Transform;
+        arrow.initPos = Object(loop, "Arrow Ball Spot", new Vector2(-2f, 3f)).Transform;
         arrow._newBallOrigin = arrow.initPos;
 
         var ballsPanel = BuildBallsPanel(canvas, arrow, stock);
@@ -90,9 +91,9 @@ public static class ArcadeShooting
     /// The shot controller on its arrow, with the arrow's animator. A scene whose shot controller must wake
     /// before the play controller (it sets the mode of the tap scene) creates it first and hands it to Build.
     /// </summary>
-    public static Arrow2 CreateShotController()
+    public static Arrow2 CreateShotController(GameLoop loop)
     {
-        var arrowObject = new GameObject("Arrow");
+        var arrowObject = new GameObject(loop, "Arrow");
         var arrowAnimator = arrowObject.AddComponent<Animator>();
         arrowAnimator.Controller = ArrowController();
         var arrow = arrowObject.AddComponent<Arrow2>();
@@ -119,9 +120,9 @@ public static class ArcadeShooting
     /// </summary>
     public static readonly Prefab BallPrefab = new("Ball Holder", BuildBall);
 
-    private static GameObject BuildBall()
+    private static GameObject BuildBall(GameLoop loop)
     {
-        var holder = new GameObject("Ball Holder");
+        var holder = new GameObject(loop, "Ball Holder");
 
         var ball = Object(ObjectNames.BallSkin, Vector2.Zero, holder.Transform, Tags.Ball);
         ball.Transform.LocalScale = new Vector2(RestingBallScale, RestingBallScale);
@@ -173,9 +174,9 @@ public static class ArcadeShooting
     }
 
     /// <summary>A plain ball for the arrow's button throw: it flies under physics alone, with no preview.</summary>
-    public static readonly Prefab LooseBallPrefab = new("Loose Ball", () =>
+    public static readonly Prefab LooseBallPrefab = new("Loose Ball", loop =>
     {
-        var ball = new GameObject("Loose Ball") { Tag = Tags.Ball };
+        var ball = new GameObject(loop, "Loose Ball") { Tag = Tags.Ball };
         Sprite(ball, ShootingArt.Ball, 12);
         ball.AddComponent<Rigidbody2D>().IsBullet = true;
         Circle(ball, BallColliderRadius, bounciness: BallBounciness).Friction = 0.3f;

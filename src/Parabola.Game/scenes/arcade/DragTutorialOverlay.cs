@@ -15,10 +15,10 @@ public static class DragTutorialOverlay
     /// <summary>Where the hand's finger ends up, from the ball: down and away from the hoop, as a real pull goes.</summary>
     public static readonly Vector2 Pull = new(-1.7f, -1.1f);
 
-    public static HelpControl Build()
+    public static HelpControl Build(GameLoop loop)
     {
-        var control = Object("HelpControl", Vector2.Zero).AddComponent<HelpControl>();
-        var overlay = Object("Help", GameManager.TutorialBallSpot);
+        var control = Object(loop, "HelpControl", Vector2.Zero).AddComponent<HelpControl>();
+        var overlay = Object(loop, "Help", GameManager.TutorialBallSpot);
         control._help1 = overlay;
 
         var caption = Object("Caption", new Vector2(0f, 1.45f), overlay.Transform).AddComponent<TextMesh>();

@@ -31,33 +31,34 @@ public static class ArcadeMode3DScene
     public static void Build(Scene scene)
     {
         // The court has no level and no tap hoop: opened without a mode choice it plays arcade.
-        if (GameManager._gameMode is GameMode.career or GameMode.tap)
+        var loop = scene.Loop;
+        var game = loop.Game;
+        if (game._gameMode is GameMode.career or GameMode.tap)
         {
-            GameLoop.Current.Log.Info("ArcadeMode3D plays arcade, not " + GameManager._gameMode.ToString());
-            GameManager._gameMode = GameMode.arcade;
+            loop.Log.Info("ArcadeMode3D plays arcade, not " + game._gameMode.ToString());
+            game._gameMode = GameMode.arcade;
         }
-        var audio = GameLoop.Current.Audio;
-        SoundRig.CreateAudioHolder(audio);
-        SoundRig.CreateSoundPlayer(audio, ArcadeModeScene.Music);
+        SoundRig.CreateAudioHolder(loop);
+        SoundRig.CreateSoundPlayer(loop, ArcadeModeScene.Music);
         var court = ArcadeCourt.Build(scene);
         ArcadeShooting.Build(scene, court);
-        Restyle(court);
-        AddClock(court.Canvas.Transform);
+        Restyle(loop, court);
+        AddClock(loop, court.Canvas.Transform);
     }
 
-    private static void Restyle(ArcadeCourtParts court)
+    private static void Restyle(GameLoop loop, ArcadeCourtParts court)
     {
-        if (GameObject.Find("Background")?.GetComponent<SkyBackdrop>() is { } sky)
+        if (loop.Objects.Find("Background")?.GetComponent<SkyBackdrop>() is { } sky)
         {
             sky.HorizonY = FarY;
             sky.SkyTop = Color.Hex("#070A1C");
             sky.SkyBottom = Color.Hex("#1E2450");
         }
-        Object("Upper Tier", Vector2.Zero).AddComponent<UpperTier>().BaseY = FarY + SkyBackdrop.StandsHeight;
+        Object(loop, "Upper Tier", Vector2.Zero).AddComponent<UpperTier>().BaseY = FarY + SkyBackdrop.StandsHeight;
 
         // The floor keeps its collider; the deep court draws it instead of the flat strip.
         if (court.Floor.GetComponent<SpriteRenderer>() is { } flat) flat.Enabled = false;
-        var floor = Object("Deep Court", Vector2.Zero).AddComponent<DeepCourtFloor>();
+        var floor = Object(loop, "Deep Court", Vector2.Zero).AddComponent<DeepCourtFloor>();
         floor.PlayY = ArcadeCourt.FloorY;
         floor.FarY = FarY;
         floor.BaselineX = HoopPlace.X + 1.25f * HoopScale;
@@ -75,7 +76,7 @@ public static class ArcadeMode3DScene
     }
 
     /// <summary>The match clock at the top middle, with a button that puts ten seconds on it.</summary>
-    private static void AddClock(Transform canvas)
+    private static void AddClock(GameLoop loop, Transform canvas)
     {
         var top = new Vector2(0.5f, 1f);
         // Only the button takes the pointer: a pull may start anywhere else, the clock included.
@@ -85,7 +86,7 @@ public static class ArcadeMode3DScene
         var digits = Text("Clock Text", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(210f, 70f), "03:20", 58f, ClockDigits);
         digits.RaycastTarget = false;
 
-        var timer = new GameObject("Match Clock").AddComponent<Gameplay.Timer>();
+        var timer = new GameObject(loop, "Match Clock").AddComponent<Gameplay.Timer>();
         timer.timerTxt = digits;
 
         var add = Button("Add Time", canvas, top, new Vector2(170f, -52f), new Vector2(104f, 72f), Palette.ButtonFace, timer.AddTime, Sprites.Button);

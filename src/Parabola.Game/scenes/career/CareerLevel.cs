@@ -28,11 +28,13 @@ public enum ObstacleKind
 public readonly record struct Obstacle(ObstacleKind Kind, Vector2 Center, Vector2 Size, float Rotation = 0f);
 
 /// <summary>
-/// One career level: where the ball stands, where the hoop hangs (the middle of the ring), how many balls
+/// One career level: how wide the view is, where the ball stands, where the hoop hangs (the middle of the ring), how many balls
 /// the player gets, what stands in the way and how the hoop moves.
 /// </summary>
 public sealed record CareerLevel(
     int Number,
+    /// <summary>Half the visible height of the level's view (world units): far shots need a wider one.</summary>
+    float OrthoSize,
     Vector2 BallPosition,
     Vector2 HoopPosition,
     int Stock,

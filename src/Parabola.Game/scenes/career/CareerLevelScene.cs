@@ -28,47 +28,38 @@ public static class CareerLevelScene
 
     public static void Build(Scene scene, CareerLevel level)
     {
-        var audio = GameLoop.Current.Audio;
-        SoundRig.CreateAudioHolder(audio);
-        SoundRig.CreateSoundPlayer(audio, ArcadeModeScene.Music);
+        var loop = scene.Loop;
+        SoundRig.CreateAudioHolder(loop);
+        SoundRig.CreateSoundPlayer(loop, ArcadeModeScene.Music);
         var court = ArcadeCourt.Build(scene);
-        ArcadeShooting.Build(scene, court);
+        var arrow = ArcadeShooting.Build(scene, court).Arrow;
         var gm = court.GameManager;
-
-        var arrow = Objects.FindObjectOfType<Arrow2>();
-        if (arrow is not null)
-        {
-            arrow.currentLevel = level.Number;
-            arrow.numberOfBallsGiven = level.Stock;
-        }
-        else
-        {
-            GameLoop.Current.Log.Error("career level " + level.SceneName + " has no shot controller");
-        }
+        arrow.currentLevel = level.Number;
+        arrow.numberOfBallsGiven = level.Stock;
 
         // Open on the level's framing: the play controller keeps easing towards it, and a zoom under
         // the player's first pull would change how far the pull reaches.
-        var size = GameManager.CareerOrthoSize(level.Number);
+        var size = level.OrthoSize;
         court.MainCamera.OrthographicSize = size;
         court.MeshCamera.OrthographicSize = size;
         gm.orthoSize = size;
 
-        gm.levelPlayerPos = Object("levelPlayerPos", level.BallPosition).Transform;
+        gm.levelPlayerPos = Object(loop, "levelPlayerPos", level.BallPosition).Transform;
         if (court.ThrowerAnimator.GetComponent<ThrowerFigure>() is { } figure)
             figure.BallHold = -ThrowerOffset;
 
-        CareerProps.PlaceHoop(court, level);
-        CareerProps.AddStand(level.BallPosition + ThrowerOffset);
-        for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(level.Obstacles[i], i);
-        TintSky(level.World);
+        CareerProps.PlaceHoop(loop, court, level);
+        CareerProps.AddStand(loop, level.BallPosition + ThrowerOffset);
+        for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(loop, level.Obstacles[i], i);
+        TintSky(loop, level.World);
         AddLevelLabel(court.Canvas.Transform, level);
     }
 
     // Each world has its own hour of the day, so the player feels the move from one to the next.
-    private static void TintSky(string world)
+    private static void TintSky(GameLoop loop, string world)
     {
         if (world == "N") return;
-        var sky = GameObject.Find("Background")?.GetComponent<SkyBackdrop>();
+        var sky = loop.Objects.Find("Background")?.GetComponent<SkyBackdrop>();
         if (sky is null) return;
         if (world == "S")
         {

@@ -27,7 +27,7 @@ internal static class CareerProps
     private const int CableOrder = 2;
 
     /// <summary>Moves the hoop (and so its goal area, rim, net and board) to the level's place and sets it moving.</summary>
-    public static void PlaceHoop(ArcadeCourtParts court, CareerLevel level)
+    public static void PlaceHoop(GameLoop loop, ArcadeCourtParts court, CareerLevel level)
     {
         var hoop = court.Hoop;
         hoop.Position = level.HoopPosition;
@@ -36,11 +36,11 @@ internal static class CareerProps
         {
             case HoopMotion.Lift:
                 if (pole is not null) pole.GameObject.SetActive(false);
-                AddLift(hoop, pole, level);
+                AddLift(loop, hoop, pole, level);
                 break;
             case HoopMotion.Wheel:
                 if (pole is not null) HoopPole.Fit(pole, FloorY + CareerArt.CarriageHeight - level.HoopPosition.Y);
-                AddCarriage(hoop, pole, level);
+                AddCarriage(loop, hoop, pole, level);
                 break;
             default:
                 if (pole is not null) HoopPole.Fit(pole, FloorY - level.HoopPosition.Y);
@@ -48,18 +48,18 @@ internal static class CareerProps
         }
     }
 
-    private static (GameObject Mover, Transform End) Mover(string name, Transform hoop, Vector2 offset)
+    private static (GameObject Mover, Transform End) Mover(GameLoop loop, string name, Transform hoop, Vector2 offset)
     {
         // The two ends are local positions of one parent: the mover sits at the origin and holds both.
-        var mover = Object(name, Vector2.Zero);
+        var mover = Object(loop, name, Vector2.Zero);
         hoop.SetParent(mover.Transform);
         var end = Object(name + " End", hoop.LocalPosition + offset, mover.Transform);
         return (mover, end.Transform);
     }
 
-    private static void AddLift(Transform hoop, Transform? pole, CareerLevel level)
+    private static void AddLift(GameLoop loop, Transform hoop, Transform? pole, CareerLevel level)
     {
-        var (moverObject, end) = Mover("Hoop Lift", hoop, new Vector2(0f, level.MotionOffset.Y));
+        var (moverObject, end) = Mover(loop, "Hoop Lift", hoop, new Vector2(0f, level.MotionOffset.Y));
         var mover = moverObject.AddComponent<MoveUpandDown>();
         mover.childTransf = hoop;
         mover.transfB = end;
@@ -73,7 +73,7 @@ internal static class CareerProps
         var top = highCollar + CollarHalf + 0.6f;
         var height = top - FloorY;
         var mastCentre = new Vector2(level.HoopPosition.X + poleX, FloorY + height * 0.5f);
-        var mast = Object("Mast", mastCentre);
+        var mast = Object(loop, "Mast", mastCentre);
         var mid = mastCentre.Y;
         Sprite(mast, CareerArt.Mast(height, lowCollar - CollarHalf - 0.08f - mid, highCollar + CollarHalf + 0.08f - mid), MastOrder);
 
@@ -81,10 +81,10 @@ internal static class CareerProps
         Sprite(collar, CareerArt.Collar, CollarOrder);
     }
 
-    private static void AddCarriage(Transform hoop, Transform? pole, CareerLevel level)
+    private static void AddCarriage(GameLoop loop, Transform hoop, Transform? pole, CareerLevel level)
     {
         var dx = level.MotionOffset.X;
-        var (moverObject, end) = Mover("Hoop Carriage", hoop, new Vector2(dx, 0f));
+        var (moverObject, end) = Mover(loop, "Hoop Carriage", hoop, new Vector2(dx, 0f));
         var mover = moverObject.AddComponent<MovingWithWheel>();
         mover.childTransf = hoop;
         mover.transfB = end;
@@ -100,24 +100,24 @@ internal static class CareerProps
         mover.wheelRotDegreesPerSec = level.MotionSpeed / (CareerArt.Wheel.Size.X * 0.5f) * 180f / MathF.PI;
 
         var right = level.HoopPosition.X + poleX + Math.Max(0f, dx);
-        var track = Object("Track", new Vector2(right, FloorY));
+        var track = Object(loop, "Track", new Vector2(right, FloorY));
         Sprite(track, CareerArt.Track(MathF.Abs(dx)), TrackOrder);
     }
 
     /// <summary>A stand under a raised thrower, so the figure does not float; landing on it is a miss like the floor.</summary>
-    public static void AddStand(Vector2 feet)
+    public static void AddStand(GameLoop loop, Vector2 feet)
     {
         var height = feet.Y - FloorY;
         if (height < 0.15f) return;
         var size = new Vector2(1.7f, height);
-        var stand = Object("Thrower Stand", new Vector2(feet.X, FloorY + height * 0.5f), tag: Tags.Respawn);
+        var stand = Object(loop, "Thrower Stand", new Vector2(feet.X, FloorY + height * 0.5f), tag: Tags.Respawn);
         Sprite(stand, CareerArt.Stand(size), StandOrder);
         Box(stand, size, bounciness: 0.3f);
     }
 
-    public static void AddObstacle(Obstacle o, int index)
+    public static void AddObstacle(GameLoop loop, Obstacle o, int index)
     {
-        var go = Object("Obstacle " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), o.Center, tag: Tags.Side);
+        var go = Object(loop, "Obstacle " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), o.Center, tag: Tags.Side);
         go.Transform.Rotation = o.Rotation;
         var sprite = o.Kind switch
         {
@@ -128,17 +128,17 @@ internal static class CareerProps
         Sprite(go, sprite, ObstacleOrder);
         Box(go, o.Size, bounciness: ObstacleBounciness);
         // Beams hang from two cables, crates from one: nothing in the air floats.
-        if (o.Kind == ObstacleKind.Beam) AddCables(go.Transform, o, o.Size.X * 0.5f - 0.45f);
-        else if (o.Kind == ObstacleKind.Block) AddCables(go.Transform, o, 0f);
+        if (o.Kind == ObstacleKind.Beam) AddCables(loop, go.Transform, o, o.Size.X * 0.5f - 0.45f);
+        else if (o.Kind == ObstacleKind.Block) AddCables(loop, go.Transform, o, 0f);
     }
 
     // The cables hang straight down onto the top edge whatever the tilt.
-    private static void AddCables(Transform hung, Obstacle o, float x)
+    private static void AddCables(GameLoop loop, Transform hung, Obstacle o, float x)
     {
         foreach (var side in x > 0f ? new[] { -x, x } : new[] { 0f })
         {
             var attach = hung.TransformPoint(new Vector2(side, o.Size.Y * 0.5f - 0.02f));
-            var cable = Object("Cable", attach);
+            var cable = Object(loop, "Cable", attach);
             Sprite(cable, CareerArt.Cable, CableOrder);
         }
     }

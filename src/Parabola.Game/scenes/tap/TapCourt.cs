@@ -58,33 +58,33 @@ internal static class TapCourt
     public const float FloorBounciness = 0.6f;
     public static readonly Vector2 BallStart = new(-7f, 3f);
 
-    public static TapCourtParts Build()
+    public static TapCourtParts Build(GameLoop loop)
     {
-        var camObject = Object("Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
+        var camObject = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = ViewSize;
         cam.BackgroundColor = Palette.SkyTop;
 
-        Object("Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
-        BuildBounds();
-        var (hoop, goal, pre, net) = BuildHoop();
-        var ball = BuildBall();
-        var thrower = BuildThrower(ball);
-        var help = BuildHelp();
+        Object(loop, "Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
+        BuildBounds(loop);
+        var (hoop, goal, pre, net) = BuildHoop(loop);
+        var ball = BuildBall(loop);
+        var thrower = BuildThrower(loop, ball);
+        var help = BuildHelp(loop);
         return new TapCourtParts(cam, hoop, goal, pre, net, ball, thrower, help);
     }
 
-    private static void BuildBounds()
+    private static void BuildBounds(GameLoop loop)
     {
         // Bouncy, and not "Respawn": nothing is missed in this mode, and a dropped ball can be tapped up again.
         var floorSize = Sprites.Floor.Size;
-        var floor = Object("Floor", new Vector2(0f, FloorY - floorSize.Y * 0.5f));
+        var floor = Object(loop, "Floor", new Vector2(0f, FloorY - floorSize.Y * 0.5f));
         Sprite(floor, Sprites.Floor, -50);
         Box(floor, floorSize, bounciness: FloorBounciness);
 
-        Box(Object("Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
-        Box(Object("Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
-        Box(Object("Ceiling", new Vector2(0f, CeilingY + 0.5f)), new Vector2(2f * SideX, 1f), bounciness: 0.3f);
+        Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
+        Box(Object(loop, "Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
+        Box(Object(loop, "Ceiling", new Vector2(0f, CeilingY + 0.5f)), new Vector2(2f * SideX, 1f), bounciness: 0.3f);
     }
 
     /// <summary>
@@ -92,9 +92,9 @@ internal static class TapCourt
     /// middle sits on the root. Everything else hangs off a scaled body so the layout reads in the
     /// arcade hoop's units.
     /// </summary>
-    private static (Transform Hoop, GoalScript Goal, PreGoalTrigger Pre, Cloth Net) BuildHoop()
+    private static (Transform Hoop, GoalScript Goal, PreGoalTrigger Pre, Cloth Net) BuildHoop(GameLoop loop)
     {
-        var root = Object("Dynamic Hoop", new Vector2(9f, 2f));
+        var root = Object(loop, "Dynamic Hoop", new Vector2(9f, 2f));
         var hoop = Object("Hoop", Vector2.Zero, root.Transform);
         hoop.Transform.LocalScale = new Vector2(HoopScale, HoopScale);
         var half = RimWidth * 0.5f;
@@ -150,9 +150,9 @@ internal static class TapCourt
         edge.Friction = 0.1f;
     }
 
-    private static TapBall BuildBall()
+    private static TapBall BuildBall(GameLoop loop)
     {
-        var ball = Object("Tap Ball", BallStart, tag: Tags.Ball);
+        var ball = Object(loop, "Tap Ball", BallStart, tag: Tags.Ball);
         ball.Transform.LocalScale = new Vector2(BallScale, BallScale);
         Sprite(ball, Sprites.Ball, 12);
         var body = ball.AddComponent<Rigidbody2D>();
@@ -167,9 +167,9 @@ internal static class TapCourt
     }
 
     /// <summary>The thrower stands mid-court without a ball, faces the hoop and throws his arms up at every tap.</summary>
-    private static Animator BuildThrower(TapBall ball)
+    private static Animator BuildThrower(GameLoop loop, TapBall ball)
     {
-        var thrower = Object("Thrower", new Vector2(0f, FloorY + 0.02f));
+        var thrower = Object(loop, "Thrower", new Vector2(0f, FloorY + 0.02f));
         var animator = thrower.AddComponent<Animator>();
         animator.Controller = ThrowerFigure.CreateController();
         var figure = thrower.AddComponent<ThrowerFigure>();
@@ -185,9 +185,9 @@ internal static class TapCourt
     }
 
     /// <summary>The tutorial overlay: a hint over the court and the hand that hops about until the first goal.</summary>
-    private static HelpControl BuildHelp()
+    private static HelpControl BuildHelp(GameLoop loop)
     {
-        var overlay = Object("Tap Help", Vector2.Zero);
+        var overlay = Object(loop, "Tap Help", Vector2.Zero);
         var hint = Object("Hint", new Vector2(0f, 4.2f), overlay.Transform).AddComponent<TextMesh>();
         hint.Text = "TAP ANYWHERE TO KEEP THE BALL UP";
         hint.CharacterSize = 0.45f;
@@ -199,7 +199,7 @@ internal static class TapCourt
         Sprite(hand, Sprites.Hand, 41);
         hand.Transform.DOScale(1.1f, 0.35f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var help = Object("HelpControl", Vector2.Zero).AddComponent<HelpControl>();
+        var help = Object(loop, "HelpControl", Vector2.Zero).AddComponent<HelpControl>();
         help._help1 = overlay;
         return help;
     }

@@ -17,14 +17,15 @@ internal static class TapHud
     /// <summary>The floating gain text rises from the middle of the court, clear of both hoop sides.</summary>
     public static readonly Vector2 GainTextSpot = new(0f, 2.2f);
 
-    public static void Build(TapCourtParts court, Arrow2 arrow)
+    public static void Build(GameLoop loop, TapCourtParts court, Arrow2 arrow)
     {
-        var canvas = Canvas("Canvas", 10);
-        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        var canvas = Canvas(loop, "Canvas", 10);
+        var gm = new GameObject(loop, "GameManager").AddComponent<GameManager>();
         gm._mainCam = court.MainCamera;
         gm.animator = court.Thrower;
         gm.dynamicHoop = court.Hoop;
         gm._netFg = court.Net;
+        gm.tapBall = court.Ball;
 
         var topLeft = new Vector2(0f, 1f);
         var scoreGroup = Rect("Score", canvas.Transform, topLeft, new Vector2(170f, -55f), new Vector2(300f, 80f)).GameObject;
@@ -43,10 +44,10 @@ internal static class TapHud
         var back = IconButton("Back", canvas.Transform, topRight, new Vector2(-60f, -55f), Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
         var reload = IconButton("Reload", canvas.Transform, topRight, new Vector2(-160f, -55f), Sprites.IconReload, Palette.ButtonFace, arrow.reloadScene);
 
-        gm.scoreAnimationRef = GainTextTemplate();
+        gm.scoreAnimationRef = GainTextTemplate(loop);
 
         // No drag ball is ever made here: with an empty stock the play controller's ball creation does nothing.
-        var shooting = ArcadeShooting.Build(canvas.Transform, gm, currentLevel: 0, stock: 0,
+        var shooting = ArcadeShooting.Build(loop, canvas.Transform, gm, currentLevel: 0, stock: 0,
             new ArcadeShooting.OverlayGroups(scoreGroup, null, null, back.GameObject, reload.GameObject), arrow);
         DressLostPanel(shooting.LevelPanel, gm);
     }
@@ -83,16 +84,16 @@ internal static class TapHud
     }
 
     /// <summary>A scene copy of the gain text, kept inactive so that it only serves as the original of copies.</summary>
-    private static GameObject GainTextTemplate()
+    private static GameObject GainTextTemplate(GameLoop loop)
     {
-        var go = Objects.Instantiate(GainTextPrefab, GainTextSpot, 0f);
+        var go = loop.Objects.Instantiate(GainTextPrefab, GainTextSpot, 0f);
         go.SetActive(false);
         return go;
     }
 
-    private static readonly Prefab GainTextPrefab = new("Score Animation", () =>
+    private static readonly Prefab GainTextPrefab = new("Score Animation", loop =>
     {
-        var go = new GameObject("Score Animation");
+        var go = new GameObject(loop, "Score Animation");
         var text = go.AddComponent<TextMesh>();
         text.Text = "+50";
         text.CharacterSize = 0.8f;

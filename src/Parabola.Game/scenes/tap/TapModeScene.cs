@@ -16,14 +16,13 @@ public static class TapModeScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var audio = GameLoop.Current.Audio;
-        SoundRig.CreateAudioHolder(audio);
-        SoundRig.CreateSoundPlayer(audio, Music);
+        var loop = scene.Loop;
+        SoundRig.CreateAudioHolder(loop);
+        SoundRig.CreateSoundPlayer(loop, Music);
 
         // First of all: its creation makes this scene's mode tap, which the play controller reads when it wakes.
-        var arrow = ArcadeShooting.CreateShotController();
-        var court = TapCourt.Build();
-        TapHud.Build(court, arrow);
+        var arrow = ArcadeShooting.CreateShotController(loop);
+        var court = TapCourt.Build(loop);
+        TapHud.Build(loop, court, arrow);
     }
 }

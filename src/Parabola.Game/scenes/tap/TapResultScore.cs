@@ -10,6 +10,6 @@ public sealed class TapResultScore : Behaviour
 
     protected override void OnEnable()
     {
-        if (scoreText is not null) scoreText.Text = GameManager.scoreUpdated.ToString(CultureInfo.InvariantCulture);
+        if (scoreText is not null) scoreText.Text = Runtime.Game.scoreUpdated.ToString(CultureInfo.InvariantCulture);
     }
 }

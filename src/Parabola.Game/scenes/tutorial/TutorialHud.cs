@@ -34,9 +34,9 @@ internal static class TutorialHud
     // The fingertip of the hand picture, as a share of its box: the hand is placed by it.
     private static readonly Vector2 Fingertip = new(0.39f, 0.97f);
 
-    public static TutorialHudParts Build(Arrow2 arrow)
+    public static TutorialHudParts Build(GameLoop loop, Arrow2 arrow)
     {
-        var canvas = Canvas("Canvas", 10).Transform;
+        var canvas = Canvas(loop, "Canvas", 10).Transform;
 
         var home = Button("Home", canvas, new Vector2(1f, 1f), new Vector2(-60f, -55f), new Vector2(84f, 84f), Palette.ButtonAlt, null, Sprites.ButtonRound);
         Icon(home.Transform, Sprites.IconHome, 50f);

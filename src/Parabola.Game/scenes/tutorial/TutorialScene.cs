@@ -35,24 +35,23 @@ public static class TutorialScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var audio = GameLoop.Current.Audio;
-        SoundRig.CreateAudioHolder(audio);
+        var loop = scene.Loop;
+        SoundRig.CreateAudioHolder(loop);
         // No music of its own: the audio holder keeps the menu music going here.
-        SoundRig.CreateSoundPlayer(audio, null);
+        SoundRig.CreateSoundPlayer(loop, null);
 
-        var cam = Object("Main Camera", Vector2.Zero, tag: Camera.MainCameraTag).AddComponent<Camera>();
+        var cam = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag).AddComponent<Camera>();
         cam.OrthographicSize = ArcadeCourt.StartOrthoSize;
         cam.BackgroundColor = Palette.SkyTop;
-        ArcadeCourt.BuildBackground();
-        ArcadeCourt.BuildFloorAndWalls();
-        var (_, goalObject, goalScript, _, _) = ArcadeCourt.BuildHoop();
+        ArcadeCourt.BuildBackground(loop);
+        ArcadeCourt.BuildFloorAndWalls(loop);
+        var (_, goalObject, goalScript, _, _) = ArcadeCourt.BuildHoop(loop);
         // No game is kept score of here: the practice goal takes the place of the play goal.
         goalScript.Enabled = false;
         var goal = goalObject.AddComponent<TutorialGoal>();
-        goal._celebrateEffect = ArcadeCourt.Template(ArcadeCourt.CelebrationPrefab, ArcadeCourt.RimCenter).GetComponent<ParticleSystem>();
+        goal._celebrateEffect = ArcadeCourt.Template(loop, ArcadeCourt.CelebrationPrefab, ArcadeCourt.RimCenter).GetComponent<ParticleSystem>();
 
-        var throwerObject = Object("Thrower", BallSpot - ThrowerFigure.DefaultBallHold);
+        var throwerObject = Object(loop, "Thrower", BallSpot - ThrowerFigure.DefaultBallHold);
         var thrower = throwerObject.AddComponent<Animator>();
         thrower.Controller = ThrowerFigure.CreateController();
         var figure = throwerObject.AddComponent<ThrowerFigure>();
@@ -60,14 +59,14 @@ public static class TutorialScene
         // The same scaffold as on the arcade court: the ball is held high above the floor.
         Sprite(Object("Stand", Vector2.Zero, throwerObject.Transform), Sprites.ThrowerStand, -55);
 
-        var arrow = BuildArrow(out var arrowPicture);
-        var hud = TutorialHud.Build(arrow);
+        var arrow = BuildArrow(loop, out var arrowPicture);
+        var hud = TutorialHud.Build(loop, arrow);
 
-        var help = new GameObject("Help").AddComponent<Help>();
+        var help = new GameObject(loop, "Help").AddComponent<Help>();
         help.shootButton = hud.ThrowButton;
         help.helps = hud.Steps;
 
-        var flow = new GameObject("Tutorial Flow").AddComponent<TutorialFlow>();
+        var flow = new GameObject(loop, "Tutorial Flow").AddComponent<TutorialFlow>();
         flow.arrow = arrow;
         flow.help = help;
         flow.arrowPicture = arrowPicture;
@@ -82,9 +81,9 @@ public static class TutorialScene
         hud.HomeButton.OnClick.AddListener(flow.GoHome);
     }
 
-    private static Arrow2 BuildArrow(out SpriteRenderer picture)
+    private static Arrow2 BuildArrow(GameLoop loop, out SpriteRenderer picture)
     {
-        var arrowObject = Object("Arrow", BallSpot);
+        var arrowObject = Object(loop, "Arrow", BallSpot);
         arrowObject.Transform.LocalRotation = StartAngle;
         picture = Sprite(arrowObject, TutorialSprites.Arrow, 20);
         var animator = arrowObject.AddComponent<Animator>();
@@ -99,19 +98,19 @@ public static class TutorialScene
         arrow.currentLevel = 1;
         arrow.numberOfBallsGiven = Stock;
         arrow.animator = animator;
-        var ball = ArcadeCourt.Template(PracticeBallPrefab, BallSpot);
+        var ball = ArcadeCourt.Template(loop, PracticeBallPrefab, BallSpot);
         arrow.basketBallRef = ball;
         arrow._newBall = ball;
-        arrow.initPos = Object("Arrow Ball Spot", BallSpot).Transform;
+        arrow.initPos = Object(loop, "Arrow Ball Spot", BallSpot).Transform;
         arrow._newBallOrigin = arrow.initPos;
         arrowObject.AddComponent<ArrowAim>().chargeWhileHeld = true;
         return arrow;
     }
 
     /// <summary>The ball of a button throw: plain physics, no preview; it clears itself away after a while.</summary>
-    public static readonly Prefab PracticeBallPrefab = new("Practice Ball", () =>
+    public static readonly Prefab PracticeBallPrefab = new("Practice Ball", loop =>
     {
-        var ball = new GameObject("Practice Ball") { Tag = Tags.Ball };
+        var ball = new GameObject(loop, "Practice Ball") { Tag = Tags.Ball };
         Sprite(ball, Sprites.Ball, 12);
         var body = ball.AddComponent<Rigidbody2D>();
         body.IsBullet = true;

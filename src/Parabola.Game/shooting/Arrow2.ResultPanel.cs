@@ -1,5 +1,7 @@
 using Parabola.Game.Frontend;
+using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Services;
 
 namespace Parabola.Game.Shooting;
 
@@ -35,13 +37,13 @@ public sealed partial class Arrow2
 
     public void showGameOverPanel(bool success)
     {
-        var mode = GameManager._gameMode;
-        ShootingPartners.LogAnalyticsEvent(mode + (success ? "_won" : "_fail_"));
+        var mode = Runtime.Game._gameMode;
+        var analytics = AnalyticsEvents.Instance(Runtime);
+        analytics?.LogAnalyticsEvent(mode + (success ? "_won" : "_fail_"));
         var gm = Objects.FindObjectOfType<GameManager>();
         if (mode != GameMode.tap)
-            ShootingPartners.SetUserProperty("Highest distance goal by user", Decimal(gm?.distanceCount ?? 0));
-        if (GameManager.helpFinished == 1) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
-        ShootingPartners.AnimateEndOfGame();
+            analytics?.SetUserProperty("Highest distance goal by user", Decimal(gm?.distanceCount ?? 0));
+        if (Runtime.Game.helpFinished == 1) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
 
         if (mode is GameMode.arcade or GameMode.timer or GameMode.distance) ShowSharedPanel(mode);
         else ShowLevelPanel(success);
@@ -49,7 +51,7 @@ public sealed partial class Arrow2
 
     private void ShowSharedPanel(GameMode mode)
     {
-        var score = GameManager.scoreUpdated;
+        var score = Runtime.Game.scoreUpdated;
         SendScoreRange(mode, score);
         canvasBack?.SetActive(false);
         canvasReload?.SetActive(false);
@@ -72,15 +74,15 @@ public sealed partial class Arrow2
         {
             try
             {
-                Runtime.Analytics.CustomEvent(Decimal(Global.currentLevel) + "- Completed ",
-                    new Dictionary<string, object> { ["LEVEL"] = Global.retryCount });
+                Runtime.Analytics.CustomEvent(Decimal(Runtime.Game.Global.currentLevel) + "- Completed ",
+                    new Dictionary<string, object> { ["LEVEL"] = Runtime.Game.Global.retryCount });
             }
             catch (Exception e)
             {
                 Debug.Warning("level completed event dropped: " + e.Message);
             }
-            ShootingPartners.DisableMusic2(Store);
-            ShootingPartners.PlayEffect(Store, ShootingPartners.Source.Second, WonJingleSlot, 0f);
+            GameSound.Player(Runtime)?.DisableMusic2();
+            GameSound.Effect2(Runtime, WonJingleSlot, 0f);
             wonCase?.SetActive(true);
             lostCase?.SetActive(false);
             gameOverPlayerAnimator?.Play("Won match");
@@ -91,8 +93,8 @@ public sealed partial class Arrow2
         // A level already won in this scene keeps its won display; the coins are still counted.
         if (wonCase is null || !wonCase.ActiveSelf)
         {
-            ShootingPartners.DisableMusic2(Store);
-            ShootingPartners.PlayEffect(Store, ShootingPartners.Source.Second, LostJingleSlot, 0f);
+            GameSound.Player(Runtime)?.DisableMusic2();
+            GameSound.Effect2(Runtime, LostJingleSlot, 0f);
             wonCase?.SetActive(false);
             lostCase?.SetActive(true);
             if (nextBtnLC is not null) nextBtnLC.Interactable = false;
@@ -184,7 +186,7 @@ public sealed partial class Arrow2
 
     public void ShowSuccessPanel() => showGameOverPanel(true);
 
-    public static void lostAnim() => animator2?.Play("Lost");
+    public static void lostAnim(GameLoop game) => game.Game.animator2?.Play("Lost");
 
-    public static void wonAnim() => animator2?.Play("Won");
+    public static void wonAnim(GameLoop game) => game.Game.animator2?.Play("Won");
 }

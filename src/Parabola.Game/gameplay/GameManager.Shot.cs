@@ -1,10 +1,11 @@
 using System.Globalization;
+using Parabola.Game.Services;
 using Parabola.Game.Shooting;
 
 namespace Parabola.Game.Gameplay;
 
-// The places where the play controller reaches the scene's shot controller and the ball's flight
-// component. A scene without one of them simply skips that step.
+// How the play controller reaches the scene's shot controller (a search by type: it is the scene's
+// single instance) and the ball's flight component. A scene without one of them skips that step.
 public sealed partial class GameManager
 {
     private Arrow2? _shot;
@@ -13,8 +14,6 @@ public sealed partial class GameManager
 
     /// <summary>The shot controller's ball stock; a scene without one does not limit the balls.</summary>
     private int BallStock() => Shot?.numberOfBallsGiven ?? int.MaxValue;
-
-    private static int CareerLevel() => Arrow2.curLevel;
 
     private void ShowResult(bool success) => Shot?.showGameOverPanel(success);
 
@@ -36,9 +35,10 @@ public sealed partial class GameManager
         flight.numberOfDots = DotsForDistance(d, flight.numberOfDots);
     }
 
-    private TapBall? _tapBall;
+    /// <summary>The tap scene's ball, set where the scene is built; it is never replaced.</summary>
+    public TapBall? tapBall;
 
-    private TapBall? TapBallInPlay() => Objects.IsAlive(_tapBall) ? _tapBall : _tapBall = Objects.FindObjectOfType<TapBall>();
+    private TapBall? TapBallInPlay() => Objects.IsAlive(tapBall) ? tapBall : null;
 
     /// <summary>The tap ball is never replaced, so the net follows it for the whole game.</summary>
     private void NetFollowsTapBall()
@@ -50,6 +50,6 @@ public sealed partial class GameManager
         if (capsule is not null) _netFg.CapsuleColliders.Add(capsule);
     }
 
-    /// <summary>Play events go to the analytics service wrapper, which a play scene may lack.</summary>
-    private static void LogPlayEvent(string name) => _ = name;
+    /// <summary>Play events go to the analytics wrapper, which a scene opened on its own lacks.</summary>
+    private void LogPlayEvent(string name) => AnalyticsEvents.Instance(Runtime)?.LogAnalyticsEvent(name);
 }
