@@ -50,9 +50,7 @@ public class PhysicsAllocationTests
         for (var i = 0; i < 60; i++) Frame(i);
 
         var bouncesBefore = bounces.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 60; i < 160; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Steady(i => Frame(60 + i), frames: 100);
 
         Assert.Equal(0, allocated);
         Assert.True(bounces.Count - bouncesBefore >= 2, $"only {bounces.Count - bouncesBefore} bounces while measuring");
