@@ -17,6 +17,8 @@ internal sealed class AppOptions
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>Every log line on the terminal too, not only errors and the platform's warnings.</summary>
+    public bool Verbose { get; set; }
     /// <summary>The bot plays instead of the mouse and the run ends with its one-line report.</summary>
     public bool Autoplay { get; set; }
     /// <summary>The mode the bot plays (arcade when not given), or the mode a scene opened with --scene plays in.</summary>

@@ -33,10 +33,7 @@ internal sealed class GameSession : IDisposable
     public static GameSession Create(AppOptions options, Func<string, string?> getVariable)
     {
         var log = new Log();
-        log.AddSink(line =>
-        {
-            if (line.Level != LogLevel.Info) Console.Error.WriteLine($"parabola: {line.Text}");
-        });
+        TerminalLog.Attach(log, Console.Error, options.Verbose);
 
         string? dataDir = DataFolder.Resolve(options.DataDirectory, getVariable);
         FileLogSink? logFile = null;

@@ -46,6 +46,8 @@ internal static class OptionsParser
             (o, v) => { o.Mode = ParseMode(v); return o.Mode is null ? $"--mode: unknown mode \"{v}\" (arcade, timer, distance, career or tap)" : null; }),
         new("--level", "N", "the career level the bot plays with --mode career (default 1)",
             (o, v) => { o.Level = ParseInt(v, 1, out var e); return e is null ? null : $"--level: {e}"; }),
+        new("--verbose", null, "print every log line on the terminal (by default only errors and warnings you can act on; parabola.log has them all)",
+            (o, _) => { o.Verbose = true; return null; }),
         new("--help", null, "print this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     ];

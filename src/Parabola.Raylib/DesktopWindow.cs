@@ -48,6 +48,8 @@ public sealed class DesktopWindow : IDisposable
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(1, 1);
+        if (!MouseButtonEvents.TryInstall(out var why))
+            log.Info($"The mouse button is read once a frame ({why}): a click shorter than a frame may be missed");
         if (settings.Fullscreen) ToggleBorderlessWindowed();
         var window = new DesktopWindow(settings, log);
         window._audio.Open();
@@ -74,7 +76,8 @@ public sealed class DesktopWindow : IDisposable
         {
             var ending = WindowShouldClose() || stop.IsCancellationRequested || loop.Application.QuitRequested
                 || (_settings.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            Input.Sample();
+            if (Input.WasPressed(KeyCode.F11)) ToggleBorderlessWindowed();
 
             loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // Some window systems report no focus until the first click: only a focus once held can be lost.

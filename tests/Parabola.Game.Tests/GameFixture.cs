@@ -14,11 +14,12 @@ public sealed class GameFixture : IDisposable
     public static readonly Vector2 Rim = new(6.5f, 1.5f);
 
     /// <param name="render">Long runs that look only at game state may skip building the draw list.</param>
-    public GameFixture(int seed = 7, bool render = true)
+    /// <param name="screen">The window's size in pixels (1280×720 when not given).</param>
+    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render });
+        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720) });
     }
 
     public string DataDirectory { get; }

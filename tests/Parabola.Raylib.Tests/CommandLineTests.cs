@@ -116,6 +116,35 @@ public partial class CommandLineTests
         Assert.Equal(unknown, log.Contains($"Unknown scene \"{asked}\""));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_games_diagnostics_go_to_the_log_file_and_reach_the_terminal_only_when_verbose(bool verbose)
+    {
+        using var dir = new TempDir();
+        string[] args = ["--autoplay", "--headless", "--mode", "distance", "--data-dir", dir.Path, "--seed", "3", "--quit-after", "20"];
+        var r = AppProcess.Run(verbose ? [.. args, "--verbose"] : args, unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("WARNING sssssss0", dir.Log);
+        Assert.Contains("WARNING dddd1", dir.Log);
+        Assert.Equal(verbose, r.Stderr.Contains("parabola: sssssss0", StringComparison.Ordinal));
+        Assert.Equal(verbose, r.Stderr.Contains("parabola: dddd1", StringComparison.Ordinal));
+        Assert.Equal(verbose, r.Stderr.Contains("Parabola starting", StringComparison.Ordinal));
+        // The bot's report stays the only line on stdout either way.
+        Assert.Matches(AutoplayLine(), Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void A_warning_the_player_can_act_on_still_reaches_the_terminal()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--headless", "--quit-after", "0.1", "--data-dir", dir.Path, "--scene", "NoSuchScene"]);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("parabola: Unknown scene \"NoSuchScene\"", r.Stderr);
+    }
+
     [Fact]
     public void The_data_folder_follows_XDG_DATA_HOME()
     {

@@ -101,4 +101,19 @@ public class OptionsParserTests
         Assert.Contains("--mode MODE", usage);
         Assert.Contains("--level N", usage);
     }
+
+    [Theory]
+    [InlineData(LogLevel.Error, true, false, true)]
+    [InlineData(LogLevel.Error, false, false, true)]
+    [InlineData(LogLevel.Warning, false, false, true)]
+    [InlineData(LogLevel.Warning, true, false, false)]
+    [InlineData(LogLevel.Info, false, false, false)]
+    [InlineData(LogLevel.Info, true, false, false)]
+    [InlineData(LogLevel.Warning, true, true, true)]
+    [InlineData(LogLevel.Info, true, true, true)]
+    public void The_terminal_shows_errors_and_the_platforms_warnings_and_everything_when_verbose(LogLevel level, bool debugLine, bool verbose, bool shown)
+    {
+        Assert.Equal(shown, TerminalLog.Shows(new LogLine(level, "x", debugLine), verbose));
+        Assert.Equal(verbose, OptionsParser.Parse(verbose ? ["--verbose"] : []).Options!.Verbose);
+    }
 }

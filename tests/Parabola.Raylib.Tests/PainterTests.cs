@@ -134,13 +134,11 @@ public class PainterTests
         using var painter = new DrawListPainter(new Log());
         window.Paint(painter, list);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
             BeginDrawing();
             painter.Paint(list);
             EndDrawing();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, frames: 5, warmup: 0));
     }
 }

@@ -6,6 +6,9 @@ namespace Parabola.Engine;
 /// A hanging grid of particles (a net): the top row is pinned to the object, the rest follows Verlet
 /// integration with distance constraints. Colliders listed in CapsuleColliders (circles or capsules,
 /// e.g. the ball) push particles out; RandomAcceleration makes it sway. Drawn as lines.
+/// Distance links alone let a net that a ball pushed up rest folded over itself (a row straight above the
+/// one it hangs from balances under gravity), so links that skip a particle resist bending, and no particle
+/// may rise far above its rest place: the net always falls back to hanging.
 /// </summary>
 public sealed class Cloth : Renderer
 {
@@ -15,6 +18,8 @@ public sealed class Cloth : Renderer
     private int[] _linkA = [];
     private int[] _linkB = [];
     private float[] _linkRest = [];
+    private float[] _linkStiffness = [];
+    private float[] _restDepth = [];
     private int _cols;
     private int _rows;
     private Vector2 _lastOrigin;
@@ -34,8 +39,18 @@ public sealed class Cloth : Renderer
     /// </summary>
     public Vector2 RandomAcceleration { get; set; }
     public Vector2 ExternalAcceleration { get; set; }
-    /// <summary>0 = no damping, 1 = particles stop at once.</summary>
+    /// <summary>Share of a particle's speed lost every step: 0 = no damping, 1 = particles stop at once.</summary>
     public float Damping { get; set; } = 0.05f;
+    /// <summary>
+    /// Share (0..1) of its stretch or squeeze that a bending link (one that skips a particle, across or down)
+    /// takes back each pass; 0 leaves the net free to fold.
+    /// </summary>
+    public float BendingStiffness { get; set; } = 0.5f;
+    /// <summary>
+    /// How far a particle may rise above its rest place, in local units along the net's up (before the
+    /// object's scale). No particle rises above the pinned top row either, however far below it hangs.
+    /// </summary>
+    public float MaxRise { get; set; } = 0.5f;
     public float LineThickness { get; set; } = 0.04f;
 
     /// <summary>Constraint passes per step; more makes the net stiffer.</summary>
@@ -95,6 +110,7 @@ public sealed class Cloth : Renderer
         {
             SolveLinks();
             Collide();
+            LimitRise();
         }
     }
 
@@ -132,10 +148,13 @@ public sealed class Cloth : Renderer
         _prev = new Vector2[n];
         _rest = new Vector2[n];
 
+        _restDepth = new float[n];
         var links = rows * (cols - 1) + (rows - 1) * cols + 2 * (rows - 1) * (cols - 1);
-        _linkA = new int[links];
-        _linkB = new int[links];
-        _linkRest = new float[links];
+        var bends = rows * (cols - 2) + (rows - 2) * cols;
+        _linkA = new int[links + bends];
+        _linkB = new int[links + bends];
+        _linkRest = new float[links + bends];
+        _linkStiffness = new float[links + bends];
         var k = 0;
         for (var r = 0; r < rows; r++)
         {
@@ -152,6 +171,18 @@ public sealed class Cloth : Renderer
                 }
             }
         }
+        var firstBend = k;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < cols; c++)
+            {
+                var i = r * cols + c;
+                if (c + 2 < cols) { _linkA[k] = i; _linkB[k++] = i + 2; }
+                if (r + 2 < rows) { _linkA[k] = i; _linkB[k++] = i + 2 * cols; }
+            }
+        }
+        Array.Fill(_linkStiffness, 1f, 0, firstBend);
+        Array.Fill(_linkStiffness, -1f, firstBend, k - firstBend);
         return true;
     }
 
@@ -168,6 +199,7 @@ public sealed class Cloth : Renderer
             {
                 var x = width * ((float)c / (_cols - 1) - 0.5f);
                 _rest[r * _cols + c] = Vector2.Transform(new Vector2(x, y), m);
+                _restDepth[r * _cols + c] = -y;
             }
         }
         for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
@@ -208,13 +240,16 @@ public sealed class Cloth : Renderer
 
     private void SolveLinks()
     {
+        var bending = Math.Clamp(BendingStiffness, 0f, 1f);
         for (var k = 0; k < _linkA.Length; k++)
         {
             int a = _linkA[k], b = _linkB[k];
+            var stiffness = _linkStiffness[k] < 0f ? bending : _linkStiffness[k];
+            if (stiffness <= 0f) continue;
             var d = _pos[b] - _pos[a];
             var length = d.Length();
             if (length < 1e-6f) continue;
-            var fix = d * ((length - _linkRest[k]) / length);
+            var fix = d * (stiffness * (length - _linkRest[k]) / length);
             var aPinned = a < _cols;
             var bPinned = b < _cols;
             if (aPinned && bPinned) continue;
@@ -225,6 +260,29 @@ public sealed class Cloth : Renderer
                 _pos[a] += fix * 0.5f;
                 _pos[b] -= fix * 0.5f;
             }
+        }
+    }
+
+    /// <summary>
+    /// Holds every free particle below its rest place plus <see cref="MaxRise"/> (and below the top row),
+    /// measured along the net's own up so a tilted or shaken net is held the same way; what it was still
+    /// rising with is taken away, so a ball's shove from below cannot fling the net over the ring.
+    /// </summary>
+    private void LimitRise()
+    {
+        var m = Transform.WorldMatrix;
+        var up = new Vector2(m.M21, m.M22);
+        var upLength2 = up.LengthSquared();
+        if (upLength2 < 1e-12f) return;
+        var maxRise = MathF.Max(0f, MaxRise);
+        for (var i = _cols; i < _pos.Length; i++)
+        {
+            var limit = MathF.Min(maxRise, _restDepth[i]);
+            var rise = Vector2.Dot(_pos[i] - _rest[i], up) / upLength2;
+            if (rise <= limit) continue;
+            var speed = Vector2.Dot(_pos[i] - _prev[i], up) / upLength2;
+            if (speed > 0f) _prev[i] += up * speed;
+            _pos[i] -= up * (rise - limit);
         }
     }
 

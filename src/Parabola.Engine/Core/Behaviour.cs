@@ -34,7 +34,7 @@ public abstract class Behaviour : Component
     protected GameTime Time => Runtime.Time;
     protected InputState Input => Runtime.Input;
     protected GameRandom Random => Runtime.Random;
-    protected Log Debug => Runtime.Log;
+    protected DebugLog Debug => new(Runtime.Log);
     protected KeyValueStore Store => Runtime.Store;
     protected SceneManager SceneManager => Runtime.Scenes;
     protected Application Application => Runtime.Application;

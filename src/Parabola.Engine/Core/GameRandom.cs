@@ -11,8 +11,17 @@ public sealed class GameRandom
 
     public void Reseed(int seed) => _random = new Random(seed);
 
-    /// <summary>Integer in [min, maxExclusive); returns min when the range is empty.</summary>
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    /// <summary>
+    /// A whole number from <paramref name="first"/> (included) towards <paramref name="second"/> (excluded),
+    /// whichever way they are ordered: (-3, -10) gives -3 … -9. Equal bounds give <paramref name="first"/>.
+    /// </summary>
+    public int Range(int first, int second)
+    {
+        if (first < second) return _random.Next(first, second);
+        if (first == second) return first;
+        // Counting down from the first bound; the span is taken in 64 bits so the full int range cannot overflow.
+        return (int)(first - _random.NextInt64(0, (long)first - second));
+    }
 
     /// <summary>Float in [min, maxInclusive].</summary>
     public float Range(float min, float maxInclusive)

@@ -2,7 +2,11 @@ namespace Parabola.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogLine(LogLevel Level, string Text);
+/// <param name="IsDebugLine">
+/// Written by a component through its debug log: the game's own free-text diagnostics, for whoever reads the
+/// log file, rather than a notice of the host or the platform that a player could act on.
+/// </param>
+public readonly record struct LogLine(LogLevel Level, string Text, bool IsDebugLine = false);
 
 /// <summary>The engine's debug log. Lines are kept in memory (tests read them) and forwarded to sinks.</summary>
 public sealed class Log
@@ -21,9 +25,11 @@ public sealed class Log
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text) => Write(level, text, debugLine: false);
+
+    public void Write(LogLevel level, string text, bool debugLine)
     {
-        var line = new LogLine(level, text);
+        var line = new LogLine(level, text, debugLine);
         if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 10 + 1);
         _lines.Add(line);
         foreach (var sink in _sinks)
@@ -53,4 +59,16 @@ public sealed class Log
     }
 
     public void Clear() => _lines.Clear();
+}
+
+/// <summary>What a component writes to: the same log, with every line marked as one of its debug lines.</summary>
+public readonly struct DebugLog
+{
+    private readonly Log _log;
+
+    public DebugLog(Log log) => _log = log;
+
+    public void Info(string text) => _log.Write(LogLevel.Info, text, debugLine: true);
+    public void Warning(string text) => _log.Write(LogLevel.Warning, text, debugLine: true);
+    public void Error(string text) => _log.Write(LogLevel.Error, text, debugLine: true);
 }

@@ -10,16 +10,33 @@ public sealed class InputFrame
     public Vector2 PointerPosition;
     public readonly bool[] KeysHeld = new bool[(int)KeyCode.Count];
 
+    /// <summary>
+    /// Presses of the primary pointer since the previous poll, for a source that sees them as events. A click
+    /// that went down and up between two polls leaves <see cref="PointerHeld"/> false and this at 1; the input
+    /// state then still shows one press and one release. A source that only samples leaves it at 0.
+    /// </summary>
+    public int PointerPresses;
+    /// <summary>Presses of each key since the previous poll, as <see cref="PointerPresses"/>.</summary>
+    public readonly int[] KeyPresses = new int[(int)KeyCode.Count];
+
+    /// <summary>Copies what is held and where the pointer is; the press counts belong to one poll and are not copied.</summary>
     public void CopyFrom(InputFrame other)
     {
         PointerHeld = other.PointerHeld;
         PointerPosition = other.PointerPosition;
         Array.Copy(other.KeysHeld, KeysHeld, KeysHeld.Length);
     }
+
+    public void ClearPresses()
+    {
+        PointerPresses = 0;
+        Array.Clear(KeyPresses);
+    }
 }
 
 /// <summary>Where input comes from: the window backend, or a script in tests.</summary>
 public interface IInputSource
 {
+    /// <summary>Fills the frame; the press counts start at 0 and the source adds the presses it saw.</summary>
     void Poll(InputFrame frame);
 }

@@ -12,8 +12,14 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// </summary>
 public sealed class InputState
 {
+    // What the game is shown this frame and last frame. Presses and releases are events: when the devices
+    // went down and up again between two frames, the shown state still goes down for one frame and up the
+    // next, so a click or a key tap shorter than a frame is never lost.
     private readonly InputFrame _now = new();
     private readonly InputFrame _before = new();
+    private readonly InputFrame _raw = new();
+    private readonly ButtonTrack[] _keys = new ButtonTrack[(int)KeyCode.Count];
+    private ButtonTrack _pointer;
     private bool _capturedByUI;
 
     public IInputSource Source { get; set; }
@@ -60,7 +66,45 @@ public sealed class InputState
         // A release frame still belongs to the interface; the capture ends after it.
         if (_capturedByUI && !_now.PointerHeld) _capturedByUI = false;
         _before.CopyFrom(_now);
-        Source.Poll(_now);
+        _raw.ClearPresses();
+        Source.Poll(_raw);
+        _now.PointerPosition = _raw.PointerPosition;
+        _now.PointerHeld = _pointer.Advance(_raw.PointerHeld, _raw.PointerPresses);
+        for (var k = 0; k < _keys.Length; k++) _now.KeysHeld[k] = _keys[k].Advance(_raw.KeysHeld[k], _raw.KeyPresses[k]);
+    }
+
+    /// <summary>
+    /// One button (the pointer or a key) as the game is shown it: the edges the device made since the last
+    /// poll are queued and handed out one a frame, so a press and release between two frames become a down
+    /// frame and an up frame.
+    /// </summary>
+    private struct ButtonTrack
+    {
+        // Edges past this many are dropped in down-up pairs: a burst of clicks inside one frame costs clicks,
+        // never a button that lags more than two frames behind the hand.
+        private const int MostPending = 3;
+
+        private bool _shown;
+        private bool _device;
+        private int _pending;
+
+        public bool Advance(bool held, int presses)
+        {
+            _pending += Edges(_device, held, presses);
+            _device = held;
+            if (_pending > MostPending) _pending -= (_pending - MostPending + 1) / 2 * 2;
+            if (_pending == 0) return _shown = held;
+            _pending--;
+            return _shown = !_shown;
+        }
+
+        // How many times the button changed between two polls: every press, a release before each press that
+        // found it held, and a release at the end if it is up now.
+        private static int Edges(bool before, bool now, int presses)
+        {
+            if (presses <= 0) return before == now ? 0 : 1;
+            return (before ? 1 : 0) + 2 * presses - 1 + (now ? 0 : 1);
+        }
     }
 
     internal void CaptureForUI() => _capturedByUI = true;

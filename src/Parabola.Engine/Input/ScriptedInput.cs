@@ -8,7 +8,7 @@ namespace Parabola.Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private enum Op { Down, Move, Up, KeyDown, KeyUp }
+    private enum Op { Down, Move, Up, KeyDown, KeyUp, Click, KeyTap }
 
     private readonly Queue<(Op Op, Vector2 Position, KeyCode Key)> _queue = new();
     private readonly InputFrame _state = new();
@@ -25,6 +25,15 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A tap: press this frame, release the next.</summary>
     public void Tap(Vector2 screen) { PointerDown(screen); PointerUp(); }
 
+    /// <summary>
+    /// A click quicker than a frame: the press and the release both happen before the next frame reads the
+    /// devices, as with a touchpad tap or an instant click of a mouse.
+    /// </summary>
+    public void Click(Vector2 screen) => _queue.Enqueue((Op.Click, screen, KeyCode.None));
+
+    /// <summary>A key pressed and let go before the next frame reads the devices.</summary>
+    public void KeyTap(KeyCode key) => _queue.Enqueue((Op.KeyTap, default, key));
+
     /// <summary>Presses a key for one frame.</summary>
     public void KeyDown(KeyCode key) => _queue.Enqueue((Op.KeyDown, default, key));
     public void KeyUp(KeyCode key) => _queue.Enqueue((Op.KeyUp, default, key));
@@ -33,6 +42,8 @@ public sealed class ScriptedInput : IInputSource
     {
         foreach (var k in _releaseNextFrame) _state.KeysHeld[(int)k] = false;
         _releaseNextFrame.Clear();
+        var pointerPresses = 0;
+        var tapped = KeyCode.None;
         if (_queue.Count > 0)
         {
             var (op, pos, key) = _queue.Dequeue();
@@ -43,8 +54,12 @@ public sealed class ScriptedInput : IInputSource
                 case Op.Up: _state.PointerHeld = false; break;
                 case Op.KeyDown: _state.KeysHeld[(int)key] = true; _releaseNextFrame.Add(key); break;
                 case Op.KeyUp: _state.KeysHeld[(int)key] = false; break;
+                case Op.Click: _state.PointerHeld = false; _state.PointerPosition = pos; pointerPresses = 1; break;
+                case Op.KeyTap: _state.KeysHeld[(int)key] = false; tapped = key; break;
             }
         }
         frame.CopyFrom(_state);
+        frame.PointerPresses += pointerPresses;
+        if (tapped != KeyCode.None) frame.KeyPresses[(int)tapped]++;
     }
 }

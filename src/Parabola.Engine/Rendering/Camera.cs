@@ -4,12 +4,21 @@ namespace Parabola.Engine;
 
 /// <summary>
 /// An orthographic camera: it shows a box of 2 × OrthographicSize world units high, centred on its
-/// object, as wide as the screen's aspect allows. Screen points are pixels, origin bottom left, y up.
+/// object, as wide as the screen's aspect allows. A window narrower than <see cref="MinAspect"/> sees
+/// more height instead, so that a box that wide still fits across it. Screen points are pixels, origin
+/// bottom left, y up.
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Half the visible height in world units.</summary>
+    /// <summary>Half the visible height in world units, on a window at least <see cref="MinAspect"/> wide.</summary>
     public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>
+    /// Width ÷ height of the box, 2 × OrthographicSize high and centred on the camera, that stays in view
+    /// whatever the window's shape: on a narrower window (portrait, 4:3) the view grows taller until that
+    /// width fits. 0 keeps the height and lets a narrow window crop the sides.
+    /// </summary>
+    public float MinAspect { get; set; }
     public Color BackgroundColor { get; set; } = Color.Hex("#87CEEB");
     /// <summary>Cameras draw from low depth to high; the main camera is tagged "MainCamera".</summary>
     public int Depth { get; set; }
@@ -21,8 +30,20 @@ public sealed class Camera : Behaviour
     private Screen Screen => Runtime.Screen;
 
     public float Aspect => (float)Screen.Width / Screen.Height;
-    public float HalfWidth => OrthographicSize * Aspect;
-    public float PixelsPerUnit => Screen.Height / (2f * MathF.Max(OrthographicSize, 1e-4f));
+
+    /// <summary>Half the height actually shown, in world units: OrthographicSize, or more on a window narrower than MinAspect.</summary>
+    public float ViewHalfHeight
+    {
+        get
+        {
+            var aspect = Aspect;
+            return MinAspect > 0f && aspect > 0f && aspect < MinAspect ? OrthographicSize * (MinAspect / aspect) : OrthographicSize;
+        }
+    }
+
+    /// <summary>Half the width shown, in world units.</summary>
+    public float HalfWidth => ViewHalfHeight * Aspect;
+    public float PixelsPerUnit => Screen.Height / (2f * MathF.Max(ViewHalfHeight, 1e-4f));
 
     public Vector2 WorldToScreenPoint(Vector2 world)
     {

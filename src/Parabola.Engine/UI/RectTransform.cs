@@ -52,7 +52,7 @@ public sealed class RectTransform : Behaviour
 
     private float ScaleOf(Canvas? canvas) => ScaleOf(canvas, Transform);
 
-    // Screen pixels per reference pixel: the canvas's factor, or the default reference height's outside a canvas.
+    // Screen pixels per reference pixel: the canvas's factor, or the default reference layout's outside a canvas.
     private static float ScaleOf(Canvas? canvas, Transform t) =>
-        canvas?.ScaleFactor ?? t.GameObject.Runtime.Screen.Height / Canvas.DefaultReferenceHeight;
+        canvas?.ScaleFactor ?? Canvas.ScaleFor(t.GameObject.Runtime.Screen, Canvas.DefaultReferenceResolution);
 }

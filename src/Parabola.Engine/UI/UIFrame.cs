@@ -25,11 +25,11 @@ internal readonly struct UIFrame
     /// <summary>The whole canvas: as wide as the window allows at the reference height.</summary>
     public static UIFrame Root(Canvas canvas) => new(Vector2.Zero, canvas.Size, Matrix3x2.Identity);
 
-    /// <summary>A rectangle for an object outside any canvas: the window at the default reference height.</summary>
+    /// <summary>A rectangle for an object outside any canvas: the window scaled as a canvas of the default reference size.</summary>
     public static UIFrame Screen(Screen screen)
     {
-        var scale = screen.Height / Canvas.DefaultReferenceHeight;
-        return new UIFrame(Vector2.Zero, new Vector2(screen.Width / scale, Canvas.DefaultReferenceHeight), Matrix3x2.Identity);
+        var scale = Canvas.ScaleFor(screen, Canvas.DefaultReferenceResolution);
+        return new UIFrame(Vector2.Zero, new Vector2(screen.Width / scale, screen.Height / scale), Matrix3x2.Identity);
     }
 
     /// <summary>Lays out a child in this frame; a child without a RectTransform fills it.</summary>

@@ -33,7 +33,7 @@ public sealed class DeepCourtFloor : Renderer
         var cam = context.Camera;
         var c = cam.Transform.Position;
         var hw = cam.HalfWidth + 1f;
-        var nearY = c.Y - cam.OrthographicSize - 0.5f;
+        var nearY = c.Y - cam.ViewHalfHeight - 0.5f;
         var ppu = context.PixelsPerUnit;
         var list = context.List;
         var vp = new Vector2(c.X, FarY + VanishingHeight);

@@ -95,8 +95,6 @@ public class AudioSystemTests
         }
 
         for (var i = 0; i < 1200; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Frame, frames: 600, warmup: 0));
     }
 }

@@ -127,6 +127,55 @@ public class ClothTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // A ball (radius 0.25) swept in a straight line from one point to another in 0.4 s, then taken away;
+    // the net (1.3 wide at the top, 0.8 at the bottom, 1.1 deep, as on the courts) must hang again within a second.
+    [Theory]
+    [InlineData(0f, -2f, 0f, 1.5f)]
+    [InlineData(-0.4f, -2f, 0.3f, 1.5f)]
+    [InlineData(0.45f, -1.8f, 0.45f, 1.2f)]
+    [InlineData(-0.3f, -1.6f, 0.2f, 0.2f)]
+    [InlineData(0f, 1.5f, 0f, -2f)]
+    [InlineData(0.6f, 1.2f, 0.2f, -2f)]
+    public void After_a_ball_passes_through_in_any_direction_the_net_hangs_again_within_a_second(float x0, float y0, float x1, float y1)
+    {
+        using var host = MotionHost.Create();
+        var hoop = new GameObject(host.Loop, "hoop");
+        hoop.Transform.Position = new Vector2(3f, 2f);
+        var net = hoop.AddComponent<Engine.Cloth>();
+        (net.TopWidth, net.BottomWidth, net.Height) = (1.3f, 0.8f, 1.1f);
+        net.ResetParticles();
+        host.RunSeconds(1f);
+        var rest = Copy(net);
+        var ball = new GameObject(host.Loop, "ball");
+        ball.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        net.CapsuleColliders.Add(ball.GetComponent<CircleCollider2D>()!);
+
+        var from = hoop.Transform.Position + new Vector2(x0, y0);
+        var to = hoop.Transform.Position + new Vector2(x1, y1);
+        const int sweep = 24;
+        var pushed = 0f;
+        for (var i = 0; i <= sweep; i++)
+        {
+            ball.Transform.Position = Vector2.Lerp(from, to, (float)i / sweep);
+            host.Step();
+            pushed = MathF.Max(pushed, MaxDeviation(net, rest));
+        }
+        Assert.True(pushed > 0.2f, $"the ball hardly touched the net ({pushed})");
+        ball.SetActive(false);
+
+        host.RunSeconds(1f);
+        var p = net.Particles;
+        float bottom = 0f, restBottom = 0f;
+        for (var c = 0; c < 7; c++)
+        {
+            bottom += p[^(c + 1)].Y / 7f;
+            restBottom += rest[^(c + 1)].Y / 7f;
+        }
+        Assert.True(MathF.Abs(bottom - restBottom) < 0.05f, $"the lowest row is {bottom - restBottom:F2} off its rest height a second after the ball");
+        Assert.True(MaxDeviation(net, rest) < 0.1f, $"a particle is still {MaxDeviation(net, rest):F2} from its rest place");
+        for (var i = 7; i < p.Length; i++) Assert.True(p[i].Y < hoop.Transform.Position.Y, $"particle {i} sits above the ring");
+    }
+
     [Fact]
     public void Random_acceleration_makes_the_net_sway_the_same_way_for_a_seed()
     {

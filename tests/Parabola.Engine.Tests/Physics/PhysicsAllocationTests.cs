@@ -49,21 +49,10 @@ public class PhysicsAllocationTests
         }
         for (var i = 0; i < 60; i++) Frame(i);
 
-        // Rounds of 1.2 s, each with a bounce: a real per-step allocation shows in every round, one-off
-        // runtime work on this thread (tiering, first calls, more likely while other tests run) in one at most.
         var bouncesBefore = bounces.Count;
-        var fewest = long.MaxValue;
-        var frame = 60;
-        for (var round = 0; round < 3; round++)
-        {
-            var roundBounces = bounces.Count;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var end = frame + 60; frame < end; frame++) Frame(frame);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.True(bounces.Count > roundBounces, $"no bounce in measured round {round}");
-        }
+        var allocated = Allocations.Steady(i => Frame(60 + i), frames: 100);
 
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, allocated);
         Assert.True(bounces.Count - bouncesBefore >= 2, $"only {bounces.Count - bouncesBefore} bounces while measuring");
         Assert.True(physics.TouchingPairCount >= 4, $"the scene should keep touching, {physics.TouchingPairCount} pairs");
         Assert.True(roller.Velocity.X > 0.5f);

@@ -24,9 +24,12 @@ public class LayoutTests
     [InlineData(1280, 720, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -40f, -20f, 20f, 10f, 1240f, 700f)]
     [InlineData(1920, 1080, 1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 100f, 40f, 1170f, 670f, 100f, 40f)]
     [InlineData(1920, 1080, 0.5f, 0f, 0.5f, 0f, 0.5f, 0f, 0f, 30f, 300f, 60f, 490f, 30f, 300f, 60f)]
-    // A 4:3 window: the canvas keeps its height and is 960 reference pixels wide.
-    [InlineData(800, 600, 1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 100f, 40f, 850f, 670f, 100f, 40f)]
-    [InlineData(800, 600, 0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 80f, 0f, 640f, 960f, 80f)]
+    // A 4:3 window: the reference width fits, so the canvas is 1280 wide and 960 high; anchors follow the real edges.
+    [InlineData(800, 600, 1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 100f, 40f, 1170f, 910f, 100f, 40f)]
+    [InlineData(800, 600, 0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 80f, 0f, 880f, 1280f, 80f)]
+    // A portrait window: 1280 wide and 2275.6 high; the whole reference width is on screen.
+    [InlineData(720, 1280, 0f, 1f, 0f, 1f, 0f, 1f, 10f, -10f, 1260f, 100f, 10f, 2165.56f, 1260f, 100f)]
+    [InlineData(720, 1280, 0.5f, 0f, 0.5f, 0f, 0.5f, 0f, 0f, 30f, 300f, 60f, 490f, 30f, 300f, 60f)]
     // An ultra-wide window: 2560 reference pixels wide, the centre moves with it.
     [InlineData(2560, 720, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 1f, 5f, -5f, 50f, 50f, 1285f, 305f, 50f, 50f)]
     public void RectsLandWhereAnchorsPivotAndSizeSay(int width, int height,
@@ -47,7 +50,7 @@ public class LayoutTests
 
         Near(new Vector2(ex, ey), min, 0.05f);
         Near(new Vector2(ew, eh), size, 0.05f);
-        var scale = height / 720f;
+        var scale = MathF.Min(width / 1280f, height / 720f);
         var inside = (min + size * 0.5f) * scale;
         Assert.True(rect.Contains(inside));
         Assert.False(rect.Contains((min - new Vector2(1f, 1f)) * scale));

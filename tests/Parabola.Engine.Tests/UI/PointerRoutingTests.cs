@@ -48,6 +48,22 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AClickQuickerThanAFrameStillClicksTheButtonOrReachesTheWorldOnce()
+    {
+        using var f = Scene();
+
+        f.Host.Input.Click(OnButton);
+        f.Host.Step(3);
+        Assert.Equal(1, f.Clicks);
+        Assert.Equal((0, 0, 0), (f.World.Downs, f.World.Ups, f.World.HeldFrames));
+
+        f.Host.Input.Click(OffButton);
+        f.Host.Step(3);
+        Assert.Equal(1, f.Clicks);
+        Assert.Equal((1, 1, 1), (f.World.Downs, f.World.Ups, f.World.HeldFrames));
+    }
+
+    [Fact]
     public void APressOnAButtonIsNotSeenByTheWorldAndClicksOnRelease()
     {
         using var f = Scene();

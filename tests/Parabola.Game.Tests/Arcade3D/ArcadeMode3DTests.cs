@@ -55,8 +55,6 @@ public sealed class ArcadeMode3DTests
         // Each second's clock text is made once, the first time it shows; make them all now.
         for (var s = 0; s <= 200; s++) TextCache.Clock(s);
         game.Host.Step(240);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => game.Host.Step(), frames: 120, warmup: 0));
     }
 }

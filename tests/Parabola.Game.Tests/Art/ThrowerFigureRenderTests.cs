@@ -122,8 +122,6 @@ public class ThrowerFigureRenderTests
 
         Animator(host).Play(ThrowerFigure.ThrowState);
         host.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(), frames: 30));
     }
 }

@@ -106,9 +106,7 @@ public sealed class CareerLevelSceneTests
         using var game = new GameFixture().TutorialDone();
         game.Play(GameMode.career, SceneNames.Level(number));
         game.Host.Step(240);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => game.Host.Step(), frames: 120, warmup: 0));
     }
 
     [Fact]

@@ -25,6 +25,18 @@ public sealed class TapBallTests
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_is_a_tap()
+    {
+        using var tap = new TapGame();
+        tap.Ball.directionVal = 1f;
+        tap.Place(new Vector2(0f, 0f), new Vector2(0f, -5f));
+
+        tap.Host.Input.Click(TapGame.TapScreen);
+        tap.Host.Step();
+        Assert.Equal(new Vector2(3f, 15f), tap.Body.Velocity);
+    }
+
+    [Fact]
     public void A_press_on_a_button_is_not_a_tap()
     {
         using var tap = new TapGame();

@@ -48,9 +48,7 @@ public sealed class TapSceneTests
         // the waiting game runs once before measuring.
         tap.Host.RunSeconds(6f);
         var health = tap.Manager.health;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        tap.Host.Step(150);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => tap.Host.Step(), frames: 50, warmup: 0));
         Assert.True(tap.Manager.health < health - 0.15f, "the bar did not run down while measuring");
     }
 

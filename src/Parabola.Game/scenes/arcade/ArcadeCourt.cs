@@ -28,6 +28,8 @@ public static class ArcadeCourt
     public const float MinLimitX = -5f;
     public const float MaxLimitX = 0f;
     public const float StartOrthoSize = 6f;
+    /// <summary>Width ÷ height of the view every court is laid out for (16:9); a narrower window sees more height, never less width.</summary>
+    public const float FramedAspect = 16f / 9f;
     /// <summary>The right wall sits just outside the first view; the left one beyond the longest distance shot.</summary>
     public const float RightWallX = 11.2f;
     public const float LeftWallX = -50f;
@@ -39,11 +41,13 @@ public static class ArcadeCourt
         var mainCamObject = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
         var mainCam = mainCamObject.AddComponent<Camera>();
         mainCam.OrthographicSize = StartOrthoSize;
+        mainCam.MinAspect = FramedAspect;
         mainCam.BackgroundColor = Palette.SkyTop;
         // The second camera rides on the first, so it pans with it; the play controller eases both sizes together.
         var meshCamObject = Object("Mesh Camera", Vector2.Zero, mainCamObject.Transform);
         var meshCam = meshCamObject.AddComponent<Camera>();
         meshCam.OrthographicSize = StartOrthoSize;
+        meshCam.MinAspect = FramedAspect;
         meshCam.Depth = 1;
         meshCam.ClearsScreen = false;
 

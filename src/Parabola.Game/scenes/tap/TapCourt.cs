@@ -63,6 +63,7 @@ internal static class TapCourt
         var camObject = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = ViewSize;
+        cam.MinAspect = Arcade.ArcadeCourt.FramedAspect;
         cam.BackgroundColor = Palette.SkyTop;
 
         Object(loop, "Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;

@@ -42,6 +42,7 @@ public static class TutorialScene
 
         var cam = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag).AddComponent<Camera>();
         cam.OrthographicSize = ArcadeCourt.StartOrthoSize;
+        cam.MinAspect = ArcadeCourt.FramedAspect;
         cam.BackgroundColor = Palette.SkyTop;
         ArcadeCourt.BuildBackground(loop);
         ArcadeCourt.BuildFloorAndWalls(loop);
