@@ -18,6 +18,8 @@ public sealed class GameLoop : IDisposable
         Random = new GameRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Registry = new ObjectRegistry();
+        Services = new SingleInstances();
+        Text = new TextService(Log);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
@@ -48,6 +50,10 @@ public sealed class GameLoop : IDisposable
     public GameRandom Random { get; }
     public Screen Screen { get; }
     public ObjectRegistry Registry { get; }
+    /// <summary>The single registered instance of each type that asks for one.</summary>
+    public SingleInstances Services { get; }
+    /// <summary>How labels measure themselves and which fonts are missing.</summary>
+    public TextService Text { get; }
     public Lifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
