@@ -36,9 +36,14 @@ public sealed class LocalisationScript : Behaviour
         Runtime.Services.TryRegister(this);
         // The glyphs of every text this language may show are made ready now, so a panel or an alert
         // that appears later never waits for a font, nor shows a letter the font was not built with.
-        var language = Application.SystemLanguage;
-        foreach (var t in LocalisedTexts.All) Runtime.Text.Preload(t.In(language));
-        foreach (var t in Localised.All) Runtime.Text.Preload(t.In(language));
+        foreach (var text in TextsOf(Application.SystemLanguage)) Runtime.Text.Preload(text);
+    }
+
+    /// <summary>Every text the game shows in <paramref name="language"/>: these keys' and the captions'.</summary>
+    public static IEnumerable<string> TextsOf(SystemLanguage language)
+    {
+        foreach (var t in LocalisedTexts.All) yield return t.In(language);
+        foreach (var t in Localised.All) yield return t.In(language);
     }
 
     protected override void Start()
