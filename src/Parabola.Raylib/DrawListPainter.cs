@@ -149,5 +149,11 @@ public sealed class DrawListPainter : IDisposable
 
     private static int CircleSegments(float radius) => Math.Clamp((int)(radius * 0.75f), 24, 128);
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        // The loop may outlive the window (a test, a run that goes on headless): its labels measure without fonts from now on.
+        if (_text is not null && ReferenceEquals(_text.Measurer, _fonts)) _text.Measurer = FallbackTextMeasurer.Instance;
+        _text = null;
+        _fonts.Dispose();
+    }
 }

@@ -79,17 +79,21 @@ public class ScriptWindowTests
         using var host = new HeadlessHost(new HostOptions());
         host.Loop.Text.Preload("ممر");
         host.Loop.Text.Preload("وظائف");
-        using var window = TestWindow.Open(W, H);
-        using var painter = new DrawListPainter(host.Log, family => family == "DejaVu Sans" ? null : FontLocator.Find(family));
-        painter.Connect(host.Loop.Text);
-        window.Paint(painter, new DrawList());
-        window.Paint(painter, new DrawList());
+        using (var window = TestWindow.Open(W, H))
+        using (var painter = new DrawListPainter(host.Log, family => family == "DejaVu Sans" ? null : FontLocator.Find(family)))
+        {
+            painter.Connect(host.Loop.Text);
+            window.Paint(painter, new DrawList());
+            window.Paint(painter, new DrawList());
+            Assert.Same(painter.Measurer, host.Loop.Text.Measurer);
+        }
 
         var missing = Assert.Single(host.Loop.Text.MissingFonts);
         Assert.Equal(("DejaVu Sans", "fonts-dejavu-core"), (missing.Family, missing.Package));
         Assert.Contains("fonts-dejavu-core", host.Loop.Text.MissingFontNotice);
         Assert.True(host.Log.Contains(LogLevel.Warning, missing.Notice));
-        Assert.Same(painter.Measurer, host.Loop.Text.Measurer);
+        // Once the window is gone the game measures without its fonts.
+        Assert.Same(FallbackTextMeasurer.Instance, host.Loop.Text.Measurer);
     }
 
     private static UIText Label(GameLoop loop, Canvas canvas, Vector2 position, Vector2 size, string text, TextFit fit)

@@ -1,8 +1,8 @@
 namespace Parabola.Game.Localisation;
 
 /// <summary>
-/// The texts of <see cref="LocalisationScript"/>'s twenty keys. The short ones are the game's texts as
-/// they have always read, odd spacing and all (the English "Insufficient Coins, need " ends with a
+/// The texts of <see cref="LocalisationScript"/>'s twenty keys. The short ones are kept exactly as
+/// written, odd spacing and all (the English "Insufficient Coins, need " ends with a
 /// space, the Russian "Pасстояние" starts with a Latin P); each language keeps a string of its own even
 /// where two read the same. The long help and tutorial texts keep the English line breaks in every language.
 /// </summary>

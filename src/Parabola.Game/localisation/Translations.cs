@@ -9,7 +9,7 @@ public sealed class Translations(
 {
     public string English => en;
 
-    /// <summary>The text for <paramref name="language"/>, tested in the order the texts were first written in.</summary>
+    /// <summary>The text for <paramref name="language"/>: the twelve languages are tried in a fixed order, anything else reads English.</summary>
     public string In(SystemLanguage language) => language switch
     {
         SystemLanguage.Spanish => es,
