@@ -61,6 +61,7 @@ public sealed class DesktopWindow : IDisposable
     public void Attach(GameLoop loop)
     {
         _attached = loop;
+        _painter.Connect(loop.Text);
         loop.Input.Source = Input;
         loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         _audio.Play(loop.Audio);

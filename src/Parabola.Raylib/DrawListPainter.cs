@@ -7,22 +7,38 @@ namespace Parabola.Raylib;
 public sealed class DrawListPainter : IDisposable
 {
     /// <summary>Distance between the tops of two lines of a text, per pixel of font size.</summary>
-    public const float LineHeight = 1.2f;
+    public const float LineHeight = TextMetrics.LineHeight;
     private const int CornerSegments = 12;
 
     private readonly FontBook _fonts;
     private TextLayout?[] _layouts = new TextLayout?[256];
+    private TextService? _text;
+    private int _preloadsSeen;
 
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
     {
         _fonts = new FontBook(log, locateFont ?? FontLocator.Find);
+        _fonts.FontMissing = face => _text?.ReportMissingFont(FontFaces.Family(face), FontFaces.Package(face));
     }
 
     internal FontBook Fonts => _fonts;
 
+    /// <summary>The measure of text that the window's fonts give, for labels to wrap and shrink by.</summary>
+    public ITextMeasurer Measurer => _fonts;
+
+    /// <summary>Serves a loop: its labels measure with these fonts, the texts it asks for ahead are prepared, missing fonts are reported to it.</summary>
+    public void Connect(TextService text)
+    {
+        _text = text;
+        _preloadsSeen = 0;
+        text.Measurer = _fonts;
+    }
+
     public void Paint(DrawList list)
     {
         var items = list.Items;
+        if (_text is { } service)
+            for (; _preloadsSeen < service.Preloaded.Count; _preloadsSeen++) _fonts.Layout(service.Preloaded[_preloadsSeen]);
         // Texts first: a new text may grow a font's glyph set, and each font is baked at most once a frame.
         if (_layouts.Length < items.Length) _layouts = new TextLayout?[Math.Max(items.Length, _layouts.Length * 2)];
         for (var i = 0; i < items.Length; i++)
@@ -72,42 +88,72 @@ public sealed class DrawListPainter : IDisposable
         }
     }
 
-    private unsafe void DrawText(in DrawCommand c, TextLayout layout, Raylib_cs.Color color)
+    private void DrawText(in DrawCommand c, TextLayout layout, Raylib_cs.Color color)
     {
         var size = c.Size.Y;
         if (size <= 0f) return;
-        _fonts.Measure(layout);
-        var lineStep = size * LineHeight;
-        var top = c.A.Y - (size + (layout.LineCount - 1) * lineStep) * 0.5f;
-        var runs = layout.Runs;
-        fixed (int* cps = layout.Codepoints)
+        var glyphs = layout.Glyphs;
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Length; l++)
         {
-            var line = -1;
-            var x = 0f;
-            for (var r = 0; r < runs.Length; r++)
+            var origin = LineOrigin(in c, layout, l);
+            for (var i = lines[l].First; i < lines[l].First + lines[l].Count; i++)
             {
-                if (runs[r].Line != line)
-                {
-                    line = runs[r].Line;
-                    var width = layout.LineUnitWidth(line) * size;
-                    x = c.Align switch
-                    {
-                        TextAlign.Left => c.A.X,
-                        TextAlign.Right => c.A.X - width,
-                        _ => c.A.X - width * 0.5f,
-                    };
-                }
-                var face = runs[r].Face;
-                var position = new Vector2(MathF.Round(x), MathF.Round(top + line * lineStep));
-                DrawTextCodepoints(_fonts.FontOf(face), cps + runs[r].Start, runs[r].Length, position, size, _fonts.Spacing(face, size), color);
-                x += runs[r].UnitWidth * size;
+                ref readonly var g = ref glyphs[i];
+                var position = origin + new Vector2(g.X, g.Y) * size;
+                if (g.BuiltIn) DrawTextCodepoint(GetFontDefault(), g.Codepoint, position, size, color);
+                else if (_fonts.TryGlyph(g.Face, g.Codepoint, out var font, out var index)) DrawGlyph(font, index, position, size, color);
             }
         }
+    }
+
+    /// <summary>The top left of a line of a text command, in whole pixels so that glyphs sit crisply.</summary>
+    internal static Vector2 LineOrigin(in DrawCommand c, TextLayout layout, int line)
+    {
+        var size = c.Size.Y;
+        var top = c.A.Y - TextMetrics.BlockHeight(layout.LineCount) * size * 0.5f;
+        var width = layout.Lines[line].Width * size;
+        var x = c.Align switch
+        {
+            TextAlign.Left => c.A.X,
+            TextAlign.Right => c.A.X - width,
+            _ => c.A.X - width * 0.5f,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(top + line * size * LineHeight));
+    }
+
+    /// <summary>Where a baked glyph lands on screen when its pen stands at <paramref name="position"/>.</summary>
+    internal static unsafe Rectangle GlyphBox(Font font, int index, Vector2 position, float size)
+    {
+        var scale = size / font.BaseSize;
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        return new Rectangle(position.X + info.OffsetX * scale, position.Y + info.OffsetY * scale, rec.Width * scale, rec.Height * scale);
+    }
+
+    /// <summary>One glyph of a baked font, the way Raylib's DrawTextCodepoint does it, but with the atlas index already known.</summary>
+    private static unsafe void DrawGlyph(Font font, int index, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        var scale = size / font.BaseSize;
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new Rectangle(position.X + (info.OffsetX - pad) * scale, position.Y + (info.OffsetY - pad) * scale,
+            (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+        DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
     private static Rectangle Rect(in DrawCommand c) => new(c.A.X, c.A.Y, c.Size.X, c.Size.Y);
 
     private static int CircleSegments(float radius) => Math.Clamp((int)(radius * 0.75f), 24, 128);
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        // The loop may outlive the window (a test, a run that goes on headless): its labels measure without fonts from now on.
+        if (_text is not null && ReferenceEquals(_text.Measurer, _fonts)) _text.Measurer = FallbackTextMeasurer.Instance;
+        _text = null;
+        _fonts.Dispose();
+    }
 }

@@ -4,23 +4,26 @@ using static Raylib_cs.Raylib;
 namespace Parabola.Raylib;
 
 /// <summary>
-/// The loaded fonts and the layouts of the texts shown. Raylib bakes only the codepoints it is given
-/// into a font's atlas, so each face collects the codepoints of every text that used it and is baked
-/// again when that set grows — a few times while new screens appear, never in steady play.
+/// The fonts and the layouts of the texts shown. A face's font file is found (through fontconfig) the
+/// first time a text needs it, and shaped with HarfBuzz from then on. Raylib bakes only the codepoints it
+/// is given into a face's atlas, so each face collects the codepoints its texts' glyphs came to (the
+/// presentation forms of shaped Arabic among them), plus printable ASCII, and is baked again when that set
+/// grows — while new screens appear and, for the texts asked ahead, before they do; never in steady play.
+/// Also the window's measure of text, so labels wrap and shrink by the same widths they are drawn at.
 /// </summary>
-internal sealed class FontBook : IDisposable
+internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
 {
     /// <summary>Atlas glyph height in pixels: big enough for a title, scaled down (through mipmaps) for everything else.</summary>
     public const int BaseSize = 96;
     /// <summary>Distinct texts kept laid out; past this (a clock that counted for hours) the cache starts over.</summary>
     public const int MaxLayouts = 4096;
-    /// <summary>Letter spacing of the built-in bitmap font per pixel of size; the system fonts need none.</summary>
-    private const float BuiltInSpacing = 0.1f;
 
     private readonly Log _log;
     private readonly Func<string, string?> _locate;
     private readonly Slot[] _slots = new Slot[FontFaces.Count];
     private readonly Dictionary<string, TextLayout> _layouts = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _noFont = new();
+    private readonly HashSet<int> _unmapped = new();
     private bool _dirty;
 
     public FontBook(Log log, Func<string, string?> locate)
@@ -28,33 +31,46 @@ internal sealed class FontBook : IDisposable
         _log = log;
         _locate = locate;
         for (var i = 0; i < _slots.Length; i++) _slots[i] = new Slot((FontFace)i);
-        // Printable ASCII and Latin-1 up front, so most texts never cause a bake.
-        var latin = _slots[(int)FontFace.Latin];
-        for (var cp = 32; cp < 127; cp++) latin.Add(cp);
-        for (var cp = 160; cp < 256; cp++) latin.Add(cp);
     }
 
-    /// <summary>Increases whenever a font is baked again; layouts measured earlier are measured again.</summary>
+    /// <summary>Called once for each face a text needed whose font is missing.</summary>
+    public Action<FontFace>? FontMissing { get; set; }
+
+    /// <summary>Increases whenever a font is baked again.</summary>
     public int Generation { get; private set; }
 
     public int LayoutCount => _layouts.Count;
 
-    /// <summary>The layout of a text; a text seen for the first time adds its codepoints to its faces.</summary>
+    /// <summary>The layout of a text; a text seen for the first time adds its glyphs to its faces.</summary>
     public TextLayout Layout(string text)
     {
         if (_layouts.TryGetValue(text, out var layout)) return layout;
         if (_layouts.Count >= MaxLayouts) _layouts.Clear();
-        layout = TextLayout.Build(text);
-        foreach (ref readonly var run in layout.Runs.AsSpan())
+        layout = TextLayout.Build(text, this);
+        foreach (ref readonly var g in layout.Glyphs.AsSpan())
         {
-            var slot = _slots[(int)run.Face];
-            if (!slot.Used) { slot.Used = true; _dirty = true; }
-            for (var i = run.Start; i < run.Start + run.Length; i++)
-                if (slot.Add(layout.Codepoints[i])) _dirty = true;
+            if (g.BuiltIn) continue;
+            var slot = _slots[(int)g.Face];
+            if (!slot.Used)
+            {
+                slot.Used = true;
+                _dirty = true;
+                // Digits and ASCII up front (Latin-1 too for the Latin face), so scores and most captions never cause a bake.
+                for (var cp = 32; cp < 127; cp++) AddCovered(slot, cp);
+                if (slot.Face == FontFace.Latin) for (var cp = 160; cp < 256; cp++) AddCovered(slot, cp);
+            }
+            if (slot.Add(g.Codepoint)) _dirty = true;
         }
         _layouts[text] = layout;
         return layout;
     }
+
+    private void AddCovered(Slot slot, int cp)
+    {
+        if (slot.Shaper is { } s && s.Covers(cp)) slot.Add(cp);
+    }
+
+    public float LineWidth(ReadOnlySpan<char> line) => TextLayout.MeasureLine(line, this);
 
     /// <summary>Bakes the faces whose codepoint sets grew. Needs the window's graphics context.</summary>
     public void Commit()
@@ -70,56 +86,63 @@ internal sealed class FontBook : IDisposable
         Generation++;
     }
 
-    public Font FontOf(FontFace face)
+    public ShapingFont? Shaper(FontFace face, bool needed)
     {
         var slot = _slots[(int)face];
-        return slot.HasFont ? slot.Font : GetFontDefault();
+        if (!slot.Located) Locate(slot);
+        if (slot.Shaper is null && needed && !slot.Reported)
+        {
+            slot.Reported = true;
+            _log.Warning($"Font \"{FontFaces.Family(face)}\" is missing (fontconfig has no .ttf of it): its texts use the built-in font, which covers ASCII only; install {FontFaces.Package(face)}");
+            FontMissing?.Invoke(face);
+        }
+        return slot.Shaper;
     }
 
-    /// <summary>Pixels between letters at a given size.</summary>
-    public float Spacing(FontFace face, float fontSize) => _slots[(int)face].HasFont ? 0f : fontSize * BuiltInSpacing;
-
-    /// <summary>Measures a layout's runs against the fonts now loaded (only after a bake changed them).</summary>
-    public unsafe void Measure(TextLayout layout)
+    public void NoFontFor(int codepoint)
     {
-        if (layout.MeasuredGeneration == Generation) return;
-        layout.MeasuredGeneration = Generation;
-        var runs = layout.Runs;
-        for (var r = 0; r < runs.Length; r++)
+        if (_noFont.Add(codepoint)) _log.Warning($"No font has U+{codepoint:X4}: it is left out of the texts that use it");
+    }
+
+    public void NoCodepointFor(FontFace face, int source)
+    {
+        if (_unmapped.Add(((int)face << 24) | source))
+            _log.Warning($"{FontFaces.Family(face)} shapes U+{source:X4} into a glyph without a codepoint of its own: the letter is drawn unjoined");
+    }
+
+    private void Locate(Slot slot)
+    {
+        slot.Located = true;
+        var family = FontFaces.Family(slot.Face);
+        var path = _locate(family);
+        if (path is null) return;
+        var shaper = ShapingFont.Load(path, out var error);
+        if (shaper is null)
         {
-            var font = FontOf(runs[r].Face);
-            var spacing = Spacing(runs[r].Face, 1f);
-            var w = 0f;
-            for (var i = runs[r].Start; i < runs[r].Start + runs[r].Length; i++)
-            {
-                var index = GetGlyphIndex(font, layout.Codepoints[i]);
-                var advance = font.Glyphs[index].AdvanceX;
-                w += (advance == 0 ? font.Recs[index].Width : advance) / (float)font.BaseSize + spacing;
-            }
-            runs[r].UnitWidth = w;
+            _log.Error($"Font file {path} cannot be shaped ({error}): its texts use the built-in font");
+            return;
         }
+        slot.Path = path;
+        slot.Shaper = shaper;
+        _log.Info($"Font \"{family}\": {path}");
+    }
+
+    /// <summary>The baked font and atlas index of a face's codepoint; false until the face has been baked with it.</summary>
+    public bool TryGlyph(FontFace face, int codepoint, out Font font, out int index)
+    {
+        var slot = _slots[(int)face];
+        font = slot.Font;
+        index = 0;
+        return slot.HasFont && slot.Index.TryGetValue(codepoint, out index);
     }
 
     private void Bake(Slot slot)
     {
-        if (!slot.Located)
-        {
-            slot.Located = true;
-            var family = FontFaces.Family(slot.Face);
-            slot.Path = _locate(family);
-            if (slot.Path is null)
-            {
-                _log.Warning($"Font \"{family}\" is missing (fontconfig has no .ttf of it): its texts use the built-in font, which covers ASCII only");
-                return;
-            }
-            _log.Info($"Font \"{family}\": {slot.Path}");
-        }
         if (slot.Path is null) return;
-
         var baked = FontBaker.Bake(slot.Path, BaseSize, slot.Codepoints.ToArray());
         if (baked is not { } font)
         {
-            _log.Error($"Font file {slot.Path} could not be loaded: its texts use the built-in font");
+            _log.Error($"Font file {slot.Path} could not be loaded: its texts are not drawn");
             slot.Path = null;
             return;
         }
@@ -128,6 +151,11 @@ internal sealed class FontBook : IDisposable
         if (slot.HasFont) UnloadFont(slot.Font);
         slot.Font = font;
         slot.HasFont = true;
+        slot.Index.Clear();
+        unsafe
+        {
+            for (var i = 0; i < font.GlyphCount; i++) slot.Index.TryAdd(font.Glyphs[i].Value, i);
+        }
     }
 
     public void Dispose()
@@ -136,6 +164,8 @@ internal sealed class FontBook : IDisposable
         {
             if (slot.HasFont) UnloadFont(slot.Font);
             slot.HasFont = false;
+            slot.Shaper?.Dispose();
+            slot.Shaper = null;
         }
     }
 
@@ -145,10 +175,13 @@ internal sealed class FontBook : IDisposable
 
         public FontFace Face { get; } = face;
         public List<int> Codepoints { get; } = new();
+        public Dictionary<int, int> Index { get; } = new();
         public bool Used;
         public bool Dirty;
         public bool Located;
+        public bool Reported;
         public string? Path;
+        public ShapingFont? Shaper;
         public bool HasFont;
         public Font Font;
 

@@ -22,17 +22,13 @@ internal static class FontFaces
         _ => "Noto Sans",
     };
 
-    /// <summary>The face a text needs: any CJK codepoint picks Droid, else any Arabic one picks DejaVu, else Noto.</summary>
-    public static FontFace For(ReadOnlySpan<int> codepoints)
+    /// <summary>The Debian package that installs a face's font.</summary>
+    public static string Package(FontFace face) => face switch
     {
-        var arabic = false;
-        foreach (var cp in codepoints)
-        {
-            if (IsCjk(cp)) return FontFace.Cjk;
-            arabic |= IsArabic(cp);
-        }
-        return arabic ? FontFace.Arabic : FontFace.Latin;
-    }
+        FontFace.Cjk => "fonts-droid-fallback",
+        FontFace.Arabic => "fonts-dejavu-core",
+        _ => "fonts-noto-core",
+    };
 
     public static bool IsCjk(int cp) =>
         cp is >= 0x3000 and <= 0x30FF      // CJK punctuation, hiragana, katakana

@@ -1,87 +1,203 @@
 namespace Parabola.Raylib;
 
-/// <summary>A stretch of one line drawn with one font.</summary>
-internal struct TextRun
+/// <summary>Where the fonts of a layout come from.</summary>
+internal interface IFontSource
 {
-    public int Start;
-    public int Length;
-    public int Line;
+    /// <summary>The shaper of a face, or null when its font is missing; <paramref name="needed"/> says the text cannot do without it (a missing font is then reported).</summary>
+    ShapingFont? Shaper(FontFace face, bool needed);
+
+    /// <summary>A codepoint that no font has: it is left out of the text.</summary>
+    void NoFontFor(int codepoint);
+
+    /// <summary>The shaper made a glyph of <paramref name="source"/> that has no codepoint of its own in the face: the plain letter is drawn instead.</summary>
+    void NoCodepointFor(FontFace face, int source);
+}
+
+/// <summary>One glyph of a laid-out text, placed at a font size of 1 from its line's top left.</summary>
+internal struct PlacedGlyph
+{
     public FontFace Face;
-    /// <summary>Width at a font size of 1 pixel; measured once the run's font is loaded.</summary>
-    public float UnitWidth;
+    /// <summary>Drawn with Raylib's built-in font because the face's font is missing (ASCII only).</summary>
+    public bool BuiltIn;
+    public int Codepoint;
+    public float X;
+    public float Y;
+}
+
+internal struct LayoutLine
+{
+    public int First;
+    public int Count;
+    /// <summary>Width at a font size of 1.</summary>
+    public float Width;
+    public bool RightToLeft;
 }
 
 /// <summary>
-/// A text split once into codepoints, lines and runs of one font each, so that drawing it every frame
-/// costs no allocation. CJK codepoints go to the CJK face, Arabic ones to the Arabic face; the rest
-/// (digits, punctuation, Latin) follow the text: the Arabic face inside an Arabic text, else the Latin face,
-/// because the CJK face has no Latin letters.
+/// A text turned once into glyphs placed on lines, so drawing it every frame costs no allocation. Each
+/// line ("\n" between them) is a paragraph of its own: its direction comes from its first strong letter,
+/// the bidirectional levels put numbers and Latin words inside Arabic in reading order, and each run of
+/// one level and one font is shaped by HarfBuzz. CJK goes to the CJK face, Arabic to the Arabic face;
+/// the rest follows the text (the Arabic face inside an Arabic text, else the Latin face, because the
+/// CJK face has no Latin letters). A codepoint its face lacks is taken from a face that has it.
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(int[] codepoints, TextRun[] runs, int lineCount)
+    /// <summary>Advance of a glyph of Raylib's built-in font per pixel of size: 5 pixels wide plus 1 of spacing, at 10 pixels.</summary>
+    public const float BuiltInAdvance = 0.6f;
+    /// <summary>Where the built-in font's baseline sits below the line's top, per pixel of size.</summary>
+    private const float BuiltInAscent = 0.8f;
+
+    private TextLayout(PlacedGlyph[] glyphs, LayoutLine[] lines)
     {
-        Codepoints = codepoints;
-        Runs = runs;
-        LineCount = lineCount;
+        Glyphs = glyphs;
+        Lines = lines;
     }
 
-    public int[] Codepoints { get; }
-    public TextRun[] Runs { get; }
-    public int LineCount { get; }
-    /// <summary>The font generation the widths were measured against.</summary>
-    public int MeasuredGeneration { get; set; } = -1;
+    public PlacedGlyph[] Glyphs { get; }
+    public LayoutLine[] Lines { get; }
+    public int LineCount => Lines.Length;
 
-    public static TextLayout Build(string text)
+    public static TextLayout Build(ReadOnlySpan<char> text, IFontSource fonts)
     {
-        var cps = new List<int>(text.Length);
-        var faces = new List<FontFace>(text.Length);
-        var lines = new List<int>(text.Length);
+        var glyphs = new List<PlacedGlyph>(text.Length);
+        var lines = new List<LayoutLine>();
+        var scratch = new LineScratch();
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            var first = glyphs.Count;
+            var width = BuildLine(text[start..i], fonts, glyphs, scratch, out var rtl);
+            lines.Add(new LayoutLine { First = first, Count = glyphs.Count - first, Width = width, RightToLeft = rtl });
+            start = i + 1;
+        }
+        return new TextLayout(glyphs.ToArray(), lines.ToArray());
+    }
+
+    /// <summary>Width of a line at a font size of 1, without keeping its glyphs.</summary>
+    public static float MeasureLine(ReadOnlySpan<char> line, IFontSource fonts)
+    {
+        var glyphs = new List<PlacedGlyph>(line.Length);
+        return BuildLine(line, fonts, glyphs, new LineScratch(), out _);
+    }
+
+    private sealed class LineScratch
+    {
+        public readonly List<int> Codepoints = new();
+        public readonly List<FontFace> Faces = new();
+        public readonly List<bool> BuiltIn = new();
+        public readonly List<ShapedGlyph> Shaped = new();
+        public readonly List<(int Start, int Length, byte Level, FontFace Face, bool BuiltIn)> Runs = new();
+    }
+
+    private static float BuildLine(ReadOnlySpan<char> text, IFontSource fonts, List<PlacedGlyph> output, LineScratch s, out bool rightToLeft)
+    {
+        var cps = s.Codepoints;
+        cps.Clear();
         var arabicText = false;
-        var line = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            int cp;
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
-            else cp = text[i];
-            if (cp == '\n') { line++; continue; }
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
             if (cp == '\r') continue;
             if (cp == '\t') cp = ' ';
             arabicText |= FontFaces.IsArabic(cp);
             cps.Add(cp);
-            lines.Add(line);
         }
-        foreach (var cp in cps)
-            faces.Add(FontFaces.IsCjk(cp) ? FontFace.Cjk : FontFaces.IsArabic(cp) || arabicText ? FontFace.Arabic : FontFace.Latin);
 
-        var runs = new List<TextRun>();
+        // Each codepoint's face; those no font has are dropped here, so nothing is ever drawn as a box.
+        s.Faces.Clear();
+        s.BuiltIn.Clear();
         for (var i = 0; i < cps.Count; i++)
+        {
+            if (!ChooseFace(cps[i], arabicText, fonts, out var face, out var builtIn))
+            {
+                if (Bidi.ClassOf(cps[i]) != BidiClass.BN) fonts.NoFontFor(cps[i]);
+                cps.RemoveAt(i--);
+                continue;
+            }
+            s.Faces.Add(face);
+            s.BuiltIn.Add(builtIn);
+        }
+
+        var n = cps.Count;
+        var line = n <= 256 ? stackalloc int[n] : new int[n];
+        for (var i = 0; i < n; i++) line[i] = cps[i];
+        var levels = n <= 256 ? stackalloc byte[n] : new byte[n];
+        rightToLeft = Bidi.ResolveLevels(line, levels) == 1;
+
+        var runs = s.Runs;
+        runs.Clear();
+        for (var i = 0; i < n; i++)
         {
             if (runs.Count > 0)
             {
                 var last = runs[^1];
-                if (last.Face == faces[i] && last.Line == lines[i] && last.Start + last.Length == i)
+                if (last.Level == levels[i] && last.Face == s.Faces[i] && last.BuiltIn == s.BuiltIn[i])
                 {
-                    last.Length++;
-                    runs[^1] = last;
+                    runs[^1] = last with { Length = last.Length + 1 };
                     continue;
                 }
             }
-            runs.Add(new TextRun { Start = i, Length = 1, Line = lines[i], Face = faces[i] });
+            runs.Add((i, 1, levels[i], s.Faces[i], s.BuiltIn[i]));
         }
-        return new TextLayout(cps.ToArray(), runs.ToArray(), line + 1);
+
+        var runLevels = runs.Count <= 64 ? stackalloc byte[runs.Count] : new byte[runs.Count];
+        var order = runs.Count <= 64 ? stackalloc int[runs.Count] : new int[runs.Count];
+        var ascent = 0f;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            runLevels[r] = runs[r].Level;
+            ascent = Math.Max(ascent, runs[r].BuiltIn ? BuiltInAscent : fonts.Shaper(runs[r].Face, false)!.Ascent);
+        }
+        Bidi.VisualOrder(runLevels, order);
+
+        var x = 0f;
+        foreach (var r in order)
+        {
+            var run = runs[r];
+            if (run.BuiltIn)
+            {
+                for (var i = run.Start; i < run.Start + run.Length; i++)
+                {
+                    output.Add(new PlacedGlyph { Face = run.Face, BuiltIn = true, Codepoint = line[i], X = x, Y = ascent - BuiltInAscent });
+                    x += BuiltInAdvance;
+                }
+                continue;
+            }
+            var shaper = fonts.Shaper(run.Face, false)!;
+            s.Shaped.Clear();
+            var runFace = run.Face;
+            shaper.Shape(line, run.Start, run.Length, (run.Level & 1) == 1, s.Shaped, source => fonts.NoCodepointFor(runFace, source));
+            var unit = shaper.UnitsToSize;
+            var baseline = ascent - shaper.Ascent;
+            foreach (var g in s.Shaped)
+            {
+                output.Add(new PlacedGlyph { Face = run.Face, Codepoint = g.Codepoint, X = x + g.OffsetX * unit, Y = baseline - g.OffsetY * unit });
+                x += g.Advance * unit;
+            }
+        }
+        return x;
     }
 
-    /// <summary>Width of a line at font size 1.</summary>
-    public float LineUnitWidth(int line)
+    private static bool ChooseFace(int cp, bool arabicText, IFontSource fonts, out FontFace face, out bool builtIn)
     {
-        var w = 0f;
-        foreach (ref readonly var r in Runs.AsSpan())
-            if (r.Line == line) w += r.UnitWidth;
-        return w;
+        builtIn = false;
+        face = FontFaces.IsCjk(cp) ? FontFace.Cjk : FontFaces.IsArabic(cp) || arabicText ? FontFace.Arabic : FontFace.Latin;
+        var preferred = fonts.Shaper(face, needed: true);
+        if (preferred is not null && preferred.Covers(cp)) return true;
+        for (var f = 0; f < FontFaces.Count; f++)
+        {
+            if ((FontFace)f == face) continue;
+            if (fonts.Shaper((FontFace)f, needed: false) is { } other && other.Covers(cp))
+            {
+                face = (FontFace)f;
+                return true;
+            }
+        }
+        // Raylib's own font has printable ASCII; it stands in for a missing face, never for a face that lacks a letter.
+        builtIn = preferred is null && cp is >= 0x20 and < 0x7F;
+        return builtIn;
     }
 }

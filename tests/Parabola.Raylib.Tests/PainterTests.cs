@@ -129,6 +129,7 @@ public class PainterTests
         list.Ring(new Vector2(200, 100), 10, 20, 0, 270, Green);
         list.Text("Score 120", new Vector2(160, 200), 24, EColor.White);
         list.Text("コイン", new Vector2(160, 160), 24, EColor.White);
+        list.Text("عملات غير كافية ، والحاجة 5", new Vector2(160, 120), 24, EColor.White);
 
         using var window = TestWindow.Open();
         using var painter = new DrawListPainter(new Log());

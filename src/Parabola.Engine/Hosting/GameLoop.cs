@@ -16,6 +16,7 @@ public sealed class GameLoop : IDisposable
         Random = new GameRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Registry = new ObjectRegistry();
+        Text = new TextService(Log);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
@@ -41,6 +42,8 @@ public sealed class GameLoop : IDisposable
     public GameRandom Random { get; }
     public Screen Screen { get; }
     public ObjectRegistry Registry { get; }
+    /// <summary>How labels measure themselves and which fonts are missing.</summary>
+    public TextService Text { get; }
     public Lifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; }
@@ -58,7 +61,7 @@ public sealed class GameLoop : IDisposable
     public EngineAnalytics Analytics { get; }
     /// <summary>Searches, copies and removals of this loop's objects.</summary>
     public Objects Objects { get; }
-    /// <summary>State the game keeps for the whole run (created by the game when it registers its scenes).</summary>
+    /// <summary>The game's run-wide state and the single registered instance of each type that asks for one.</summary>
     public Services Services { get; } = new();
     public bool RenderEnabled { get; set; }
 

@@ -32,7 +32,8 @@ public static class SystemLanguages
 
     /// <summary>
     /// A locale name such as "pt_BR.UTF-8", "zh_CN", "de", "sr@latin" or "German_Germany.1252";
-    /// null for "C", "POSIX" and languages without texts.
+    /// null for "C", "POSIX" and languages without texts. Every Chinese locale (zh_CN, zh_TW, zh_HK,
+    /// zh-Hant, ...) is the generic Chinese, so players of either script read the Chinese texts.
     /// </summary>
     public static SystemLanguage? FromLocale(string? locale)
     {
@@ -56,7 +57,11 @@ public static class SystemLanguages
         return null;
     }
 
-    // Some systems name the language in English instead of by code.
-    private static SystemLanguage? ParseName(string name) =>
-        Enum.TryParse<SystemLanguage>(name, ignoreCase: true, out var l) && !int.TryParse(name, out _) ? l : null;
+    // Some systems name the language in English instead of by code. Every Chinese, simplified or
+    // traditional ("Chinese (Simplified)", "ChineseTraditional"), is the one Chinese we have texts for.
+    private static SystemLanguage? ParseName(string name)
+    {
+        if (name.StartsWith("Chinese", StringComparison.OrdinalIgnoreCase)) return SystemLanguage.Chinese;
+        return Enum.TryParse<SystemLanguage>(name, ignoreCase: true, out var l) && !int.TryParse(name, out _) ? l : null;
+    }
 }

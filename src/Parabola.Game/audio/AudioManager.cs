@@ -11,7 +11,7 @@ namespace Parabola.Game.Audio;
 public sealed class AudioManager : Behaviour
 {
     /// <summary>The surviving holder of a running game, kept in its state.</summary>
-    public static AudioManager? Instance(GameLoop loop) => loop.Game.AudioManager is { } held && Objects.IsAlive(held) ? held : null;
+    public static AudioManager? Instance(GameLoop loop) => loop.Services.Get<AudioManager>();
 
     public AudioSource? audio;
     public AudioSource? BGMusic;
@@ -38,7 +38,7 @@ public sealed class AudioManager : Behaviour
             Enabled = false;
             return;
         }
-        Runtime.Game.AudioManager = this;
+        Runtime.Services.Set(this);
         Objects.DontDestroyOnLoad(GameObject);
     }
 
@@ -73,7 +73,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.Game.AudioManager == this) Runtime.Game.AudioManager = null;
+        if (Runtime.Services.Get<AudioManager>() == this) Runtime.Services.Clear<AudioManager>();
     }
 
     private AudioSource? At(int position) => position < _sources.Count ? _sources[position] : null;

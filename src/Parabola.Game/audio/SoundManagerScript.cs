@@ -24,13 +24,13 @@ public sealed class SoundManagerScript : Behaviour
         gameplayBG = audioSystem.Load("Gameplay BG");
         audioSrc = GetComponent<AudioSource>();
         // The clips are the run's: the most recently started player serves every PlaySound.
-        Runtime.Game.SoundManagerScript = this;
+        Runtime.Services.Set(this);
     }
 
     /// <summary>Plays a named clip on the running game's player, if it has one.</summary>
     public static void PlaySound(GameLoop game, string? clip)
     {
-        var player = game.Game.SoundManagerScript;
+        var player = game.Services.Get<SoundManagerScript>();
         if (!Objects.IsAlive(player)) return;
         var pick = clip switch
         {

@@ -10,7 +10,7 @@ namespace Parabola.Game.Audio;
 public sealed class SoundsHandler : Behaviour
 {
     /// <summary>The current sound player of a running game, kept in its state.</summary>
-    public static SoundsHandler? Instance(GameLoop game) => game.Game.SoundsHandler is { } p && Objects.IsAlive(p) ? p : null;
+    public static SoundsHandler? Instance(GameLoop game) => game.Services.Get<SoundsHandler>();
 
     // The switches belong to the run, not to this player: a new scene's player keeps them.
     private GameState Shared => Runtime.Game;
@@ -30,7 +30,7 @@ public sealed class SoundsHandler : Behaviour
 
     protected override void Awake()
     {
-        Shared.SoundsHandler = this;
+        Runtime.Services.Set(this);
         // The switch is honoured here too: a player who turned sound off must not hear music on the next scene.
         if (PlayMusicDefault && Store.GetInt(StoreKeys.Sound) == 1) PlayMusic(PlayMusicLoop, bgMusicDelay);
         var other = FindOther();
@@ -40,7 +40,7 @@ public sealed class SoundsHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Shared.SoundsHandler == this) Shared.SoundsHandler = null;
+        if (Runtime.Services.Get<SoundsHandler>() == this) Runtime.Services.Clear<SoundsHandler>();
     }
 
     private SoundsHandler? FindOther()

@@ -1,12 +1,9 @@
-using Parabola.Game.Audio;
-using Parabola.Game.Services;
-using Parabola.Game.Shooting;
-
 namespace Parabola.Game.Gameplay;
 
 /// <summary>
 /// What the game keeps for a whole run rather than for one scene: the mode, the last score and the
-/// tutorial flags, the shared settings, and the single registered instances. One is made with each
+/// tutorial flags, the shared settings. (Single registered instances live beside it in the loop's
+/// <see cref="GameLoop.Services"/>, each class offering its own <c>Instance(loop)</c>.) One is made with each
 /// running game (its loop), so two games in one process never share a value; scene loads leave it alone.
 /// Fields keep the names the rest of the game knows them by.
 /// </summary>
@@ -37,18 +34,6 @@ public sealed class GameState
     public bool ismutemusic;
     public bool ismutemusic2;
     public bool ismutesound;
-
-    // Single registered instances (each class's "Instance").
-    /// <summary>The current sound player.</summary>
-    public SoundsHandler? SoundsHandler;
-    /// <summary>The audio holder that survives scene loads.</summary>
-    public AudioManager? AudioManager;
-    /// <summary>The most recently started countdown display.</summary>
-    public Timer? Timer;
-    /// <summary>The player of the four named one-shot clips.</summary>
-    public SoundManagerScript? SoundManagerScript;
-    /// <summary>The analytics wrapper, once a scene that holds it has loaded.</summary>
-    public AnalyticsEvents? AnalyticsEvents;
 }
 
 /// <summary>How code that holds a loop reaches its game's state.</summary>

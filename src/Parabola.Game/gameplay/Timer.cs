@@ -9,7 +9,7 @@ namespace Parabola.Game.Gameplay;
 public sealed class Timer : Behaviour
 {
     /// <summary>The most recently started timer of a running game; nothing in the game reads it.</summary>
-    public static Timer? Instance(GameLoop game) => game.Game.Timer;
+    public static Timer? Instance(GameLoop game) => game.Services.Get<Timer>();
 
     /// <summary>Seconds between start and the countdown's start.</summary>
     public int startDelay = 2;
@@ -24,7 +24,7 @@ public sealed class Timer : Behaviour
 
     protected override void Start()
     {
-        Runtime.Game.Timer = this;
+        Runtime.Services.Set(this);
         Invoke(nameof(InitTimer), startDelay);
     }
 

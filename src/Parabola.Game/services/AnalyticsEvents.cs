@@ -9,7 +9,7 @@ namespace Parabola.Game.Services;
 public sealed class AnalyticsEvents : Behaviour
 {
     /// <summary>The registered instance of a running game, or null.</summary>
-    public static AnalyticsEvents? Instance(GameLoop game) => game.Game.AnalyticsEvents is { } a && Objects.IsAlive(a) ? a : null;
+    public static AnalyticsEvents? Instance(GameLoop game) => game.Services.Get<AnalyticsEvents>();
 
     protected override void Awake()
     {
@@ -18,13 +18,13 @@ public sealed class AnalyticsEvents : Behaviour
             Objects.Destroy(GameObject);
             return;
         }
-        Runtime.Game.AnalyticsEvents = this;
+        Runtime.Services.Set(this);
         Objects.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Runtime.Game.AnalyticsEvents == this) Runtime.Game.AnalyticsEvents = null;
+        if (Runtime.Services.Get<AnalyticsEvents>() == this) Runtime.Services.Clear<AnalyticsEvents>();
     }
 
     public void LogAnalyticsEvent(string eventName, string? paramName = null, string? paramValue = null)
