@@ -21,8 +21,8 @@ public sealed class ThrowerFigure : Renderer
     /// <summary>Seconds into the throw at which the ball leaves the hands.</summary>
     public const float ReleaseTime = ThrowerPoses.Release;
 
-    /// <summary>The held ball relative to the feet, matching the drag modes' figure offset from the ball (0.63, −2.8).</summary>
-    public static readonly Vector2 DefaultBallHold = new(-0.63f, 2.8f);
+    /// <summary>The held ball relative to the feet: the drag courts' offset of the figure from the ball, reversed.</summary>
+    public static readonly Vector2 DefaultBallHold = -Gameplay.GameManager.ThrowerOffsetArcade;
 
     /// <summary>Seconds over which one pose melts into the next when the state changes.</summary>
     private const float BlendTime = 0.12f;

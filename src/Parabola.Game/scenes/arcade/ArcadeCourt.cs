@@ -18,7 +18,7 @@ public static class ArcadeCourt
     /// <summary>Middle of the ring.</summary>
     public static readonly Vector2 RimCenter = new(6.5f, 1.5f);
     /// <summary>Distance between the two rim ends; wider than a grown ball (diameter about 1).</summary>
-    public const float RimWidth = 1.3f;
+    public const float RimWidth = Sprites.RimWidth;
     public const float RimRadius = 0.07f;
     /// <summary>
     /// Ball band: arcade and timer balls stand between these x values, at y 1 … 5. With the ball's
@@ -59,7 +59,7 @@ public static class ArcadeCourt
         var maxLimit = Object(loop, "maxLimit", new Vector2(MaxLimitX, 1f)).Transform;
 
         // Feet on its origin; the play controller keeps it 0.63 right of and 2.8 below every new ball.
-        var thrower = Object(loop, "Thrower", new Vector2(MaxLimitX + 0.63f, -1.8f));
+        var thrower = Object(loop, "Thrower", new Vector2(MaxLimitX, 1f) + GameManager.ThrowerOffsetArcade);
         var throwerAnimator = thrower.AddComponent<Animator>();
         throwerAnimator.Controller = ThrowerController();
         thrower.AddComponent<ThrowerFigure>().SortingOrder = 5;

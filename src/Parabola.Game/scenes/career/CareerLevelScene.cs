@@ -14,9 +14,6 @@ namespace Parabola.Game.Scenes.Career;
 /// </summary>
 public static class CareerLevelScene
 {
-    /// <summary>Where the play controller keeps the career thrower relative to the ball (feet on the origin).</summary>
-    public static readonly Vector2 ThrowerOffset = new(1.27f, -3f);
-
     public static void RegisterAll(GameLoop loop)
     {
         foreach (var level in CareerLevelTable.All)
@@ -46,10 +43,10 @@ public static class CareerLevelScene
 
         gm.levelPlayerPos = Object(loop, "levelPlayerPos", level.BallPosition).Transform;
         if (court.ThrowerAnimator.GetComponent<ThrowerFigure>() is { } figure)
-            figure.BallHold = -ThrowerOffset;
+            figure.BallHold = -GameManager.ThrowerOffsetCareer;
 
         CareerProps.PlaceHoop(loop, court, level);
-        CareerProps.AddStand(loop, level.BallPosition + ThrowerOffset);
+        CareerProps.AddStand(loop, level.BallPosition + GameManager.ThrowerOffsetCareer);
         for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(loop, level.Obstacles[i], i);
         TintSky(loop, level.World);
         AddLevelLabel(court.Canvas.Transform, level);
