@@ -16,6 +16,8 @@ internal sealed class AppOptions
     public float? QuitAfterSeconds { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
+    /// <summary>Read the data folder but write nothing to it: progress, log and analytics stay in memory.</summary>
+    public bool NoSave { get; set; }
     public bool ShowHelp { get; set; }
     /// <summary>The bot plays instead of the mouse and the run ends with its one-line report.</summary>
     public bool Autoplay { get; set; }

@@ -21,6 +21,35 @@ public partial class CommandLineTests
         Assert.EndsWith(".", message);
     }
 
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_names_its_owner_and_exits_1_or_plays_without_saving()
+    {
+        using var dir = new TempDir();
+        using var owner = AppProcess.Start(["--headless", "--quit-after", "100000", "--data-dir", dir.Path, "--seed", "1"]);
+        var deadline = Environment.TickCount64 + 30_000;
+        while (!dir.Log.Contains("Scene \"MainMenu\" loaded", StringComparison.Ordinal) && Environment.TickCount64 < deadline) Thread.Sleep(50);
+        Assert.Contains("Scene \"MainMenu\" loaded", dir.Log);
+        var prefs = File.ReadAllBytes(dir.File("prefs.json"));
+
+        var second = AppProcess.Run(["--autoplay", "--headless", "--data-dir", dir.Path, "--seed", "5"]);
+
+        Assert.Equal(1, second.ExitCode);
+        var message = second.Stderr.Trim();
+        Assert.DoesNotContain('\n', message);
+        Assert.Contains($"is in use by another running game (process {owner.Id})", message);
+        Assert.Contains("--no-save", message);
+        Assert.Equal("", second.Stdout);
+
+        var third = AppProcess.Run(["--autoplay", "--headless", "--no-save", "--data-dir", dir.Path, "--seed", "5"]);
+
+        Assert.True(third.ExitCode == 0, third.Stderr);
+        Assert.Matches(AutoplayLine(), third.Stdout.Trim());
+        // Neither wrote a thing: the owner's coins, log and analytics are its own.
+        Assert.Equal(prefs, File.ReadAllBytes(dir.File("prefs.json")));
+        Assert.Single(dir.Log.Split('\n'), l => l.Contains("Parabola starting", StringComparison.Ordinal));
+        Assert.Equal(["analytics.jsonl", "parabola.lock", "parabola.log", "prefs.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--seed", "seven")]
@@ -44,7 +73,7 @@ public partial class CommandLineTests
         var r = AppProcess.Run(["--help"]);
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless" })
+        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless", "--no-save" })
             Assert.Contains(flag, r.Stdout);
     }
 

@@ -15,7 +15,7 @@ public class FirstSceneModeTests
     {
         GameManager._gameMode = GameMode.career;
         var dir = Path.Combine(Path.GetTempPath(), "parabola-first-scene", Guid.NewGuid().ToString("N"));
-        using var session = GameSession.Create(new AppOptions { DataDirectory = dir, Headless = true, Seed = 1 }, _ => null);
+        using var session = GameSession.Create(new AppOptions { DataDirectory = dir, Headless = true, Seed = 1 }, dir, _ => null, out _)!;
 
         try
         {

@@ -37,6 +37,24 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void A_game_that_cannot_save_says_so_in_a_band_across_the_top()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("nosave.png");
+        var r = AppProcess.Run(["--quit-after", "1", "--screenshot", shot, "--data-dir", dir.Path, "--width", "800", "--height", "450", "--no-save"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(shot);
+        // The band is dark where the menu's sky would be blue, and carries the notice in yellow letters.
+        var band = png[10, 10];
+        Assert.True(band.R + band.G + band.B < 0.6f, $"the top of the frame is the dark band, not {band}");
+        var ink = png.CountWhere(0, 0, 800, 36, c => c.R > 0.7f && c.G > 0.55f && c.B < 0.5f);
+        Assert.True(ink > 60, $"the notice is written in the band ({ink} yellow pixels)");
+        var below = png[10, 60];
+        Assert.True(below.B > below.R + 0.2f, $"below the band the sky shows, not {below}");
+    }
+
+    [DisplayFact]
     public void Fullscreen_covers_the_display()
     {
         using var dir = new TempDir();
