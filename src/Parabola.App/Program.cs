@@ -19,7 +19,11 @@ if (!options.Headless && !Display.IsAvailable())
     Console.Error.WriteLine("parabola: there is no display to open the game's window on (DISPLAY and WAYLAND_DISPLAY are unset); run it in a desktop session, under xvfb-run, or with --headless.");
     return ExitCodes.NoDisplay;
 }
-var dataDir = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+if (DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable) is not { } dataDir)
+{
+    Console.Error.WriteLine($"parabola: {DataFolder.NoBase}");
+    return ExitCodes.NoDataFolder;
+}
 
 using var stop = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
