@@ -14,9 +14,9 @@ if (options.ShowHelp)
     Console.Write(OptionsParser.Usage());
     return ExitCodes.Ok;
 }
-if (!options.Headless && !Display.IsAvailable())
+if (!options.Headless && Display.Problem() is { } noDisplay)
 {
-    Console.Error.WriteLine("parabola: there is no display to open the game's window on (DISPLAY and WAYLAND_DISPLAY are unset); run it in a desktop session, under xvfb-run, or with --headless.");
+    Console.Error.WriteLine($"parabola: no window can be opened: {noDisplay}; run it in a desktop session, under xvfb-run, or with --headless.");
     return ExitCodes.NoDisplay;
 }
 if (DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable) is not { } dataDir)

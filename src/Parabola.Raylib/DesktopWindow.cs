@@ -32,9 +32,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window (and the sound device, if any); null and a log line when no window can be made.</summary>
     public static DesktopWindow? Open(WindowSettings settings, Log log)
     {
-        if (!Display.IsAvailable())
+        if (Display.Problem() is { } problem)
         {
-            log.Error("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+            log.Error($"No window can be opened: {problem}");
             return null;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);

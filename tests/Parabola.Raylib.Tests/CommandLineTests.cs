@@ -8,16 +8,33 @@ public partial class CommandLineTests
     [GeneratedRegex(@"^autoplay mode=(arcade|timer|distance|career|tap) level=(\d+) throws=(\d+) goals=(\d+) score=(\d+) result=(won|lost|over) frames=(\d+) fps=(\d+)$")]
     internal static partial Regex AutoplayLine();
 
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_sentence_and_exits_1()
+    /// <summary>A display name no X server listens on here.</summary>
+    private static string StaleDisplay()
+    {
+        var n = 987;
+        while (File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return $":{n}";
+    }
+
+    [Theory]
+    [InlineData("none", "DISPLAY and WAYLAND_DISPLAY are unset")]
+    [InlineData("stale", "cannot be opened")]             // a server that is not there: it crashed the window library
+    [InlineData("wayland only", "DISPLAY is unset")]      // a Wayland session without XWayland
+    public void Without_a_display_to_open_it_says_so_in_one_sentence_and_exits_1(string display, string said)
     {
         using var dir = new TempDir();
-        var r = AppProcess.Run(["--data-dir", dir.Path, "--quit-after", "1"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var set = new Dictionary<string, string>();
+        if (display == "stale") set["DISPLAY"] = StaleDisplay();
+        if (display == "wayland only") set["WAYLAND_DISPLAY"] = "wayland-0";
+        string[] unset = display switch { "stale" => ["WAYLAND_DISPLAY"], "wayland only" => ["DISPLAY"], _ => ["DISPLAY", "WAYLAND_DISPLAY"] };
+
+        var r = AppProcess.Run(["--data-dir", dir.Path, "--quit-after", "2"], unset: unset, set: set);
 
         Assert.Equal(1, r.ExitCode);
         var message = r.Stderr.Trim();
         Assert.DoesNotContain('\n', message);
-        Assert.Contains("display", message, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(said, message);
+        if (set.TryGetValue("DISPLAY", out var name)) Assert.Contains($"\"{name}\"", message);
         Assert.EndsWith(".", message);
     }
 
