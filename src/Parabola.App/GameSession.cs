@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Parabola.Game;
 using Parabola.Game.Gameplay;
+using Parabola.Raylib;
 
 namespace Parabola.App;
 
@@ -82,6 +83,7 @@ internal sealed class GameSession : IDisposable
             }
         }
 
+        ClampScreen(options, log);
         var language = options.Language ?? SystemLanguages.FromEnvironment(getVariable);
         var seed = options.Seed ?? Environment.TickCount;
         var loop = new GameLoop(new LoopOptions
@@ -104,6 +106,15 @@ internal sealed class GameSession : IDisposable
         loop.Scenes.SceneLoaded += scene => log.Info($"Scene \"{scene.Name}\" loaded");
         ParabolaGame.Register(loop);
         return new GameSession(loop, seed, storeDir, logFile, analytics, folderLock);
+    }
+
+    /// <summary>A screen side beyond what any monitor shows would only cost memory (a screenshot of it takes gigabytes).</summary>
+    private static void ClampScreen(AppOptions options, Log log)
+    {
+        if (options.Width <= WindowSettings.MaxSide && options.Height <= WindowSettings.MaxSide) return;
+        var (width, height) = (Math.Min(options.Width, WindowSettings.MaxSide), Math.Min(options.Height, WindowSettings.MaxSide));
+        log.Warning($"A {options.Width}x{options.Height} screen is larger than {WindowSettings.MaxSide} pixels a side; using {width}x{height}");
+        (options.Width, options.Height) = (width, height);
     }
 
     /// <summary>

@@ -67,6 +67,16 @@ public partial class CommandLineTests
         Assert.Equal(["analytics.jsonl", "parabola.lock", "parabola.log", "prefs.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_huge_headless_screen_is_held_to_the_largest_side_and_logged()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--headless", "--quit-after", "0.2", "--data-dir", dir.Path, "--width", "2147483647", "--height", "100000"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("A 2147483647x100000 screen is larger than 16384 pixels a side; using 16384x16384", dir.Log);
+    }
+
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--seed", "seven")]
