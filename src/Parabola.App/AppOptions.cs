@@ -16,6 +16,8 @@ internal sealed class AppOptions
     public float? QuitAfterSeconds { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
+    /// <summary>Read the data folder but write nothing to it: progress, log and analytics stay in memory.</summary>
+    public bool NoSave { get; set; }
     public bool ShowHelp { get; set; }
     /// <summary>Every log line on the terminal too, not only errors and the platform's warnings.</summary>
     public bool Verbose { get; set; }

@@ -5,6 +5,8 @@ internal static class ExitCodes
 {
     public const int Ok = 0;
     public const int NoDisplay = 1;
+    /// <summary>No data folder to use: none can be named, or another running game owns it.</summary>
+    public const int NoDataFolder = 1;
     public const int Crash = 1;
     public const int Usage = 2;
 }

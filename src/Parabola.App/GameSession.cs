@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Parabola.Game;
 using Parabola.Game.Gameplay;
+using Parabola.Raylib;
 
 namespace Parabola.App;
 
@@ -13,14 +14,16 @@ internal sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _logFile;
     private readonly AnalyticsFileSink? _analyticsFile;
+    private readonly FolderLock? _folderLock;
 
-    private GameSession(GameLoop loop, int seed, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile)
+    private GameSession(GameLoop loop, int seed, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile, FolderLock? folderLock)
     {
         Loop = loop;
         Seed = seed;
         DataDirectory = dataDirectory;
         _logFile = logFile;
         _analyticsFile = analyticsFile;
+        _folderLock = folderLock;
     }
 
     public GameLoop Loop { get; }
@@ -30,29 +33,60 @@ internal sealed class GameSession : IDisposable
     public string? DataDirectory { get; }
     public Log Log => Loop.Log;
 
-    public static GameSession Create(AppOptions options, Func<string, string?> getVariable)
+    /// <summary>
+    /// Sets up the run in <paramref name="dataDir"/>. Null, with the sentence to print, when another running
+    /// game owns the folder: two games writing one folder lose each other's coins.
+    /// </summary>
+    public static GameSession? Create(AppOptions options, string dataDir, Func<string, string?> getVariable, out string? refusal)
     {
+        refusal = null;
         var log = new Log();
         TerminalLog.Attach(log, Console.Error, options.Verbose);
 
-        string? dataDir = DataFolder.Resolve(options.DataDirectory, getVariable);
+        string? savingOff = null;
+        string? storeDir = dataDir;
+        FolderLock? folderLock = null;
         FileLogSink? logFile = null;
-        try
+        if (options.NoSave)
         {
-            Directory.CreateDirectory(dataDir);
-            logFile = FileLogSink.Attach(log, dataDir);
+            // Nothing is written to the folder, not even the log: it may belong to a game running now.
+            savingOff = "--no-save was given";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            log.Error($"Data folder {dataDir} cannot be created, nothing will be saved: {e.Message}");
-            dataDir = null;
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"Data folder {dataDir} cannot be created, nothing will be saved: {e.Message}");
+                savingOff = $"the data folder {dataDir} cannot be created";
+                storeDir = null;
+            }
+            if (storeDir is not null)
+            {
+                folderLock = FolderLock.Take(dataDir);
+                if (folderLock.State == FolderLockState.InUse)
+                {
+                    var owner = folderLock.OwnerProcessId is { } pid ? string.Create(CultureInfo.InvariantCulture, $"process {pid}") : "a process that did not leave its id";
+                    refusal = $"the data folder {dataDir} is in use by another running game ({owner}); close that game, or start this one with --no-save to play without saving.";
+                    folderLock.Dispose();
+                    return null;
+                }
+                if (folderLock.State == FolderLockState.Unavailable)
+                    log.Warning($"The data folder {dataDir} cannot be locked ({folderLock.Problem}); a second game started on it would not be stopped");
+                logFile = FileLogSink.Attach(log, dataDir);
+            }
         }
 
+        ClampScreen(options, log);
         var language = options.Language ?? SystemLanguages.FromEnvironment(getVariable);
         var seed = options.Seed ?? Environment.TickCount;
         var loop = new GameLoop(new LoopOptions
         {
-            DataDirectory = dataDir,
+            DataDirectory = storeDir,
+            SavingOffReason = savingOff,
             Seed = seed,
             Language = language,
             ScreenWidth = options.Width,
@@ -62,13 +96,22 @@ internal sealed class GameSession : IDisposable
             Render = !options.Headless,
         });
         loop.Application.UrlOpener = OpenInBrowser;
-        var analytics = dataDir is null ? null : AnalyticsFileSink.Attach(loop, dataDir);
+        var analytics = storeDir is null || savingOff is not null ? null : AnalyticsFileSink.Attach(loop, storeDir);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Parabola starting: language {language}, seed {seed}, data folder {dataDir ?? "(none)"}{(options.Headless ? ", headless" : "")}"));
+            $"Parabola starting: language {language}, seed {seed}, data folder {storeDir ?? "(none)"}{(savingOff is null ? "" : ", not saving")}{(options.Headless ? ", headless" : "")}"));
 
         loop.Scenes.SceneLoaded += scene => log.Info($"Scene \"{scene.Name}\" loaded");
         ParabolaGame.Register(loop);
-        return new GameSession(loop, seed, dataDir, logFile, analytics);
+        return new GameSession(loop, seed, storeDir, logFile, analytics, folderLock);
+    }
+
+    /// <summary>A screen side beyond what any monitor shows would only cost memory (a screenshot of it takes gigabytes).</summary>
+    private static void ClampScreen(AppOptions options, Log log)
+    {
+        if (options.Width <= WindowSettings.MaxSide && options.Height <= WindowSettings.MaxSide) return;
+        var (width, height) = (Math.Min(options.Width, WindowSettings.MaxSide), Math.Min(options.Height, WindowSettings.MaxSide));
+        log.Warning($"A {options.Width}x{options.Height} screen is larger than {WindowSettings.MaxSide} pixels a side; using {width}x{height}");
+        (options.Width, options.Height) = (width, height);
     }
 
     /// <summary>
@@ -98,5 +141,6 @@ internal sealed class GameSession : IDisposable
         Loop.Dispose();
         _analyticsFile?.Dispose();
         _logFile?.Dispose();
+        _folderLock?.Dispose();
     }
 }

@@ -14,16 +14,26 @@ if (options.ShowHelp)
     Console.Write(OptionsParser.Usage());
     return ExitCodes.Ok;
 }
-if (!options.Headless && !Display.IsAvailable())
+if (!options.Headless && Display.Problem() is { } noDisplay)
 {
-    Console.Error.WriteLine("parabola: there is no display to open the game's window on (DISPLAY and WAYLAND_DISPLAY are unset); run it in a desktop session, under xvfb-run, or with --headless.");
+    Console.Error.WriteLine($"parabola: no window can be opened: {noDisplay}; run it in a desktop session, under xvfb-run, or with --headless.");
     return ExitCodes.NoDisplay;
+}
+if (DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable) is not { } dataDir)
+{
+    Console.Error.WriteLine($"parabola: {DataFolder.NoBase}");
+    return ExitCodes.NoDataFolder;
 }
 
 using var stop = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
 
-using var session = GameSession.Create(options, Environment.GetEnvironmentVariable);
+using var session = GameSession.Create(options, dataDir, Environment.GetEnvironmentVariable, out var refusal);
+if (session is null)
+{
+    Console.Error.WriteLine($"parabola: {refusal}");
+    return ExitCodes.NoDataFolder;
+}
 // Which career levels exist is known only once the game has registered its scenes.
 if (options.Autoplay && AutoplayRun.Check(session, options) is { } autoplayError)
 {

@@ -15,6 +15,8 @@ public static class ParabolaGame
 
     public static void Register(GameLoop loop)
     {
+        // The balance only grows by play and shrinks by purchases that check it first: below 0 it was never earned.
+        loop.Store.DeclareCount(Frontend.StoreKeys.Coins);
         BuiltInSounds.Register(loop.Audio);
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);

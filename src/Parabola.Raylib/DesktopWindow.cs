@@ -32,19 +32,28 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window (and the sound device, if any); null and a log line when no window can be made.</summary>
     public static DesktopWindow? Open(WindowSettings settings, Log log)
     {
-        if (!Display.IsAvailable())
+        if (Display.Problem() is { } problem)
         {
-            log.Error("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+            log.Error($"No window can be opened: {problem}");
             return null;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(Math.Max(1, settings.Width), Math.Max(1, settings.Height), settings.Title);
+        // The monitor's size is known only once the window library runs, and a window asked far larger than
+        // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
+        // takes its real size once the monitor is known.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        InitWindow(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title);
         if (!IsWindowReady())
         {
             log.Error("The window could not be created (no usable OpenGL context on this display)");
             return null;
         }
+        var monitor = GetCurrentMonitor();
+        var (width, height) = WindowSettings.Fit(settings.Width, settings.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (width != settings.Width || height != settings.Height)
+            log.Warning($"A {settings.Width}x{settings.Height} window does not fit the monitor ({GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}); it opens at {width}x{height}");
+        if (width != GetScreenWidth() || height != GetScreenHeight()) SetWindowSize(width, height);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(1, 1);

@@ -1,13 +1,78 @@
+using System.Runtime.InteropServices;
+
 namespace Parabola.Raylib;
 
-/// <summary>Whether a window can be opened at all: the window library kills the process when there is no display server.</summary>
+/// <summary>
+/// Whether a window can be opened at all. The window library kills the process (a segmentation fault, no
+/// message) when it cannot reach a display server, so the app asks first, the way the library would: the
+/// build of it we ship speaks X11 only (a Wayland desktop serves it through XWayland, which sets DISPLAY).
+/// </summary>
 public static class Display
 {
-    public static bool IsAvailable(Func<string, string?> getVariable)
+    /// <summary>Seconds to wait for a display server to answer; one that says nothing in that time is as good as none.</summary>
+    public const double AnswerSeconds = 5;
+
+    /// <summary>Null when a window can be opened, else why not, as the end of a sentence ("the display :987 cannot be opened ...").</summary>
+    public static string? Problem(Func<string, string?> getVariable)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(getVariable("DISPLAY")) || !string.IsNullOrEmpty(getVariable("WAYLAND_DISPLAY"));
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = getVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(getVariable("WAYLAND_DISPLAY"))
+                ? "there is no display (DISPLAY and WAYLAND_DISPLAY are unset)"
+                : "there is no X display (DISPLAY is unset; the window needs X11, which a Wayland desktop offers through XWayland)";
+        }
+        return CanOpen(display) switch
+        {
+            Answer.Opened => null,
+            Answer.Refused => $"the display \"{display}\" cannot be opened (no X server answers there, or it refuses this user)",
+            Answer.Silent => $"the display \"{display}\" does not answer",
+            _ => "the X11 client library (libX11.so.6) is missing",
+        };
     }
 
-    public static bool IsAvailable() => IsAvailable(Environment.GetEnvironmentVariable);
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable);
+
+    public static bool IsAvailable(Func<string, string?> getVariable) => Problem(getVariable) is null;
+
+    public static bool IsAvailable() => Problem() is null;
+
+    private enum Answer { Opened, Refused, Silent, NoLibrary }
+
+    // Opened on a thread of its own: a display on a host that drops packets would otherwise hold the
+    // game at start for as long as the network stack keeps trying.
+    private static Answer CanOpen(string display)
+    {
+        var answer = Answer.Silent;
+        var probe = new Thread(() => answer = TryOpen(display)) { IsBackground = true, Name = "display probe" };
+        probe.Start();
+        return probe.Join(TimeSpan.FromSeconds(AnswerSeconds)) ? answer : Answer.Silent;
+    }
+
+    private static Answer TryOpen(string display)
+    {
+        try
+        {
+            var connection = Xlib.XOpenDisplay(display);
+            if (connection == 0) return Answer.Refused;
+            Xlib.XCloseDisplay(connection);
+            return Answer.Opened;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return Answer.NoLibrary;
+        }
+    }
+
+    private static class Xlib
+    {
+#pragma warning disable SYSLIB1054 // two calls at start-up; marshalling cost does not matter
+        [DllImport("libX11.so.6")]
+        public static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XCloseDisplay(nint display);
+#pragma warning restore SYSLIB1054
+    }
 }

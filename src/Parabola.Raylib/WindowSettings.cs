@@ -2,6 +2,11 @@ namespace Parabola.Raylib;
 
 public sealed class WindowSettings
 {
+    /// <summary>Pixels; the longest side a window or a headless screen may have when no monitor says less.</summary>
+    public const int MaxSide = 16384;
+    /// <summary>Pixels; the largest size the window opens at before it knows the monitor.</summary>
+    public const int ProbeWidth = 1280, ProbeHeight = 720;
+
     public string Title { get; init; } = "Parabola";
     /// <summary>Window size in pixels before any resize.</summary>
     public int Width { get; init; } = 1280;
@@ -11,4 +16,12 @@ public sealed class WindowSettings
     public float? QuitAfterSeconds { get; init; }
     /// <summary>PNG file that receives the last frame before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// The size a window asked for <paramref name="width"/>x<paramref name="height"/> gets: each side at
+    /// least 1, at most the monitor's (when it reports one) and at most <see cref="MaxSide"/>.
+    /// </summary>
+    public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight) =>
+        (Math.Clamp(width, 1, monitorWidth > 0 ? Math.Min(monitorWidth, MaxSide) : MaxSide),
+         Math.Clamp(height, 1, monitorHeight > 0 ? Math.Min(monitorHeight, MaxSide) : MaxSide));
 }

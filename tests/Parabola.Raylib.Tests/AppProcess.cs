@@ -21,6 +21,40 @@ internal static class AppProcess
     /// <summary>Runs the game with the arguments; <paramref name="unset"/> names environment variables to remove, <paramref name="set"/> adds some.</summary>
     public static Result Run(IEnumerable<string> args, IEnumerable<string>? unset = null, IReadOnlyDictionary<string, string>? set = null, int timeoutMs = 60_000)
     {
+        using var p = Process.Start(StartInfo(args, unset, set))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeoutMs} ms: {string.Join(' ', args)}");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; disposing the handle kills it.</summary>
+    public static Running Start(IEnumerable<string> args)
+    {
+        var p = Process.Start(StartInfo(args, null, null))!;
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return new Running(p);
+    }
+
+    public sealed class Running(Process process) : IDisposable
+    {
+        public int Id => process.Id;
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IEnumerable<string>? unset, IReadOnlyDictionary<string, string>? set)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         var psi = new ProcessStartInfo(dotnet)
@@ -33,16 +67,7 @@ internal static class AppProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var name in unset ?? []) psi.Environment.Remove(name);
         foreach (var (name, value) in set ?? new Dictionary<string, string>()) psi.Environment[name] = value;
-
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {timeoutMs} ms: {string.Join(' ', args)}");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return psi;
     }
 }
 

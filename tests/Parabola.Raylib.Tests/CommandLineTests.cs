@@ -8,17 +8,73 @@ public partial class CommandLineTests
     [GeneratedRegex(@"^autoplay mode=(arcade|timer|distance|career|tap) level=(\d+) throws=(\d+) goals=(\d+) score=(\d+) result=(won|lost|over) frames=(\d+) fps=(\d+)$")]
     internal static partial Regex AutoplayLine();
 
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_sentence_and_exits_1()
+    /// <summary>A display name no X server listens on here.</summary>
+    private static string StaleDisplay()
+    {
+        var n = 987;
+        while (File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return $":{n}";
+    }
+
+    [Theory]
+    [InlineData("none", "DISPLAY and WAYLAND_DISPLAY are unset")]
+    [InlineData("stale", "cannot be opened")]             // a server that is not there: it crashed the window library
+    [InlineData("wayland only", "DISPLAY is unset")]      // a Wayland session without XWayland
+    public void Without_a_display_to_open_it_says_so_in_one_sentence_and_exits_1(string display, string said)
     {
         using var dir = new TempDir();
-        var r = AppProcess.Run(["--data-dir", dir.Path, "--quit-after", "1"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var set = new Dictionary<string, string>();
+        if (display == "stale") set["DISPLAY"] = StaleDisplay();
+        if (display == "wayland only") set["WAYLAND_DISPLAY"] = "wayland-0";
+        string[] unset = display switch { "stale" => ["WAYLAND_DISPLAY"], "wayland only" => ["DISPLAY"], _ => ["DISPLAY", "WAYLAND_DISPLAY"] };
+
+        var r = AppProcess.Run(["--data-dir", dir.Path, "--quit-after", "2"], unset: unset, set: set);
 
         Assert.Equal(1, r.ExitCode);
         var message = r.Stderr.Trim();
         Assert.DoesNotContain('\n', message);
-        Assert.Contains("display", message, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(said, message);
+        if (set.TryGetValue("DISPLAY", out var name)) Assert.Contains($"\"{name}\"", message);
         Assert.EndsWith(".", message);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_names_its_owner_and_exits_1_or_plays_without_saving()
+    {
+        using var dir = new TempDir();
+        using var owner = AppProcess.Start(["--headless", "--quit-after", "100000", "--data-dir", dir.Path, "--seed", "1"]);
+        var deadline = Environment.TickCount64 + 30_000;
+        while (!dir.Log.Contains("Scene \"MainMenu\" loaded", StringComparison.Ordinal) && Environment.TickCount64 < deadline) Thread.Sleep(50);
+        Assert.Contains("Scene \"MainMenu\" loaded", dir.Log);
+        var prefs = File.ReadAllBytes(dir.File("prefs.json"));
+
+        var second = AppProcess.Run(["--autoplay", "--headless", "--data-dir", dir.Path, "--seed", "5"]);
+
+        Assert.Equal(1, second.ExitCode);
+        var message = second.Stderr.Trim();
+        Assert.DoesNotContain('\n', message);
+        Assert.Contains($"is in use by another running game (process {owner.Id})", message);
+        Assert.Contains("--no-save", message);
+        Assert.Equal("", second.Stdout);
+
+        var third = AppProcess.Run(["--autoplay", "--headless", "--no-save", "--data-dir", dir.Path, "--seed", "5"]);
+
+        Assert.True(third.ExitCode == 0, third.Stderr);
+        Assert.Matches(AutoplayLine(), third.Stdout.Trim());
+        // Neither wrote a thing: the owner's coins, log and analytics are its own.
+        Assert.Equal(prefs, File.ReadAllBytes(dir.File("prefs.json")));
+        Assert.Single(dir.Log.Split('\n'), l => l.Contains("Parabola starting", StringComparison.Ordinal));
+        Assert.Equal(["analytics.jsonl", "parabola.lock", "parabola.log", "prefs.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_huge_headless_screen_is_held_to_the_largest_side_and_logged()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--headless", "--quit-after", "0.2", "--data-dir", dir.Path, "--width", "2147483647", "--height", "100000"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("A 2147483647x100000 screen is larger than 16384 pixels a side; using 16384x16384", dir.Log);
     }
 
     [Theory]
@@ -44,7 +100,7 @@ public partial class CommandLineTests
         var r = AppProcess.Run(["--help"]);
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless" })
+        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless", "--no-save" })
             Assert.Contains(flag, r.Stdout);
     }
 

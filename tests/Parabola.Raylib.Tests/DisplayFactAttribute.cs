@@ -4,7 +4,12 @@ namespace Parabola.Raylib.Tests;
 
 internal static class NoDisplay
 {
-    public const string Reason = "no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run -a";
+    // Asked once: every window test's attribute wants to know, and the answer does not change during a run.
+    private static readonly Lazy<string?> Problem = new(() => Display.Problem());
+
+    public static bool Applies => Problem.Value is not null;
+
+    public static string Reason => $"no window can be opened ({Problem.Value}); run under xvfb-run -a -s \"-screen 0 3840x2160x24\"";
 }
 
 /// <summary>A test that needs a real window: skipped, with the reason, where there is no display.</summary>
@@ -12,7 +17,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!Display.IsAvailable()) Skip = NoDisplay.Reason;
+        if (NoDisplay.Applies) Skip = NoDisplay.Reason;
     }
 }
 
@@ -20,6 +25,6 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (!Display.IsAvailable()) Skip = NoDisplay.Reason;
+        if (NoDisplay.Applies) Skip = NoDisplay.Reason;
     }
 }

@@ -14,7 +14,7 @@ public class FirstSceneModeTests
     public void A_scene_opened_from_the_command_line_plays_in_the_mode_asked_for(string scene, GameMode? mode, GameMode expected)
     {
         var dir = Path.Combine(Path.GetTempPath(), "parabola-first-scene", Guid.NewGuid().ToString("N"));
-        using var session = GameSession.Create(new AppOptions { DataDirectory = dir, Headless = true, Seed = 1 }, _ => null);
+        using var session = GameSession.Create(new AppOptions { DataDirectory = dir, Headless = true, Seed = 1 }, dir, _ => null, out _)!;
 
         session.LoadFirstScene(scene, mode);
         Assert.Equal(expected, session.Loop.Game._gameMode);

@@ -8,7 +8,7 @@ public sealed class DisplayAndSoundFactAttribute : TheoryAttribute
 {
     public DisplayAndSoundFactAttribute()
     {
-        if (!Display.IsAvailable()) Skip = NoDisplay.Reason;
+        if (NoDisplay.Applies) Skip = NoDisplay.Reason;
         else if (Recorder.Path is null || !SoundServer.Answers())
             Skip = "no sound server (pactl info fails); start the virtual sound card with eval \"$(tools/virtual-audio start)\"";
     }

@@ -37,6 +37,41 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void A_window_asked_larger_than_the_monitor_opens_at_the_monitor_size()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("huge.png");
+        var r = AppProcess.Run(["--quit-after", "0.5", "--screenshot", shot, "--data-dir", dir.Path, "--width", "100000", "--height", "100000"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var m = System.Text.RegularExpressions.Regex.Match(dir.Log, @"window does not fit the monitor \((\d+)x(\d+)\); it opens at (\d+)x(\d+)");
+        Assert.True(m.Success, dir.Log);
+        var monitor = (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
+        Assert.Equal(monitor, (int.Parse(m.Groups[3].Value), int.Parse(m.Groups[4].Value)));
+        // The PNG header says the size; decoding millions of pixels would only slow the test down.
+        var header = File.ReadAllBytes(shot).AsSpan(16, 8);
+        Assert.Equal(monitor, (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..])));
+    }
+
+    [DisplayFact]
+    public void A_game_that_cannot_save_says_so_in_a_band_across_the_top()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("nosave.png");
+        var r = AppProcess.Run(["--quit-after", "1", "--screenshot", shot, "--data-dir", dir.Path, "--width", "800", "--height", "450", "--no-save"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(shot);
+        // The band is dark where the menu's sky would be blue, and carries the notice in yellow letters.
+        var band = png[10, 10];
+        Assert.True(band.R + band.G + band.B < 0.6f, $"the top of the frame is the dark band, not {band}");
+        var ink = png.CountWhere(0, 0, 800, 36, c => c.R > 0.7f && c.G > 0.55f && c.B < 0.5f);
+        Assert.True(ink > 60, $"the notice is written in the band ({ink} yellow pixels)");
+        var below = png[10, 60];
+        Assert.True(below.B > below.R + 0.2f, $"below the band the sky shows, not {below}");
+    }
+
+    [DisplayFact]
     public void Fullscreen_covers_the_display()
     {
         using var dir = new TempDir();

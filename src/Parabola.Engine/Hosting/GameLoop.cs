@@ -30,7 +30,7 @@ public sealed class GameLoop : IDisposable
         DrawList = new DrawList();
         RenderEnabled = options.Render;
         var dataDir = options.DataDirectory ?? "";
-        Store = new KeyValueStore(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, PrefsFileName), Log);
+        Store = new KeyValueStore(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, PrefsFileName), Log, options.SavingOffReason);
         Application = new Application(this, options.Language, dataDir);
         AnalyticsRecorder = new AnalyticsRecorder(Log);
         Analytics = new EngineAnalytics(AnalyticsRecorder);
@@ -56,6 +56,8 @@ public sealed class GameLoop : IDisposable
     public RenderPass Renderer { get; }
     public DrawList DrawList { get; }
     public KeyValueStore Store { get; }
+    /// <summary>Tells the player, over every scene, when progress cannot be kept.</summary>
+    public SaveNotice SaveNotice { get; } = new();
     public Application Application { get; }
     public AnalyticsRecorder AnalyticsRecorder { get; }
     public EngineAnalytics Analytics { get; }
@@ -102,6 +104,7 @@ public sealed class GameLoop : IDisposable
         Audio.Update(dt);
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingLoad();
+        SaveNotice.Update(Store, Time.Now);
         if (RenderEnabled) Renderer.Build(DrawList);
         Coroutines.RunEndOfFrame();
     }

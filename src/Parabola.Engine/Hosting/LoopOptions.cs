@@ -5,6 +5,8 @@ public sealed class LoopOptions
 {
     /// <summary>Where prefs.json lives; null keeps the store in memory.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>When given, the store reads its file but writes nothing this session, and the player is told.</summary>
+    public string? SavingOffReason { get; init; }
     public int Seed { get; init; } = 1;
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
     public int ScreenWidth { get; init; } = 1280;

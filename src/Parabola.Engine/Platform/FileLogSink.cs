@@ -10,7 +10,7 @@ namespace Parabola.Engine;
 public sealed class FileLogSink : IDisposable
 {
     public const string FileName = "parabola.log";
-    /// <summary>Bytes; a longer log is moved to parabola.log.1 at start-up so the file cannot grow without bound.</summary>
+    /// <summary>Bytes; a longer log is moved to parabola.log.1 at start-up so the file cannot grow without bound (when the move fails, logging goes on in the long file).</summary>
     public const long RotateAtBytes = 4 * 1024 * 1024;
 
     private readonly object _gate = new();
@@ -40,17 +40,35 @@ public sealed class FileLogSink : IDisposable
 
     private void Open(string dataDir)
     {
+        string? rotationFailure = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            var info = new FileInfo(FilePath);
-            if (info.Exists && info.Length > RotateAtBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
+            rotationFailure = Rotate();
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Fail($"cannot open {FilePath}: {e.Message}");
+            return;
+        }
+        if (rotationFailure is not null)
+            Write(new LogLine(LogLevel.Warning, $"{FileName} could not be moved to {FileName}.1 ({rotationFailure}); this session writes on at its end"));
+    }
+
+    /// <summary>Moves a long log out of the way; the reason when it could not, and then the current file goes on.</summary>
+    private string? Rotate()
+    {
+        try
+        {
+            var info = new FileInfo(FilePath);
+            if (info.Exists && info.Length > RotateAtBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

@@ -5,26 +5,48 @@ namespace Parabola.Engine;
 
 /// <summary>
 /// Integers and strings by exact key, kept on disk as one JSON file. Every write replaces the file
-/// atomically (temporary file, flush, rename), so a crash leaves the old or the new content, never half.
-/// A file that cannot be read is moved aside (kept for inspection), logged, and the store starts empty.
+/// atomically (<see cref="AtomicFile"/>), so a crash leaves the old or the new content, never half.
+/// A file that does not read whole keeps every value that does read; the original is kept aside byte for
+/// byte first, and when it cannot be kept aside nothing is written over it for the rest of the session.
 /// </summary>
 public sealed class KeyValueStore
 {
+    private const string IntsSection = "ints";
+    private const string StringsSection = "strings";
+    // How many "prefs.json.corrupt-N" names are tried before the original counts as impossible to keep.
+    private const int AsideNames = 100;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _counts = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private bool _folderSyncFailureLogged;
 
     /// <summary>An in-memory store (tests, benchmarks).</summary>
     public KeyValueStore(Log log) : this(null, log) { }
 
-    public KeyValueStore(string? filePath, Log log)
+    /// <param name="filePath">the file the values live in; null keeps them in memory</param>
+    /// <param name="savingOffReason">when given, the file is read but never written this session (another game owns the folder, the player asked)</param>
+    public KeyValueStore(string? filePath, Log log, string? savingOffReason = null)
     {
         FilePath = filePath;
         _log = log;
+        if (savingOffReason is not null) TurnSavingOff(savingOffReason);
         if (filePath is not null) Load(filePath);
     }
 
     public string? FilePath { get; }
+
+    /// <summary>Why nothing is written this session; null while saving works.</summary>
+    public string? SavingOffReason { get; private set; }
+
+    public bool SavingOff => SavingOffReason is not null;
+
+    /// <summary>Writes this session that did not reach the disk (the values stay in memory and the next write tries again).</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>True once something the player earns may not outlive this session: saving is off or a write failed.</summary>
+    public bool ProgressAtRisk => SavingOff || FailedSaves > 0;
 
     /// <summary>Called after the temporary file is written and before it replaces the real one (tests simulate a crash here).</summary>
     internal Action? BeforeReplace { get; set; }
@@ -56,77 +78,263 @@ public sealed class KeyValueStore
         Save();
     }
 
+    /// <summary>
+    /// Adds to an integer and stores the sum, which stops at the type's limits instead of wrapping round;
+    /// a key declared a count (<see cref="DeclareCount"/>) also never goes below 0. Returns the new value.
+    /// </summary>
+    public int AddInt(string key, int amount)
+    {
+        var floor = _counts.Contains(key) ? 0L : int.MinValue;
+        var value = (int)Math.Clamp((long)GetInt(key) + amount, floor, int.MaxValue);
+        SetInt(key, value);
+        return value;
+    }
+
+    /// <summary>Marks a key as a count, never below 0: a negative value that was stored reads as 0 (logged).</summary>
+    public void DeclareCount(string key)
+    {
+        _counts.Add(key);
+        if (!_ints.TryGetValue(key, out var v) || v >= 0) return;
+        _ints[key] = 0;
+        _log.Warning($"Saved settings: \"{key}\" held {v}, below 0; it reads as 0");
+    }
+
+    private void TurnSavingOff(string reason)
+    {
+        SavingOffReason ??= reason;
+        _log.Warning($"Saving is off for this session: {reason}");
+    }
+
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        // Leftovers are ours to remove only when this session writes: otherwise another game may own them.
+        if (!SavingOff) AtomicFile.RemoveLeftovers(path);
+        if (Directory.Exists(path))
+        {
+            if (SavingOff) _log.Error($"Saved settings {path} is a folder, not a file; the game starts with empty settings");
+            else KeepFolderAside(path);
+            return;
+        }
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            foreach (var section in root.EnumerateObject())
-            {
-                if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
-                foreach (var p in section.Value.EnumerateObject())
-                {
-                    switch (section.Name)
-                    {
-                        case "ints" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
-                            _ints[p.Name] = i; break;
-                        case "strings" when p.Value.ValueKind == JsonValueKind.String:
-                            _strings[p.Name] = p.Value.GetString()!; break;
-                        case "ints" or "strings":
-                            throw new FormatException($"\"{p.Name}\" in \"{section.Name}\" has the wrong type");
-                        default:
-                            throw new FormatException($"unknown section \"{section.Name}\"");
-                    }
-                }
-            }
+            if (!File.Exists(path)) return;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _strings.Clear();
-            var aside = MoveAside(path);
-            _log.Error($"Saved settings in {path} could not be read ({e.Message}); kept as {aside ?? "(could not move)"} and starting with empty settings");
+            _log.Error($"Saved settings in {path} cannot be read ({e.Message})");
+            TurnSavingOff($"{path} could not be read, and writing over it would lose what it holds");
+            return;
+        }
+
+        var problems = new List<string>();
+        Parse(bytes, problems);
+        if (problems.Count == 0) return;
+        foreach (var problem in problems) _log.Warning($"Saved settings in {path}: {problem}");
+        if (SavingOff)
+        {
+            _log.Error($"Saved settings in {path} could not be read whole; the game goes on with the {Count} values that did read and leaves the file as it is");
+            return;
+        }
+        var aside = KeepAside(path, bytes, out var failure);
+        if (aside is null)
+        {
+            _log.Error($"Saved settings in {path} could not be read whole, and the original could not be kept aside ({failure}); going on with the {Count} values that did read");
+            TurnSavingOff($"{path} could not be kept aside, and writing over it would lose what it holds");
+            return;
+        }
+        _log.Error($"Saved settings in {path} could not be read whole; the original is kept as {aside}, and the game goes on with the {Count} values that did read");
+        // Written at once: an untouched file would be kept aside again at every start.
+        Save();
+    }
+
+    /// <summary>Reads every value that reads, into the store; says in <paramref name="problems"/> what was not taken as it was written.</summary>
+    private void Parse(ReadOnlySpan<byte> bytes, List<string> problems)
+    {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the text is just as good.
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        if (bytes.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            problems.Add("the file is empty");
+            return;
+        }
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            Next(ref reader);
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                problems.Add("the top level is not an object, nothing read");
+                return;
+            }
+            while (Next(ref reader) && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var section = reader.GetString()!;
+                Next(ref reader);
+                var known = section is IntsSection or StringsSection;
+                if (known && reader.TokenType == JsonTokenType.StartObject) ReadSection(ref reader, section == IntsSection, problems);
+                else if (known)
+                {
+                    problems.Add($"\"{section}\" is not an object, dropped");
+                    reader.Skip();
+                }
+                else if (!SkipIsEmpty(ref reader)) problems.Add($"the unknown section \"{section}\" is not read");
+            }
+            // Whatever follows the closing brace makes the reader throw.
+            reader.Read();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            problems.Add($"the file breaks off or is not valid JSON ({e.Message}); what came before is kept");
         }
     }
 
-    private string? MoveAside(string path)
+    // A value counts only once the token after it has been read: a number cut off by the end of the file
+    // ("12" of "1200") would otherwise be taken for a complete one.
+    private void ReadSection(ref Utf8JsonReader reader, bool ints, List<string> problems)
     {
-        for (var n = 1; n < 1000; n++)
+        var section = ints ? IntsSection : StringsSection;
+        string? pending = null;
+        var pendingInt = 0;
+        string? pendingString = null;
+        while (true)
+        {
+            Next(ref reader);
+            if (pending is not null)
+            {
+                var other = ints ? _strings.ContainsKey(pending) : _ints.ContainsKey(pending);
+                var twice = ints ? _ints.ContainsKey(pending) : _strings.ContainsKey(pending);
+                if (twice) problems.Add($"\"{pending}\" is written twice in \"{section}\"; the last one is kept");
+                if (other) problems.Add($"\"{pending}\" is in both sections; the one in \"{section}\" is dropped");
+                else if (ints) _ints[pending] = pendingInt;
+                else _strings[pending] = pendingString!;
+                pending = null;
+            }
+            if (reader.TokenType == JsonTokenType.EndObject) return;
+            var key = reader.GetString()!;
+            Next(ref reader);
+            if (ints && TryReadInt(ref reader, key, problems, out pendingInt)) pending = key;
+            else if (!ints && reader.TokenType == JsonTokenType.String)
+            {
+                pendingString = reader.GetString();
+                pending = key;
+            }
+            else if (!ints)
+            {
+                problems.Add($"\"{key}\" in \"{section}\" is not a string, dropped");
+                reader.Skip();
+            }
+        }
+    }
+
+    private static bool TryReadInt(ref Utf8JsonReader reader, string key, List<string> problems, out int value)
+    {
+        value = 0;
+        if (reader.TokenType != JsonTokenType.Number)
+        {
+            problems.Add($"\"{key}\" in \"{IntsSection}\" is not a number, dropped");
+            reader.Skip();
+            return false;
+        }
+        if (reader.TryGetInt32(out value)) return true;
+        if (!reader.TryGetDouble(out var d) || !double.IsFinite(d) || d != Math.Floor(d))
+        {
+            problems.Add($"\"{key}\" in \"{IntsSection}\" is not a whole number ({Encoding.UTF8.GetString(reader.ValueSpan)}), dropped");
+            return false;
+        }
+        // A count written larger than the store holds is kept at the largest it can hold, not lost.
+        value = (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+        problems.Add($"\"{key}\" in \"{IntsSection}\" is written {Encoding.UTF8.GetString(reader.ValueSpan)}, kept as {value}");
+        return true;
+    }
+
+    private static bool Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? true : throw new JsonException("the file ends early");
+
+    /// <summary>Skips a value; true when it held nothing ({} or []).</summary>
+    private static bool SkipIsEmpty(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+            return false;
+        var depth = reader.CurrentDepth;
+        Next(ref reader);
+        if (reader.CurrentDepth == depth) return true;
+        while (!(reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray)) Next(ref reader);
+        return false;
+    }
+
+    /// <summary>Copies the file's bytes to the first free "corrupt-N" name; null (and why) when no name takes them.</summary>
+    private static string? KeepAside(string path, byte[] bytes, out string failure)
+    {
+        failure = $"all {AsideNames} names are taken";
+        for (var n = 1; n <= AsideNames; n++)
         {
             var target = $"{path}.corrupt-{n}";
-            if (File.Exists(target)) continue;
-            try { File.Move(path, target); return target; }
-            catch (IOException) { return null; }
-            catch (UnauthorizedAccessException) { return null; }
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                Posix.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(target))!);
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                try { if (File.Exists(target)) File.Delete(target); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { /* a part copy is only clutter */ }
+            }
         }
         return null;
     }
 
+    /// <summary>A folder where the file should be holds nothing we wrote; it is moved out of the way whole, or saving stays off.</summary>
+    private void KeepFolderAside(string path)
+    {
+        string? failure = null;
+        for (var n = 1; n <= AsideNames; n++)
+        {
+            var target = $"{path}.corrupt-{n}";
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                Directory.Move(path, target);
+                _log.Error($"Saved settings {path} is a folder, not a file; it is kept as {target} and the game starts with empty settings");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                break;
+            }
+        }
+        _log.Error($"Saved settings {path} is a folder, not a file, and it could not be moved aside ({failure ?? "no free name"})");
+        TurnSavingOff($"{path} is a folder that could not be moved aside");
+    }
+
     private void Save()
     {
-        if (FilePath is null) return;
-        var tmp = FilePath + ".tmp";
+        if (FilePath is null || SavingOff) return;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Replace(FilePath, Serialize(), BeforeReplace, FolderNotSynced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            FailedSaves++;
             _log.Error($"Saving settings to {FilePath} failed ({e.Message}); the values stay in memory and the next write tries again");
         }
+    }
+
+    private void FolderNotSynced(string folder)
+    {
+        if (_folderSyncFailureLogged) return;
+        _folderSyncFailureLogged = true;
+        _log.Warning($"The folder {folder} could not be synced after saving; the settings are written but may not survive a power cut");
     }
 
     private byte[] Serialize()
@@ -135,10 +343,10 @@ public sealed class KeyValueStore
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteStartObject("ints");
+            w.WriteStartObject(IntsSection);
             foreach (var kv in _ints.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
             w.WriteEndObject();
-            w.WriteStartObject("strings");
+            w.WriteStartObject(StringsSection);
             foreach (var kv in _strings.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
             w.WriteEndObject();
             w.WriteEndObject();

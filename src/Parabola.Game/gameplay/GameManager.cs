@@ -306,7 +306,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Back to the main menu; from the game itself (not the result panel) the score so far becomes coins.</summary>
     public void GotoModeSlection(bool panelback)
     {
-        if (!panelback) Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + Game.scoreUpdated);
+        if (!panelback) Store.AddInt(StoreKeys.Coins, Game.scoreUpdated);
         SceneManager.LoadScene(SceneNames.MainMenu);
     }
 

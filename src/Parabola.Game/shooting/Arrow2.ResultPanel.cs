@@ -141,14 +141,12 @@ public sealed partial class Arrow2
         if (allModesScore is null || !int.TryParse(allModesScore.Text, System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out var shown))
             return;
-        i = Store.GetInt(StoreKeys.Coins) + shown;
-        Store.SetInt(StoreKeys.Coins, i);
+        i = Store.AddInt(StoreKeys.Coins, shown);
     }
 
     private void AddButtonBonus()
     {
-        i = Store.GetInt(StoreKeys.Coins) + ButtonBonusCoins;
-        Store.SetInt(StoreKeys.Coins, i);
+        i = Store.AddInt(StoreKeys.Coins, ButtonBonusCoins);
     }
 
     public void replay()

@@ -61,6 +61,29 @@ public sealed class FileSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_long_log_that_cannot_be_rotated_is_written_on_rather_than_dropped()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, FileLogSink.FileName + ".1", "in the way"));
+        var path = Path.Combine(data, FileLogSink.FileName);
+        File.WriteAllText(path, new string('x', (int)FileLogSink.RotateAtBytes) + "\nINFO last session\n");
+        var errors = new StringWriter();
+        var log = new Log();
+
+        using (var sink = FileLogSink.Attach(log, data, errors))
+        {
+            log.Info("this session");
+            Assert.True(sink.IsWriting);
+        }
+
+        var tail = File.ReadLines(path).TakeLast(3).ToArray();
+        Assert.Equal("INFO last session", tail[0]);
+        Assert.StartsWith("WARNING parabola.log could not be moved to parabola.log.1", tail[1]);
+        Assert.Equal("INFO this session", tail[2]);
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
     public void Analytics_events_are_json_lines_with_game_time_and_safe_parameters()
     {
         using var host = new HeadlessHost(new HostOptions { Render = false });
