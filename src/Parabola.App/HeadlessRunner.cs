@@ -10,8 +10,8 @@ internal static class HeadlessRunner
         var loop = session.Loop;
         var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
         if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
-        var end = options.QuitAfterSeconds is { } s ? loop.Time.Now + s - 1e-4f : float.PositiveInfinity;
-        while (!stop.IsCancellationRequested && !loop.Application.QuitRequested && loop.Time.Now < end)
+        var end = options.QuitAfterSeconds is { } s ? loop.Time.UnscaledTime + s - 1e-4f : float.PositiveInfinity;
+        while (!stop.IsCancellationRequested && !loop.Application.QuitRequested && loop.Time.UnscaledTime < end)
             loop.Frame(FrameTime);
         session.Log.Info($"Headless run ended after {loop.Time.FrameCount} frames, {loop.Time.Now:0.###} game seconds");
         autoplay?.Report();

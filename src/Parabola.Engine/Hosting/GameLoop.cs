@@ -73,7 +73,10 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
-        var dt = Time.FrameAdvance(realSeconds);
+        var unscaled = Time.FrameAdvance(realSeconds);
+        Time.UnscaledDeltaTime = unscaled;
+        Time.AdvanceUnscaled(unscaled);
+        var dt = unscaled * Time.TimeScale;
         Time.DeltaTime = dt;
         Time.Advance(dt);
         Time.FrameCount++;
@@ -101,10 +104,11 @@ public sealed class GameLoop : IDisposable
         Coroutines.RunFrame();
         Lifecycle.RunLateUpdate();
         Tweens.Update(dt);
-        Audio.Update(dt);
+        // Sound is mixed for the device as it plays, so it runs on frames, not on the game clock.
+        Audio.Update(unscaled);
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingLoad();
-        SaveNotice.Update(Store, Time.Now);
+        SaveNotice.Update(Store, Time.UnscaledTime);
         if (RenderEnabled) Renderer.Build(DrawList);
         Coroutines.RunEndOfFrame();
     }

@@ -58,18 +58,21 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    // Both count frames' time, not the game clock: a paused game still runs its frames, and would
+    // otherwise never reach the end.
+
+    /// <summary>Frames until at least <paramref name="seconds"/> of frame time have passed (game time when nothing is paused).</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Loop.Time.Now + seconds - 1e-4f;
-        while (Loop.Time.Now < end) Step();
+        var end = Loop.Time.UnscaledTime + seconds - 1e-4f;
+        while (Loop.Time.UnscaledTime < end) Step();
     }
 
     /// <summary>Frames until the condition holds (true) or the time is up (false).</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
     {
-        var end = Loop.Time.Now + maxSeconds;
-        while (Loop.Time.Now < end)
+        var end = Loop.Time.UnscaledTime + maxSeconds;
+        while (Loop.Time.UnscaledTime < end)
         {
             if (condition()) return true;
             Step();

@@ -10,7 +10,7 @@ namespace Parabola.Engine;
 /// </summary>
 public sealed class SaveNotice
 {
-    /// <summary>Seconds of game time the band stays up.</summary>
+    /// <summary>Seconds the band stays up, a pause included (it reads the unscaled clock).</summary>
     public const float ShowSeconds = 8f;
     /// <summary>Band height as a share of the window height.</summary>
     public const float BandShare = 0.08f;

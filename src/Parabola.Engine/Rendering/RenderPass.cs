@@ -72,7 +72,7 @@ public sealed class RenderPass
         list.ClearColor = cam?.BackgroundColor ?? Color.Black;
         if (cam is not null) DrawWorld(cam, list);
         _loop.UI.Draw(list);
-        _loop.SaveNotice.Draw(list, _loop.Time.Now);
+        _loop.SaveNotice.Draw(list, _loop.Time.UnscaledTime);
     }
 
     private void DrawWorld(Camera cam, DrawList list)
