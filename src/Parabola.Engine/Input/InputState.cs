@@ -108,4 +108,14 @@ public sealed class InputState
     }
 
     internal void CaptureForUI() => _capturedByUI = true;
+
+    /// <summary>
+    /// Hands the press in progress, if there is one, to the interface as if it had started on a button:
+    /// the world sees neither its hold nor its release. A panel that opens under a held pointer calls it,
+    /// so the pull it interrupted does nothing when it ends.
+    /// </summary>
+    public void TakePointerFromWorld()
+    {
+        if (_now.PointerHeld || _before.PointerHeld) _capturedByUI = true;
+    }
 }

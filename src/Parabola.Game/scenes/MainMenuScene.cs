@@ -59,6 +59,7 @@ public static class MainMenuScene
 
         SoundRig.CreateAudioHolder(loop);
         SoundRig.CreateSoundPlayer(loop, null);
+        BackKeyPanels.Quit(loop);
     }
 
     private static UIButton Labelled(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, float fontSize, Sprite face, Action onClick)

@@ -93,6 +93,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_taken_from_the_world_midway_ends_unseen_and_the_next_press_is_the_worlds_again()
+    {
+        using var f = Scene();
+        var input = f.Host.Loop.Input;
+        input.TakePointerFromWorld();
+        f.Host.Input.PointerDown(OffButton);
+        f.Host.Step(2);
+        Assert.Equal((1, 2), (f.World.Downs, f.World.HeldFrames));
+
+        input.TakePointerFromWorld();
+        f.Host.Input.PointerMoveTo(OffButton + new Vector2(-200f, -100f));
+        f.Host.Input.PointerUp();
+        f.Host.Step(3);
+        Assert.Equal((1, 0, 2), (f.World.Downs, f.World.Ups, f.World.HeldFrames));
+
+        f.Host.Input.Tap(OffButton);
+        f.Host.Step(2);
+        Assert.Equal((2, 1), (f.World.Downs, f.World.Ups));
+        Assert.Equal(0, f.Clicks);
+    }
+
+    [Fact]
     public void ReleasingAwayFromTheButtonCancelsTheClick()
     {
         using var f = Scene();

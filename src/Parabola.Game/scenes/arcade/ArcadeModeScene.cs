@@ -17,6 +17,7 @@ public static class ArcadeModeScene
         SoundRig.CreateSoundPlayer(loop, Music);
         DragTutorialOverlay.Build(loop);
         var court = ArcadeCourt.Build(scene);
-        ArcadeShooting.Build(scene, court);
+        var shooting = ArcadeShooting.Build(scene, court);
+        BackKeyPanels.Pause(loop, court.GameManager, shooting);
     }
 }

@@ -41,7 +41,8 @@ public static class ArcadeMode3DScene
         SoundRig.CreateAudioHolder(loop);
         SoundRig.CreateSoundPlayer(loop, ArcadeModeScene.Music);
         var court = ArcadeCourt.Build(scene);
-        ArcadeShooting.Build(scene, court);
+        var shooting = ArcadeShooting.Build(scene, court);
+        BackKeyPanels.Pause(loop, court.GameManager, shooting);
         Restyle(loop, court);
         AddClock(loop, court.Canvas.Transform);
     }

@@ -29,7 +29,8 @@ public static class CareerLevelScene
         SoundRig.CreateAudioHolder(loop);
         SoundRig.CreateSoundPlayer(loop, ArcadeModeScene.Music);
         var court = ArcadeCourt.Build(scene);
-        var arrow = ArcadeShooting.Build(scene, court).Arrow;
+        var shooting = ArcadeShooting.Build(scene, court);
+        var arrow = shooting.Arrow;
         var gm = court.GameManager;
         arrow.currentLevel = level.Number;
         arrow.numberOfBallsGiven = level.Stock;
@@ -50,6 +51,7 @@ public static class CareerLevelScene
         for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(loop, level.Obstacles[i], i);
         TintSky(loop, level.World);
         AddLevelLabel(court.Canvas.Transform, level);
+        BackKeyPanels.Pause(loop, gm, shooting);
     }
 
     // Each world has its own hour of the day, so the player feels the move from one to the next.

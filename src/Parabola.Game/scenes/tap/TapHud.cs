@@ -50,6 +50,7 @@ internal static class TapHud
         var shooting = ArcadeShooting.Build(loop, canvas.Transform, gm, currentLevel: 0, stock: 0,
             new ArcadeShooting.OverlayGroups(scoreGroup, null, null, back.GameObject, reload.GameObject), arrow);
         DressLostPanel(shooting.LevelPanel, gm);
+        BackKeyPanels.Pause(loop, gm, shooting);
     }
 
     /// <summary>

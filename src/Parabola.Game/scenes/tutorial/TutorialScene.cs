@@ -80,6 +80,7 @@ public static class TutorialScene
         hud.PlayButton.OnClick.AddListener(flow.StartGame);
         hud.AgainButton.OnClick.AddListener(flow.TryAgain);
         hud.HomeButton.OnClick.AddListener(flow.GoHome);
+        BackKeyPanels.Pause(loop, flow.GoHome, flow.GoHome, hud.EndPanel);
     }
 
     private static Arrow2 BuildArrow(GameLoop loop, out SpriteRenderer picture)

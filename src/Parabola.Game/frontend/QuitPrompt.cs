@@ -1,0 +1,32 @@
+namespace Parabola.Game.Frontend;
+
+/// <summary>
+/// The main menu's back key: Escape asks before the game closes, and Escape again (or "No") takes the
+/// question back, as the back key dismisses any question.
+/// </summary>
+public sealed class QuitPrompt : Behaviour
+{
+    /// <summary>The question with its yes and no buttons, hidden until asked.</summary>
+    public GameObject? panel;
+
+    public bool IsAsking => panel is not null && panel.ActiveSelf;
+
+    protected override void Start() => panel?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (IsAsking) No();
+        else Ask();
+    }
+
+    public void Ask() => panel?.SetActive(true);
+
+    public void Yes()
+    {
+        panel?.SetActive(false);
+        Application.Quit();
+    }
+
+    public void No() => panel?.SetActive(false);
+}

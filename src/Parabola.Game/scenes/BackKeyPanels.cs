@@ -1,0 +1,83 @@
+using Parabola.Game.Art;
+using Parabola.Game.Frontend;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Localisation;
+using Parabola.Game.Scenes.Arcade;
+using static Parabola.Game.Scenes.SceneKit;
+
+namespace Parabola.Game.Scenes;
+
+/// <summary>What the back key opens: the pause panel of a play scene and the main menu's quit question.</summary>
+internal static class BackKeyPanels
+{
+    /// <summary>Above the game's own panels, so a pause can come up over anything but the result.</summary>
+    public const int CanvasOrder = 40;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 PauseCard = new(600f, 420f);
+    private static readonly Vector2 QuestionCard = new(560f, 330f);
+    private static readonly Vector2 WideButton = new(300f, 96f);
+
+    /// <summary>
+    /// The pause of a drag or tap court: home leaves as the court's own home button does (the score so
+    /// far becomes coins), and after the end as the result panel's does.
+    /// </summary>
+    public static PauseControl Pause(GameLoop loop, GameManager gm, ShootingParts shooting) =>
+        Pause(loop, () => gm.GotoModeSlection(false), () => gm.GotoModeSlection(true), shooting.SharedPanel, shooting.LevelPanel);
+
+    public static PauseControl Pause(GameLoop loop, Action home, Action homeAfterEnd, params GameObject?[] endPanels)
+    {
+        var canvas = Canvas(loop, "Pause Canvas", CanvasOrder);
+        var control = canvas.GameObject.AddComponent<PauseControl>();
+        control.home = home;
+        control.homeAfterEnd = homeAfterEnd;
+        control.endPanels = endPanels;
+
+        var (root, card) = Card(canvas.Transform, "Pause Panel", PauseCard, Localised.Text(loop, Caption.Pause));
+        WideLabelled("Resume", card, new Vector2(0f, 10f), Sprites.Button, Sprites.IconPlay, Localised.Text(loop, Caption.Resume), control.Resume);
+        WideLabelled("Home", card, new Vector2(0f, -110f), Sprites.ButtonAlt, Sprites.IconHome, Localised.Text(loop, Caption.Home), control.GoHome);
+        control.panel = root;
+        root.SetActive(false);
+        return control;
+    }
+
+    /// <summary>The main menu's question before the game closes.</summary>
+    public static QuitPrompt Quit(GameLoop loop)
+    {
+        var canvas = Canvas(loop, "Quit Canvas", CanvasOrder);
+        var prompt = canvas.GameObject.AddComponent<QuitPrompt>();
+        var (root, card) = Card(canvas.Transform, "Quit Panel", QuestionCard, Localised.Text(loop, Caption.QuitQuestion));
+        Labelled("No", card, new Vector2(-130f, -45f), new Vector2(220f, 96f), Sprites.Button, Localised.Text(loop, Caption.No), prompt.No);
+        Labelled("Yes", card, new Vector2(130f, -45f), new Vector2(220f, 96f), Sprites.ButtonAlt, Localised.Text(loop, Caption.Yes), prompt.Yes);
+        prompt.panel = root;
+        root.SetActive(false);
+        return prompt;
+    }
+
+    /// <summary>A dimmed layer that swallows every press (nothing behind it is thrown or clicked) and a card with a title.</summary>
+    private static (GameObject Root, Transform Card) Card(Transform canvas, string name, Vector2 size, string title)
+    {
+        var dim = Image(name, canvas, Centre, Vector2.Zero, Vector2.Zero, Palette.Overlay);
+        dim.GetComponent<RectTransform>()!.Stretch();
+        var blocker = dim.GameObject.AddComponent<UIButton>();
+        blocker.TargetGraphic = dim;
+        blocker.PressedTint = Color.White;
+        var card = Image("Card", dim.Transform, Centre, Vector2.Zero, size, Color.White, Sprites.Panel).Transform;
+        // The title sits in the card picture's header band.
+        Text("Title", card, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(size.X - 60f, 64f), title, 48f, Palette.Star).RaycastTarget = false;
+        return (dim.GameObject, card);
+    }
+
+    private static void WideLabelled(string name, Transform card, Vector2 position, Sprite face, Sprite icon, string label, Action onClick)
+    {
+        var button = Labelled(name, card, position, WideButton, face, label, onClick, labelOffset: 28f);
+        Image("Icon", button.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(52f, 52f), Color.White, icon).RaycastTarget = false;
+    }
+
+    private static UIButton Labelled(string name, Transform card, Vector2 position, Vector2 size, Sprite face, string label, Action onClick, float labelOffset = 0f)
+    {
+        var button = Button(name, card, Centre, position, size, Color.White, onClick, face);
+        Text("Label", button.Transform, Centre, new Vector2(labelOffset, 0f), size - new Vector2(70f + labelOffset, 16f), label, 40f, Color.White).RaycastTarget = false;
+        return button;
+    }
+}
