@@ -9,7 +9,7 @@ namespace Parabola.Game.Scenes.Arcade3D;
 /// <summary>
 /// The second arcade scene: the arcade's rules on a deeper court. The floor runs back in perspective to
 /// a far sideline, a second tier of stands rises over the first, the hoop hangs a little further back
-/// (smaller and further right), and a match clock counts down at the top.
+/// (smaller and further right), and a match clock counts down at the top: at zero the game is over.
 /// </summary>
 public static class ArcadeMode3DScene
 {
@@ -76,7 +76,10 @@ public static class ArcadeMode3DScene
         }
     }
 
-    /// <summary>The match clock at the top middle, with a button that puts ten seconds on it.</summary>
+    /// <summary>What the clock's button shows: it starts the countdown again at ten seconds, whatever was left.</summary>
+    public const string AddTimeLabel = "0:10";
+
+    /// <summary>The match clock at the top middle, which ends the game at zero, with a button that sets it to ten seconds.</summary>
     private static void AddClock(GameLoop loop, Transform canvas)
     {
         var top = new Vector2(0.5f, 1f);
@@ -87,11 +90,13 @@ public static class ArcadeMode3DScene
         var digits = Text("Clock Text", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(210f, 70f), "03:20", 58f, ClockDigits);
         digits.RaycastTarget = false;
 
-        var timer = new GameObject(loop, "Match Clock").AddComponent<Gameplay.Timer>();
+        var clock = new GameObject(loop, "Match Clock");
+        var timer = clock.AddComponent<Gameplay.Timer>();
         timer.timerTxt = digits;
+        clock.AddComponent<FinalWhistle>().clock = timer;
 
         var add = Button("Add Time", canvas, top, new Vector2(170f, -52f), new Vector2(104f, 72f), Palette.ButtonFace, timer.AddTime, Sprites.Button);
         Image("Icon", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 40f), Color.White, Sprites.IconTimer).RaycastTarget = false;
-        Text("Label", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 50f), "10s", 30f, Palette.Text).RaycastTarget = false;
+        Text("Label", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 50f), AddTimeLabel, 30f, Palette.Text).RaycastTarget = false;
     }
 }
