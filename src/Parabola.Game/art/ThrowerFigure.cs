@@ -38,8 +38,16 @@ public sealed class ThrowerFigure : Renderer
     public Color JerseyColor { get; set; } = Palette.Jersey;
     public Color ShortsColor { get; set; } = Palette.Shorts;
     public Color SkinColor { get; set; } = Palette.Skin;
-    /// <summary>Where the held ball is, relative to the feet, in local units.</summary>
+    /// <summary>Where the held ball is, relative to the object's origin, in local units.</summary>
     public Vector2 BallHold { get; set; } = DefaultBallHold;
+
+    /// <summary>
+    /// Where the drawn feet stand from the object's origin (local units). The body always stands to
+    /// the ball as it does at <see cref="DefaultBallHold"/>, where its arms hold it, so a placing rule
+    /// that puts the object elsewhere relative to the ball moves the body with it, not the ball out
+    /// of its hands.
+    /// </summary>
+    public Vector2 Feet => BallHold - DefaultBallHold;
     /// <summary>
     /// True while the figure has a ball in its hands. A throw lets go of it; moving the figure (a new
     /// ball was placed) or enabling it again gives it a new one.
@@ -90,7 +98,7 @@ public sealed class ThrowerFigure : Renderer
         }
 
         if (state == ThrowState && t >= ReleaseTime) HoldsBall = false;
-        var next = PoseFor(state, t, HoldsBall, BallHold);
+        var next = ThrowerPose.Offset(PoseFor(state, t, HoldsBall, DefaultBallHold), Feet);
         if (_posed && state != _state)
         {
             _blendFrom = _pose;

@@ -15,6 +15,19 @@ public struct ThrowerPose
     public Vector2 Ball;
     public bool BallVisible;
 
+    /// <summary>The same pose with every point moved by <paramref name="by"/>.</summary>
+    public static ThrowerPose Offset(in ThrowerPose p, Vector2 by)
+    {
+        if (by == Vector2.Zero) return p;
+        var q = p;
+        q.Hip += by; q.Neck += by; q.Head += by;
+        q.ShoulderNear += by; q.ElbowNear += by; q.HandNear += by;
+        q.ShoulderFar += by; q.ElbowFar += by; q.HandFar += by;
+        q.KneeNear += by; q.FootNear += by; q.KneeFar += by; q.FootFar += by;
+        q.Ball += by;
+        return q;
+    }
+
     public static ThrowerPose Lerp(in ThrowerPose a, in ThrowerPose b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

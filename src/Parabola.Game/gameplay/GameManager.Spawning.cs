@@ -75,7 +75,9 @@ public sealed partial class GameManager
     public void SetBallPosition(GameObject ball, Vector2 currentpos)
     {
         var t = ball.Transform;
-        if (Game.helpFinished == 0)
+        // A career level is not the drag tutorial: opened before the tutorial is done (straight from the
+        // command line), it still plays its own shot in its own view.
+        if (Game.helpFinished == 0 && Game._gameMode != GameMode.career)
         {
             t.Position = TutorialBallSpot;
             camMove = 0f;

@@ -43,11 +43,18 @@ public static class CareerLevelScene
         gm.orthoSize = size;
 
         gm.levelPlayerPos = Object(loop, "levelPlayerPos", level.BallPosition).Transform;
+        // The career rule puts the thrower's object further from the ball than the drag courts do; the
+        // figure stands to the ball as it does there, and its scaffold and stand go under its feet.
+        var feet = Vector2.Zero;
         if (court.ThrowerAnimator.GetComponent<ThrowerFigure>() is { } figure)
+        {
             figure.BallHold = -GameManager.ThrowerOffsetCareer;
+            feet = figure.Feet;
+        }
+        if (court.ThrowerAnimator.Transform.Find("Stand") is { } scaffold) scaffold.LocalPosition = feet;
 
         CareerProps.PlaceHoop(loop, court, level);
-        CareerProps.AddStand(loop, level.BallPosition + GameManager.ThrowerOffsetCareer);
+        CareerProps.AddStand(loop, level.BallPosition + GameManager.ThrowerOffsetCareer + feet);
         for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(loop, level.Obstacles[i], i);
         TintSky(loop, level.World);
         AddLevelLabel(court.Canvas.Transform, level);
