@@ -7,7 +7,7 @@ namespace Parabola.Game.Localisation;
 public enum Caption
 {
     Home, Replay, Next, Level, Pause, Resume, QuitQuestion, Yes, No, Ok, Play, Quit, Share, Rate, Leaderboard,
-    Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard,
+    Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard, ScoreToWin,
 }
 
 /// <summary>
@@ -69,6 +69,11 @@ public static class Localised
             ar: "تم النسخ إلى الحافظة", nl: "Gekopieerd naar het klembord", de: "In die Zwischenablage kopiert", it: "Copiato negli appunti",
             ja: "クリップボードにコピーしました", pl: "Skopiowano do schowka", ru: "Скопировано в буфер обмена", tr: "Panoya kopyalandı",
             zh: "已复制到剪贴板", vi: "Đã sao chép vào bộ nhớ tạm"),
+        // What every career level asks, on the card that opens it.
+        [Caption.ScoreToWin] = new(en: "Score a basket to win", es: "Encesta para ganar", pt: "Faça uma cesta para vencer",
+            ar: "سجّل سلة لتفوز", nl: "Scoor een mand om te winnen", de: "Triff den Korb, um zu gewinnen", it: "Fai canestro per vincere",
+            ja: "シュートを決めればクリア", pl: "Traf do kosza, aby wygrać", ru: "Попадите в корзину, чтобы победить", tr: "Kazanmak için basket at",
+            zh: "投进一球即可过关", vi: "Ném vào rổ để thắng"),
     }.ToFrozenDictionary();
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
+using Parabola.Game.Localisation;
 using Parabola.Game.Scenes.Career;
 using Parabola.Game.Shooting;
 
@@ -42,6 +43,46 @@ public sealed class CareerLevelSceneTests
             Assert.Equal(level.Obstacles[i - 1].Size, o.GetComponent<BoxCollider2D>()!.Size);
         }
         Assert.Null(game.Host.Find("Obstacle " + (level.Obstacles.Count + 1).ToString(CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
+    [InlineData(7, SystemLanguage.English, "Level 7", "Score a basket to win")]
+    [InlineData(224, SystemLanguage.German, "Level 224", "Triff den Korb, um zu gewinnen")]
+    [InlineData(131, SystemLanguage.Chinese, "第131关", "投进一球即可过关")]
+    public void A_level_opens_with_a_card_of_its_number_its_task_and_its_balls_that_fades_and_lets_presses_through(
+        int number, SystemLanguage language, string title, string task)
+    {
+        var level = CareerLevelTable.Find(number)!;
+        using var game = new GameFixture().TutorialDone();
+        game.Host.Loop.Application.SystemLanguage = language;
+        game.Play(GameMode.career, level.SceneName);
+        var host = game.Host;
+        var banner = host.Find("Level Banner")!;
+        var texts = banner.Transform.Children.Select(c => c.GameObject.GetComponent<UIText>()?.Text).ToArray();
+        Assert.Contains(title, texts);
+        Assert.Contains(task, texts);
+        Assert.Equal(level.Stock, banner.Transform.Children.Count(c => c.Name.StartsWith("Ball ", StringComparison.Ordinal)));
+        Assert.True(host.DrawList.HasText(task));
+
+        // A pull that starts on the card still throws: the card only tells.
+        var stock = game.Shot.numberOfBallsGiven;
+        var (min, size) = banner.GetComponent<RectTransform>()!.ScreenRect;
+        var press = min + size * 0.5f;
+        var pressWorld = host.ScreenToWorld(press);
+        host.Input.PointerDown(press);
+        host.Step();
+        host.Input.PointerMoveTo(host.WorldToScreen(pressWorld - new Vector2(2f, 2f)));
+        host.Step();
+        host.Input.PointerUp();
+        Assert.True(host.RunUntil(() => game.Shot.numberOfBallsGiven < stock, 3f), "a press on the card threw nothing");
+
+        var plate = banner.GetComponent<UIImage>()!;
+        var alpha = plate.Alpha;
+        Assert.True(banner.ActiveSelf && alpha > 0.5f, "the card went before the player could read it");
+        host.RunUntil(() => plate.Alpha < alpha, 3f);
+        Assert.True(banner.ActiveSelf && host.Time.TimeSinceLevelLoad > 1.9f, "the card faded at once");
+        Assert.True(host.RunUntil(() => !banner.ActiveSelf, 1f), "the card stayed");
+        Assert.False(host.DrawList.HasText(task));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Localisation;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
 using static Parabola.Game.Scenes.SceneKit;
@@ -57,7 +58,8 @@ public static class CareerLevelScene
         CareerProps.AddStand(loop, level.BallPosition + GameManager.ThrowerOffsetCareer + feet);
         for (var i = 0; i < level.Obstacles.Count; i++) CareerProps.AddObstacle(loop, level.Obstacles[i], i);
         TintSky(loop, level.World);
-        AddLevelLabel(court.Canvas.Transform, level);
+        AddLevelLabel(loop, court.Canvas.Transform, level);
+        AddBanner(loop, court.Canvas.Transform, level);
         BackKeyPanels.Pause(loop, gm, shooting);
     }
 
@@ -79,13 +81,43 @@ public static class CareerLevelScene
         }
     }
 
-    private static void AddLevelLabel(Transform canvas, CareerLevel level)
+    /// <summary>Largest stock the opening card draws ball by ball; the table gives no level more.</summary>
+    public const int BannerBalls = 5;
+
+    /// <summary>The card over the court at the start: the level's number, what it asks and one ball for each it gives.</summary>
+    private static void AddBanner(GameLoop loop, Transform canvas, CareerLevel level)
+    {
+        var plate = Image("Level Banner", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(560f, 230f),
+            Palette.Panel.WithAlpha(0.92f), roundness: 0.3f);
+        plate.RaycastTarget = false;
+        plate.GameObject.AddComponent<LevelBanner>();
+        Text("Title", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), new Vector2(520f, 76f),
+            Localised.Format(loop, Caption.Level, level.Number), 64f, Palette.Star).RaycastTarget = false;
+        Text("Goal", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(520f, 46f),
+            Localised.Text(loop, Caption.ScoreToWin), 34f, Palette.Text).RaycastTarget = false;
+        // A longer stock than the card has room for reads as one ball and its count.
+        var many = level.Stock > BannerBalls;
+        var balls = many ? 1 : Math.Max(level.Stock, 0);
+        var slots = balls + (many ? 1 : 0);
+        for (var i = 0; i < slots; i++)
+        {
+            var at = new Vector2((i - (slots - 1) * 0.5f) * 66f, -64f);
+            if (i < balls)
+                Image("Ball " + (i + 1).ToString(CultureInfo.InvariantCulture), plate.Transform, new Vector2(0.5f, 0.5f), at,
+                    new Vector2(56f, 56f), Color.White, Sprites.IconBall).RaycastTarget = false;
+            else
+                Text("Balls", plate.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(90f, 56f),
+                    "×" + level.Stock.ToString(CultureInfo.InvariantCulture), 40f, Palette.Text).RaycastTarget = false;
+        }
+    }
+
+    private static void AddLevelLabel(GameLoop loop, Transform canvas, CareerLevel level)
     {
         // Where the arcade shows its score, which a career level hides.
         var plate = Image("Level Label", canvas, new Vector2(0f, 1f), new Vector2(150f, -55f), new Vector2(240f, 64f),
             Palette.Panel.WithAlpha(0.85f), roundness: 0.5f);
         plate.RaycastTarget = false;
         Text("Level Number", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f),
-            "LEVEL " + level.Number.ToString(CultureInfo.InvariantCulture), 38f, Palette.Text).RaycastTarget = false;
+            Localised.Format(loop, Caption.Level, level.Number), 38f, Palette.Text).RaycastTarget = false;
     }
 }
