@@ -140,6 +140,8 @@ public sealed partial class AutoplayBot : Behaviour
             return;
         }
         _sceneSeen = true;
+        // The bot holds the input, so nobody could reach the pause panel that a window losing focus opens.
+        if (Objects.FindObjectOfType<PauseControl>() is { isPaused: true } pause) pause.Resume();
 
         if (gm.ballScore > _lastScore) Goals++;
         _lastScore = gm.ballScore;

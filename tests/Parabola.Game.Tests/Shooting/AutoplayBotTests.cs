@@ -32,6 +32,20 @@ public sealed partial class AutoplayBotTests
     }
 
     [Fact]
+    public void A_window_losing_focus_does_not_leave_the_bot_before_a_pause_panel_it_cannot_reach()
+    {
+        using var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = 11, FrameTime = 0.05f, Render = false });
+        var bot = AutoplayBot.Attach(host.Loop, host.Input, GameMode.arcade, new AutoplayOptions { Seed = 3, ThinkTime = 0.1f, MaxSeconds = 300f });
+        host.RunSeconds(3f);
+        host.Loop.Application.NotifyPause(true);
+        host.RunUntil(() => bot.Finished, 300f);
+
+        Assert.True(bot.Finished);
+        Assert.Equal("over", bot.Result!.Result);
+        Assert.True(bot.Result.Throws >= 10, $"only {bot.Result.Throws} throws");
+    }
+
+    [Fact]
     public void A_perfect_bot_wins_a_career_level_with_its_first_ball()
     {
         using var game = new GameFixture();
