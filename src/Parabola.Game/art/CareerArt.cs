@@ -10,7 +10,9 @@ namespace Parabola.Game.Art;
 /// </summary>
 public static class CareerArt
 {
-    private static readonly Dictionary<(string, Vector4), Sprite> Cache = new();
+    // Pictures never change once drawn, so every running game may share them; games run side by side
+    // (tests in parallel) and build levels at the same time, hence a map that takes concurrent writers.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, Vector4), Sprite> Cache = new();
 
     // The props share one family: steel greys with the court's yellow as the warning accent and a teal
     // for the padded posts, so they read as part of the arena rather than as debug boxes.
@@ -33,16 +35,8 @@ public static class CareerArt
     private static Sprite Cached(string kind, Vector2 size, Func<Vector2, Sprite> build) =>
         Cached(kind, new Vector4(size, 0f, 0f), v => build(new Vector2(v.X, v.Y)));
 
-    private static Sprite Cached(string kind, Vector4 size, Func<Vector4, Sprite> build)
-    {
-        var key = (kind, size);
-        if (!Cache.TryGetValue(key, out var sprite))
-        {
-            sprite = build(size);
-            Cache[key] = sprite;
-        }
-        return sprite;
-    }
+    private static Sprite Cached(string kind, Vector4 size, Func<Vector4, Sprite> build) =>
+        Cache.GetOrAdd((kind, size), static (key, make) => make(key.Item2), build);
 
     /// <summary>A padded column standing on the floor: teal padding, white bands, a steel foot.</summary>
     public static Sprite Post(Vector2 size) => Cached("Post", size, s =>
