@@ -136,11 +136,23 @@ public static class ArcadeCourt
         Box(floor, floorSize, bounciness: 0.3f);
 
         var right = Object(loop, "Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);
-        Box(right, new Vector2(1f, 30f), bounciness: 0.4f);
+        Box(right, new Vector2(WallThickness, 30f), bounciness: 0.4f);
         var left = Object(loop, "Wall Left", new Vector2(LeftWallX, 8f), tag: Tags.Side);
-        Box(left, new Vector2(1f, 30f), bounciness: 0.4f);
+        Box(left, new Vector2(WallThickness, 30f), bounciness: 0.4f);
+
+        // The walls end at y 23 and there is no ceiling, so a hard pull can clear a wall; past it the
+        // floor soon ends too and nothing would stop the ball. Past a wall's inner face it is a miss.
+        var bounds = Object(loop, "Court Bounds", Vector2.Zero).AddComponent<CourtBounds>();
+        bounds.left = LeftWallX + WallThickness * 0.5f;
+        bounds.right = RightWallX - WallThickness * 0.5f;
+        bounds.bottom = FloorY - BelowFloor;
         return floor;
     }
+
+    /// <summary>Width of the side walls, world units.</summary>
+    public const float WallThickness = 1f;
+    /// <summary>How far below the floor's top a ball's middle must be to have gone through it, world units.</summary>
+    private const float BelowFloor = 1f;
 
     internal static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop(GameLoop loop)
     {

@@ -86,6 +86,13 @@ internal static class TapCourt
         Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
         Box(Object(loop, "Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
         Box(Object(loop, "Ceiling", new Vector2(0f, CeilingY + 0.5f)), new Vector2(2f * SideX, 1f), bounciness: 0.3f);
+
+        // Inside the sides' inner faces, over the floor and under the top of the ceiling.
+        var bounds = Object(loop, "Court Bounds", Vector2.Zero).AddComponent<CourtBounds>();
+        bounds.left = -SideX + 0.5f;
+        bounds.right = SideX - 0.5f;
+        bounds.bottom = FloorY - 1f;
+        bounds.top = CeilingY + 1f;
     }
 
     /// <summary>
