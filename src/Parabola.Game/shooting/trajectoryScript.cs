@@ -145,6 +145,7 @@ public sealed class trajectoryScript : Behaviour
 
         var p = Transform.Position;
         ballPos = new Vector3(p.X, p.Y, 0f);
+        // On purpose beyond the floor rule: a ball over a wall never touches "Respawn", and no next ball would come.
         if (LeftTheCourt(p)) Missed();
 
         if (changeSpriteAfterStart && dotSprite is not null)
