@@ -118,9 +118,13 @@ public sealed class GoalScript : Behaviour
         shot.tutArcadeWon?.SetActive(tutorial);
     }
 
-    private static void AddBall(Arrow2? shot)
+    private void AddBall(Arrow2? shot)
     {
-        if (shot is not null) shot.numberOfBallsGiven++;
+        if (shot is null) return;
+        // On purpose no ball back once the arcade game's end is set: it comes anyway, and a ball thrown
+        // meanwhile would end the game a second time.
+        if (Game._gameMode == GameMode.arcade && shot.GameOverScheduled) return;
+        shot.numberOfBallsGiven++;
     }
 
     /// <summary>Whether the ball touched a "side" object before it scored.</summary>
