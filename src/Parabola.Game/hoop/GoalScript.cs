@@ -28,9 +28,12 @@ public sealed class GoalScript : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Tags.IsBall(other.Tag)) return;
+        var drag = Game._gameMode != GameMode.tap;
+        // On purpose only a falling ball scores in the drag modes: one coming up through the ring from below is no basket.
+        if (drag && other.AttachedRigidbody is { } body && body.Velocity.Y > 0f) return;
         GameSound.Effect1(Runtime, GameSound.GoalSlot);
         var gm = Manager;
-        if (Game._gameMode != GameMode.tap)
+        if (drag)
         {
             // The same ball cannot score twice.
             other.Enabled = false;

@@ -20,6 +20,9 @@ public static class ArcadeCourt
     /// <summary>Distance between the two rim ends; wider than a grown ball (diameter about 1).</summary>
     public const float RimWidth = 1.3f;
     public const float RimRadius = 0.07f;
+    /// <summary>Middle and height of the net's underside below the ring, world units: just below the bottom of the net.</summary>
+    public const float NetUndersideY = -1.25f;
+    public const float NetUndersideHeight = 0.25f;
     /// <summary>
     /// Ball band: arcade and timer balls stand between these x values, at y 1 … 5. With the ball's
     /// launch factor of 3.5 the gentlest shot into the ring takes a pull of about 1.9 units from the
@@ -194,6 +197,9 @@ public static class ArcadeCourt
         // Inside the ring, above the goal trigger: a scoring ball loses its collider at the goal, so the
         // net has to feel it on the way in.
         HoopParts.ShakeTrigger(hoop.Transform, net, new Vector2(0f, -0.2f), new Vector2(RimWidth - 0.5f, 0.3f));
+
+        // A ball coming up under the hoop would rise through the ring and drop back in; the net turns it back.
+        HoopParts.Underside(hoop.Transform, net, NetUndersideY, NetUndersideHeight);
 
         return (hoop.Transform, goal, script, preTrigger, net);
     }

@@ -143,9 +143,7 @@ internal static class TapCourt
 
         HoopParts.ShakeTrigger(hoop.Transform, net, new Vector2(0f, -0.65f), new Vector2(RimWidth - 0.5f, 0.4f));
 
-        var underside = Object("Net Underside", new Vector2(0f, NetUndersideY), hoop.Transform);
-        Box(underside, new Vector2(net.BottomWidth + 0.2f, NetUndersideHeight), trigger: true);
-        underside.AddComponent<NetUnderside>();
+        HoopParts.Underside(hoop.Transform, net, NetUndersideY, NetUndersideHeight);
 
         return (root.Transform, script, pre, net);
     }
