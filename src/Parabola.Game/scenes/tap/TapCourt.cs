@@ -83,17 +83,21 @@ internal static class TapCourt
         Sprite(floor, Sprites.Floor, -50);
         Box(floor, floorSize, bounciness: FloorBounciness);
 
-        Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
-        Box(Object(loop, "Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
-        Box(Object(loop, "Ceiling", new Vector2(0f, CeilingY + 0.5f)), new Vector2(2f * SideX, 1f), bounciness: 0.3f);
+        Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(WallThickness, 24f));
+        Box(Object(loop, "Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(WallThickness, 24f));
+        Box(Object(loop, "Ceiling", new Vector2(0f, CeilingY + WallThickness * 0.5f)), new Vector2(2f * SideX, WallThickness), bounciness: 0.3f);
 
-        // Inside the sides' inner faces, over the floor and under the top of the ceiling.
+        // Inside the sides' inner faces, over the floor and under the top of the ceiling: a ball past
+        // them has gone through a wall, which its speed alone should never let it do.
         var bounds = Object(loop, "Court Bounds", Vector2.Zero).AddComponent<CourtBounds>();
-        bounds.left = -SideX + 0.5f;
-        bounds.right = SideX - 0.5f;
-        bounds.bottom = FloorY - 1f;
-        bounds.top = CeilingY + 1f;
+        bounds.left = -SideX + WallThickness * 0.5f;
+        bounds.right = SideX - WallThickness * 0.5f;
+        bounds.bottom = FloorY - WallThickness;
+        bounds.top = CeilingY + WallThickness;
     }
+
+    /// <summary>Thickness of the side walls and of the ceiling, world units.</summary>
+    private const float WallThickness = 1f;
 
     /// <summary>
     /// The hoop whose root the play controller moves to (±9, 2) and mirrors on the left; the ring's
