@@ -15,11 +15,15 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="render">Long runs that look only at game state may skip building the draw list.</param>
     /// <param name="screen">The window's size in pixels (1280×720 when not given).</param>
-    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null)
+    /// <param name="fps">Frames per second of game time (60 when not given).</param>
+    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null, float fps = 60f)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720) });
+        Host = ParabolaGame.CreateHeadless(new HostOptions
+        {
+            DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720), FrameTime = 1f / fps,
+        });
     }
 
     public string DataDirectory { get; }

@@ -78,7 +78,15 @@ public sealed class ThrowerFigure : Renderer
 
     protected override void Awake() => _animator = GetComponent<Animator>();
 
-    protected override void OnEnable() => HoldsBall = true;
+    protected override void OnEnable()
+    {
+        HoldsBall = true;
+        // The drag modes switch the figure off 1.07 s into its 1.1 s throw; its animator would pick up
+        // past the release point and let go of the new ball at once. He comes back standing, ball in hand.
+        if (_animator?.Controller is { } controller) _animator.Play(controller.DefaultState);
+        _blendLeft = 0f;
+        _posed = false;
+    }
 
     protected override void LateUpdate() => UpdatePose();
 

@@ -28,9 +28,12 @@ public sealed class GoalScript : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Tags.IsBall(other.Tag)) return;
+        var drag = Game._gameMode != GameMode.tap;
+        // On purpose only a falling ball scores in the drag modes: one coming up through the ring from below is no basket.
+        if (drag && other.AttachedRigidbody is { } body && body.Velocity.Y > 0f) return;
         GameSound.Effect1(Runtime, GameSound.GoalSlot);
         var gm = Manager;
-        if (Game._gameMode != GameMode.tap)
+        if (drag)
         {
             // The same ball cannot score twice.
             other.Enabled = false;
@@ -118,9 +121,13 @@ public sealed class GoalScript : Behaviour
         shot.tutArcadeWon?.SetActive(tutorial);
     }
 
-    private static void AddBall(Arrow2? shot)
+    private void AddBall(Arrow2? shot)
     {
-        if (shot is not null) shot.numberOfBallsGiven++;
+        if (shot is null) return;
+        // On purpose no ball back once the arcade game's end is set: it comes anyway, and a ball thrown
+        // meanwhile would end the game a second time.
+        if (Game._gameMode == GameMode.arcade && shot.GameOverScheduled) return;
+        shot.numberOfBallsGiven++;
     }
 
     /// <summary>Whether the ball touched a "side" object before it scored.</summary>

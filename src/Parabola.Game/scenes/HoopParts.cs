@@ -20,6 +20,17 @@ internal static class HoopParts
         return net;
     }
 
+    /// <summary>
+    /// The net's one-way underside, a trigger of the given height centred <paramref name="y"/> below the
+    /// ring (hoop units): a ball rising into it from under the hoop is turned back down.
+    /// </summary>
+    public static NetUnderside Underside(Transform hoop, Cloth net, float y, float height)
+    {
+        var underside = Object("Net Underside", new Vector2(0f, y), hoop);
+        Box(underside, new Vector2(net.BottomWidth + 0.2f, height), trigger: true);
+        return underside.AddComponent<NetUnderside>();
+    }
+
     /// <summary>The trigger that shakes the net when a ball passes, centred at <paramref name="centre"/> under the ring.</summary>
     public static NetHit ShakeTrigger(Transform hoop, Cloth net, Vector2 centre, Vector2 size)
     {

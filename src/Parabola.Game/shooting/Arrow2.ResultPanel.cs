@@ -35,9 +35,21 @@ public sealed partial class Arrow2
     /// <summary>The coin total most recently written by this controller.</summary>
     public int i;
 
+    private bool _sharedPanelShown;
+
     public void showGameOverPanel(bool success)
     {
         var mode = Runtime.Game._gameMode;
+        // On purpose once a game, unlike the level panel: a second end would pay the score again and could rewrite the high score.
+        if (mode is GameMode.arcade or GameMode.timer or GameMode.distance)
+        {
+            if (_sharedPanelShown)
+            {
+                Debug.Info("The game has ended already; its score was counted once");
+                return;
+            }
+            _sharedPanelShown = true;
+        }
         var analytics = AnalyticsEvents.Instance(Runtime);
         analytics?.LogAnalyticsEvent(mode + (success ? "_won" : "_fail_"));
         var gm = Objects.FindObjectOfType<GameManager>();

@@ -111,8 +111,13 @@ public sealed partial class Arrow2 : Behaviour
     public void postBallThrown()
     {
         if (ballShootButton is not null) ballShootButton.Interactable = true;
-        if (numberOfBallsGiven <= 0) Invoke(nameof(delayedGameOverPanel), 2f);
+        if (numberOfBallsGiven > 0) return;
+        GameOverScheduled = true;
+        Invoke(nameof(delayedGameOverPanel), 2f);
     }
+
+    /// <summary>Set once an empty stock has scheduled the end of the game; that end comes whatever happens meanwhile.</summary>
+    public bool GameOverScheduled { get; private set; }
 
     public void delayedGameOverPanel() => showGameOverPanel(false);
 

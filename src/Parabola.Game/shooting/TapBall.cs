@@ -20,12 +20,19 @@ public sealed class TapBall : Behaviour
     public float directionVal = 1f;
 
     private Rigidbody2D? _body;
+    private CourtBounds? _bounds;
 
     private Rigidbody2D? Body => _body ??= GetComponent<Rigidbody2D>();
 
+    protected override void Start() => _bounds = Objects.FindObjectOfType<CourtBounds>();
+
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0) || Body is not { } body) return;
+        if (Body is not { } body) return;
+        // Nothing is missed in this mode: a ball that got past the court's walls, floor or ceiling comes
+        // back in the way a side sends it, as if it had touched one.
+        if (_bounds is not null && !_bounds.Contains(Transform.Position)) Wrap(body);
+        if (!Input.GetMouseButtonDown(0)) return;
         // The old motion is thrown away, so a tap lifts a falling ball as far as a resting one.
         body.Velocity = new Vector2(TapDrift * directionVal, TapRise);
     }
@@ -33,6 +40,11 @@ public sealed class TapBall : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.Tag != Tags.Side || Body is not { } body) return;
+        Wrap(body);
+    }
+
+    private void Wrap(Rigidbody2D body)
+    {
         body.Velocity = Vector2.Zero;
         Transform.Position = new Vector2(Transform.Position.X > 0f ? -WrapX : WrapX, WrapY);
         body.Velocity = new Vector2(TapDrift * directionVal, 0f);

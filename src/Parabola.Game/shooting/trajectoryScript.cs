@@ -70,6 +70,8 @@ public sealed class trajectoryScript : Behaviour
     private Animator? _gestureAnimator;
     private GameManager? _gameManager;
     private Camera? _camera;
+    private CourtBounds? _bounds;
+    private Collider2D? _collider;
     private readonly SpriteRenderer?[] _dotRenderers = new SpriteRenderer?[MaxDots];
 
     protected override void Start()
@@ -82,6 +84,8 @@ public sealed class trajectoryScript : Behaviour
             _gestureAnimator = helpGesture?.GetComponent<Animator>();
         }
         ballRB = GetComponent<Rigidbody2D>();
+        _collider = GetComponent<Collider2D>();
+        _bounds = Objects.FindObjectOfType<CourtBounds>();
         _skin = GetComponent<SpriteRenderer>();
         _flame = GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
@@ -141,6 +145,8 @@ public sealed class trajectoryScript : Behaviour
 
         var p = Transform.Position;
         ballPos = new Vector3(p.X, p.Y, 0f);
+        // On purpose beyond the floor rule: a ball over a wall never touches "Respawn", and no next ball would come.
+        if (LeftTheCourt(p)) Missed();
 
         if (changeSpriteAfterStart && dotSprite is not null)
             for (var d = 0; d < numberOfDots; d++)
@@ -288,26 +294,38 @@ public sealed class trajectoryScript : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (isDestroyed) return;
-        if (collision.Tag == Tags.Respawn)
-        {
-            isDestroyed = true;
-            var gm = Partner();
-            if (Runtime.Game._gameMode == GameMode.distance && gm is not null && gm.distancegamechances <= 0)
-            {
-                Objects.FindObjectOfType<Arrow2>()?.showGameOverPanel(false);
-                return;
-            }
-            if (gm is not null)
-            {
-                gm.goalsInArow = 0;
-                gm.StartCoroutine(gm.DestroyAndCreateNew());
-                // The next ball stands where this one was placed, not where it fell.
-                gm.Currentpos = Transform.Parent?.Position ?? Transform.Position;
-                gm.DecreaseDistanceCount();
-            }
-        }
+        if (collision.Tag == Tags.Respawn) Missed();
         if (collision.Tag == Tags.Side) hitSide = true;
     }
+
+    /// <summary>The ball is out of play without a goal: it touched "Respawn" or left the court. Runs once a ball.</summary>
+    private void Missed()
+    {
+        if (isDestroyed) return;
+        isDestroyed = true;
+        var gm = Partner();
+        if (Runtime.Game._gameMode == GameMode.distance && gm is not null && gm.distancegamechances <= 0)
+        {
+            Objects.FindObjectOfType<Arrow2>()?.showGameOverPanel(false);
+            return;
+        }
+        if (gm is not null)
+        {
+            gm.goalsInArow = 0;
+            gm.StartCoroutine(gm.DestroyAndCreateNew());
+            // The next ball stands where this one was placed, not where it fell.
+            gm.Currentpos = Transform.Parent?.Position ?? Transform.Position;
+            gm.DecreaseDistanceCount();
+        }
+    }
+
+    /// <summary>
+    /// Whether the ball has gone where nothing stops it. Only a ball that can still touch the court
+    /// counts: a goal switches the scoring ball's collider off, and it then drops through the floor
+    /// on its way out.
+    /// </summary>
+    private bool LeftTheCourt(Vector2 p) =>
+        !isDestroyed && _bounds is not null && _collider is { Enabled: true } && !_bounds.Contains(p);
 
     private GameManager? Partner()
     {

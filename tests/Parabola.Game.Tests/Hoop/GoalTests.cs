@@ -139,4 +139,32 @@ public sealed class GoalTests
     }
 
     private static TextMesh? FloatingText(GameFixture game) => game.Host.FindObjectOfType<TextMesh>();
+
+    /// <summary>Balls coming at the ring from below, in the hoop's own units from the middle of the ring: straight up through the net, and slanting up under the front rim.</summary>
+    public static TheoryData<string, GameMode, float, float, float, float> RisingBalls()
+    {
+        var data = new TheoryData<string, GameMode, float, float, float, float>();
+        foreach (var (scene, mode) in new[] { (SceneNames.ArcadeMode, GameMode.arcade), (SceneNames.ArcadeMode3D, GameMode.arcade), (SceneNames.Level(1), GameMode.career) })
+        {
+            data.Add(scene, mode, 0f, -1.8f, 0f, 8f);
+            data.Add(scene, mode, -0.9f, -1f, 3f, 3.64f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RisingBalls))]
+    public void A_ball_coming_up_through_the_ring_from_below_scores_nothing_and_is_a_miss(string scene, GameMode mode, float x, float y, float vx, float vy)
+    {
+        using var game = new GameFixture(render: false).TutorialDone();
+        var gm = game.Play(mode, scene);
+        var ring = game.Host.Find(ObjectNames.GoalCollider)!.Transform;
+        var scale = ring.LossyScale.X;
+        var ball = game.Launch(ring.Position + new Vector2(x, y) * scale, new Vector2(vx, vy) * MathF.Sqrt(scale));
+
+        Assert.True(game.WaitForNextBall(ball, 6f), "the ball was not replaced");
+        Assert.Equal(0, gm.ballScore);
+        Assert.Equal(0, gm.goalsInArow);
+        Assert.False(game.Shot.gameOverPanel!.ActiveSelf, "the level was won");
+    }
 }

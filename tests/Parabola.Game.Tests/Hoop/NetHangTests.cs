@@ -11,7 +11,7 @@ public sealed class NetHangTests
     [InlineData(-0.6f, 1.5f, 0f, -3f)]    // onto the near end of the rim
     [InlineData(-3f, 0.5f, 6f, 3f)]       // a flat shot into the near rim
     [InlineData(-2f, 2.5f, 4f, -2f)]      // a lob that drops over the near rim
-    [InlineData(-0.3f, -2.5f, 0.5f, 10f)] // up through the net from below
+    [InlineData(-1.2f, -2f, 2.5f, 7f)]    // up into the side of the net from below (the underside turns back one from straight under)
     public void After_any_ball_pass_the_nets_lowest_row_hangs_at_its_rest_height_within_a_second(float dx, float dy, float vx, float vy)
     {
         using var game = new GameFixture().TutorialDone();

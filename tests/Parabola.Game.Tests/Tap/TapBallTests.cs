@@ -1,3 +1,4 @@
+using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Tap;
 
 namespace Parabola.Game.Tests.Tap;
@@ -86,5 +87,34 @@ public sealed class TapBallTests
         Assert.True(tap.Host.RunUntil(() => tap.Body.Velocity.Y > 2f, 2f), "the ball did not bounce off the floor");
         Assert.Equal(-3f, tap.Body.Transform.Position.X, 2);
         Assert.True(tap.Body.Transform.Position.Y < TapCourt.FloorY + 1f);
+    }
+
+    [Fact]
+    public void Taps_as_fast_as_a_player_can_click_never_take_the_ball_off_the_court()
+    {
+        using var tap = new TapGame();
+        var bounds = tap.Host.FindObjectOfType<CourtBounds>()!;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            if (frame % 2 == 0) tap.Host.Input.PointerDown(TapGame.TapScreen);
+            else tap.Host.Input.PointerUp();
+            tap.Host.Step();
+            Assert.True(bounds.Contains(tap.Body.Transform.Position), $"frame {frame}: the ball is at {tap.Body.Transform.Position}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, -7f, 1f)]
+    [InlineData(2f, 9f, -1f)]
+    [InlineData(13f, 2f, 1f)]
+    [InlineData(-13f, 20f, -1f)]
+    public void A_ball_that_got_past_the_floor_the_ceiling_or_a_side_comes_back_in_as_a_side_sends_it(float x, float y, float direction)
+    {
+        using var tap = new TapGame();
+        tap.Ball.directionVal = direction;
+        tap.Place(new Vector2(x, y), new Vector2(0f, -20f));
+        tap.Host.Step();
+        Assert.Equal(new Vector2(x > 0f ? -9f : 9f, 4f), tap.Body.Transform.Position);
+        Assert.Equal(new Vector2(3f * direction, 0f), tap.Body.Velocity);
     }
 }

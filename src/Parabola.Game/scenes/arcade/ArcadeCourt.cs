@@ -20,6 +20,9 @@ public static class ArcadeCourt
     /// <summary>Distance between the two rim ends; wider than a grown ball (diameter about 1).</summary>
     public const float RimWidth = Sprites.RimWidth;
     public const float RimRadius = 0.07f;
+    /// <summary>Middle and height of the net's underside below the ring, world units: just below the bottom of the net.</summary>
+    public const float NetUndersideY = -1.25f;
+    public const float NetUndersideHeight = 0.25f;
     /// <summary>
     /// Ball band: arcade and timer balls stand between these x values, at y 1 … 5. With the ball's
     /// launch factor of 3.5 the gentlest shot into the ring takes a pull of about 1.9 units from the
@@ -136,11 +139,23 @@ public static class ArcadeCourt
         Box(floor, floorSize, bounciness: 0.3f);
 
         var right = Object(loop, "Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);
-        Box(right, new Vector2(1f, 30f), bounciness: 0.4f);
+        Box(right, new Vector2(WallThickness, 30f), bounciness: 0.4f);
         var left = Object(loop, "Wall Left", new Vector2(LeftWallX, 8f), tag: Tags.Side);
-        Box(left, new Vector2(1f, 30f), bounciness: 0.4f);
+        Box(left, new Vector2(WallThickness, 30f), bounciness: 0.4f);
+
+        // The walls end at y 23 and there is no ceiling, so a hard pull can clear a wall; past it the
+        // floor soon ends too and nothing would stop the ball. Past a wall's inner face it is a miss.
+        var bounds = Object(loop, "Court Bounds", Vector2.Zero).AddComponent<CourtBounds>();
+        bounds.left = LeftWallX + WallThickness * 0.5f;
+        bounds.right = RightWallX - WallThickness * 0.5f;
+        bounds.bottom = FloorY - BelowFloor;
         return floor;
     }
+
+    /// <summary>Width of the side walls, world units.</summary>
+    public const float WallThickness = 1f;
+    /// <summary>How far below the floor's top a ball's middle must be to have gone through it, world units.</summary>
+    private const float BelowFloor = 1f;
 
     internal static (Transform Hoop, GameObject Goal, GoalScript Script, PreGoalTrigger Pre, Cloth Net) BuildHoop(GameLoop loop)
     {
@@ -182,6 +197,9 @@ public static class ArcadeCourt
         // Inside the ring, above the goal trigger: a scoring ball loses its collider at the goal, so the
         // net has to feel it on the way in.
         HoopParts.ShakeTrigger(hoop.Transform, net, new Vector2(0f, -0.2f), new Vector2(RimWidth - 0.5f, 0.3f));
+
+        // A ball coming up under the hoop would rise through the ring and drop back in; the net turns it back.
+        HoopParts.Underside(hoop.Transform, net, NetUndersideY, NetUndersideHeight);
 
         return (hoop.Transform, goal, script, preTrigger, net);
     }

@@ -83,10 +83,21 @@ internal static class TapCourt
         Sprite(floor, Sprites.Floor, -50);
         Box(floor, floorSize, bounciness: FloorBounciness);
 
-        Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
-        Box(Object(loop, "Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(1f, 24f));
-        Box(Object(loop, "Ceiling", new Vector2(0f, CeilingY + 0.5f)), new Vector2(2f * SideX, 1f), bounciness: 0.3f);
+        Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(WallThickness, 24f));
+        Box(Object(loop, "Side Left", new Vector2(-SideX, 4f), tag: Tags.Side), new Vector2(WallThickness, 24f));
+        Box(Object(loop, "Ceiling", new Vector2(0f, CeilingY + WallThickness * 0.5f)), new Vector2(2f * SideX, WallThickness), bounciness: 0.3f);
+
+        // Inside the sides' inner faces, over the floor and under the top of the ceiling: a ball past
+        // them has gone through a wall, which its speed alone should never let it do.
+        var bounds = Object(loop, "Court Bounds", Vector2.Zero).AddComponent<CourtBounds>();
+        bounds.left = -SideX + WallThickness * 0.5f;
+        bounds.right = SideX - WallThickness * 0.5f;
+        bounds.bottom = FloorY - WallThickness;
+        bounds.top = CeilingY + WallThickness;
     }
+
+    /// <summary>Thickness of the side walls and of the ceiling, world units.</summary>
+    private const float WallThickness = 1f;
 
     /// <summary>
     /// The hoop whose root the play controller moves to (±9, 2) and mirrors on the left; the ring's
@@ -136,9 +147,7 @@ internal static class TapCourt
 
         HoopParts.ShakeTrigger(hoop.Transform, net, new Vector2(0f, -0.65f), new Vector2(RimWidth - 0.5f, 0.4f));
 
-        var underside = Object("Net Underside", new Vector2(0f, NetUndersideY), hoop.Transform);
-        Box(underside, new Vector2(net.BottomWidth + 0.2f, NetUndersideHeight), trigger: true);
-        underside.AddComponent<NetUnderside>();
+        HoopParts.Underside(hoop.Transform, net, NetUndersideY, NetUndersideHeight);
 
         return (root.Transform, script, pre, net);
     }

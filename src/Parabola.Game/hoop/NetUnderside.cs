@@ -1,9 +1,9 @@
 using Parabola.Game.Gameplay;
 
-namespace Parabola.Game.Scenes.Tap;
+namespace Parabola.Game.Hoop;
 
 /// <summary>
-/// The underside of the tap hoop's net, a trigger just below it. A ball that dropped through the ring
+/// The underside of a hoop's net, a trigger just below it. A ball that dropped through the ring
 /// falls out freely, but one coming up from under the hoop bounces back down off the net instead of
 /// rising through the ring and dropping back in for an easy goal. A one-way trigger rather than a
 /// collider switched on and off, so nothing is rebuilt as the ball goes by.
