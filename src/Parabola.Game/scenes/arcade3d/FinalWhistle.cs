@@ -34,7 +34,7 @@ public sealed class FinalWhistle : Behaviour
     }
 
     private static bool IsOver(Arrow2 shot) =>
-        shot.IsInvoking(nameof(Arrow2.delayedGameOverPanel))
+        shot.GameOverScheduled
         || shot.allModesGameOverPanel is { ActiveSelf: true }
         || shot.gameOverPanel is { ActiveSelf: true };
 }
