@@ -16,6 +16,7 @@ public static class ParabolaGame
     public static void Register(GameLoop loop)
     {
         BuiltInSounds.Register(loop.Audio);
+        loop.Renderer.AddSortingLayer(Slingshot.SlingShot.ForegroundLayer);
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
@@ -23,6 +24,7 @@ public static class ParabolaGame
         CareerLevelScene.RegisterAll(loop);
         Scenes.Tutorial.TutorialScene.Register(loop);
         Scenes.Tap.TapModeScene.Register(loop);
+        Scenes.Slingshot.SlingshotScene.Register(loop);
         Art.ArtGallery.Register(loop);
     }
 
