@@ -233,6 +233,25 @@ public sealed class SlingshotTests
         Assert.False(sling.trajectoryLineRenderer!.Enabled, "the preview is hidden in flight");
     }
 
+    [Fact]
+    public void Waiting_and_pulling_allocate_nothing_per_frame()
+    {
+        using var game = new SlingshotCourtGame();
+        game.Host.Step(30);
+        Assert.Equal(0, Allocations.Steady(() => game.Host.Step(), frames: 30, warmup: 30));
+
+        game.Pull(new Vector2(-1f, -0.6f));
+        var pointer = game.Host.Input;
+        var near = game.PressPoint + new Vector2(-60f, -40f);
+        var far = game.PressPoint + new Vector2(-80f, -60f);
+        Assert.Equal(0, Allocations.Steady(f =>
+        {
+            pointer.PointerMoveTo(f % 2 == 0 ? near : far);
+            game.Host.Step();
+        }, frames: 30, warmup: 30));
+        Assert.Equal(SlingshotState.UserPulling, game.Sling.slingShootState);
+    }
+
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
