@@ -14,8 +14,20 @@ public sealed class SlingshotScoringTests
     private const float BallRadius = SlingshotScene.BallColliderRadius * SlingshotScene.BallScale;
 
     [Theory]
+    [InlineData(52f)]
+    [InlineData(58f)]
+    public void Pulled_all_the_way_back_a_range_of_angles_scores(float degrees)
+    {
+        using var game = new SlingshotCourtGame();
+        var up = new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+        game.Launch(-up * 2.5f);
+
+        Assert.True(game.Host.RunUntil(() => game.Court.score == 1, 5f), $"no basket at {degrees}°");
+    }
+
+    [Theory]
     [InlineData(55f)]
-    [InlineData(65f)]
     public void A_solved_pull_drops_the_ball_through_the_hoop_and_scores_one(float degrees)
     {
         using var game = new SlingshotCourtGame();

@@ -30,10 +30,12 @@ public static class SlingshotScene
     /// <summary>Walls just outside a 16:9 view, so a bounce off them is never seen to stop in the air.</summary>
     public const float LeftWallX = -4.9f, RightWallX = 17.9f;
     /// <summary>
-    /// Launch factor, metres per second per unit of pull and per unit of pull length: a full pull (1.5)
-    /// leaves at 18 m/s, and pulls from about 1.2 out can reach the ring.
+    /// Launch factor, metres per second per unit of pull and per unit of pull length. A full pull (1.5)
+    /// leaves at 13.5 m/s, a little more than the ring needs from the fork: pulled all the way back, the
+    /// angle alone aims, and some ten degrees of it drop in. (A pixel of a shorter pull changes the speed
+    /// by a few per cent, too much to aim by length.)
     /// </summary>
-    public const float ThrowSpeed = 8f;
+    public const float ThrowSpeed = 6f;
     /// <summary>
     /// Where the back of the pouch is aimed from, from the rest: up and towards the hoop, beyond the reach
     /// of a pull. At rest the bands then cradle the ball from below; pulled, the pouch sits behind it.
