@@ -27,4 +27,10 @@ internal sealed class AppOptions
     public GameMode? Mode { get; set; }
     /// <summary>The career level the bot plays (1 when not given).</summary>
     public int? Level { get; set; }
+    /// <summary>Record every frame into this folder (suffixed with a number when it exists); null records nothing.</summary>
+    public string? CaptureFolder { get; set; }
+    /// <summary>Frames a second of the recording (25 when not given); 0 keeps the clock real-time.</summary>
+    public int? CaptureFps { get; set; }
+    /// <summary>Times the window's size of each recorded image (1 when not given).</summary>
+    public int? CaptureScale { get; set; }
 }

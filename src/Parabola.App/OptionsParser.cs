@@ -16,7 +16,13 @@ internal sealed record ParseResult(AppOptions? Options, string? Error)
 /// </summary>
 internal static class OptionsParser
 {
-    private sealed record Flag(string Name, string? ValueName, string Help, Func<AppOptions, string, string?> Apply);
+    /// <summary>Frames a second and size factor of a recording when the command line gives none.</summary>
+    public const int DefaultCaptureFps = 25, DefaultCaptureScale = 1;
+    /// <summary>A bigger factor would ask the graphics card for pictures wider than it can draw.</summary>
+    public const int MostCaptureScale = 8;
+
+    /// <param name="OptionalValue">The value may be left out: the next argument is taken only if it is not a flag.</param>
+    private sealed record Flag(string Name, string? ValueName, string Help, Func<AppOptions, string, string?> Apply, bool OptionalValue = false);
 
     private static readonly Flag[] Flags =
     [
@@ -34,7 +40,7 @@ internal static class OptionsParser
             (o, v) => { o.Height = ParseInt(v, 1, out var e); return e is null ? null : $"--height: {e}"; }),
         new("--fullscreen", null, "start fullscreen (F11 toggles)",
             (o, _) => { o.Fullscreen = true; return null; }),
-        new("--quit-after", "SECONDS", "quit after this many seconds (game seconds with --headless)",
+        new("--quit-after", "SECONDS", "quit after this many seconds (game seconds with --headless or --capture)",
             (o, v) => { o.QuitAfterSeconds = ParseSeconds(v, out var e); return e is null ? null : $"--quit-after: {e}"; }),
         new("--screenshot", "FILE", "write the last frame before quitting to this PNG file",
             (o, v) => { o.ScreenshotPath = v; return v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "--screenshot: the file name must end in .png"; }),
@@ -48,6 +54,12 @@ internal static class OptionsParser
             (o, v) => { o.Mode = ParseMode(v); return o.Mode is null ? $"--mode: unknown mode \"{v}\" (arcade, timer, distance, career or tap)" : null; }),
         new("--level", "N", "the career level the bot plays with --mode career (default 1)",
             (o, v) => { o.Level = ParseInt(v, 1, out var e); return e is null ? null : $"--level: {e}"; }),
+        new("--capture", "[FOLDER]", $"record every frame as a numbered PNG into FOLDER (default {Game.Tools.ScreenshotMovie.DefaultFolder}; a number is added when it exists); --quit-after then counts game seconds",
+            (o, v) => { o.CaptureFolder = v.Length == 0 ? Game.Tools.ScreenshotMovie.DefaultFolder : v; return null; }, OptionalValue: true),
+        new("--capture-fps", "N", $"frames a second of the recording (default {DefaultCaptureFps}; 0 keeps the game's clock real-time)",
+            (o, v) => { o.CaptureFps = ParseInt(v, 0, out var e); return e is null ? null : $"--capture-fps: {e}"; }),
+        new("--capture-scale", "N", $"record images N times the window's size, 1 to {MostCaptureScale} (default {DefaultCaptureScale})",
+            (o, v) => { o.CaptureScale = ParseInt(v, 1, out var e); return e is null ? (o.CaptureScale > MostCaptureScale ? $"--capture-scale: {v} is above {MostCaptureScale}" : null) : $"--capture-scale: {e}"; }),
         new("--verbose", null, "print every log line on the terminal (by default only errors and warnings you can act on; parabola.log has them all)",
             (o, _) => { o.Verbose = true; return null; }),
         new("--help", null, "print this help",
@@ -79,6 +91,7 @@ internal static class OptionsParser
                 value = "";
             }
             else if (inlineValue is not null) value = inlineValue;
+            else if (flag.OptionalValue) value = i + 1 < args.Count && !args[i + 1].StartsWith('-') ? args[++i] : "";
             else if (i + 1 < args.Count) value = args[++i];
             else return new ParseResult(null, $"{flag.Name} needs a value ({flag.ValueName})");
 
@@ -93,6 +106,10 @@ internal static class OptionsParser
             return new ParseResult(null, "--mode needs --autoplay (what the bot plays) or --scene (the mode to open that scene in)");
         if (options.Autoplay && options.Scene is not null && !options.ShowHelp)
             return new ParseResult(null, "--scene cannot be used with --autoplay: the bot loads the mode's own scene");
+        if (options.Headless && options.CaptureFolder is not null && !options.ShowHelp)
+            return new ParseResult(null, "--capture records what the window draws; it cannot be used with --headless");
+        if (options.CaptureFolder is null && (options.CaptureFps is not null || options.CaptureScale is not null) && !options.ShowHelp)
+            return new ParseResult(null, "--capture-fps and --capture-scale set up a recording; they need --capture");
         return new ParseResult(options, null);
     }
 

@@ -18,6 +18,7 @@ public static class ParabolaGame
         // The balance only grows by play and shrinks by purchases that check it first: below 0 it was never earned.
         loop.Store.DeclareCount(Frontend.StoreKeys.Coins);
         BuiltInSounds.Register(loop.Audio);
+        loop.Renderer.AddSortingLayer(Slingshot.SlingShot.ForegroundLayer);
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         ArcadeModeScene.Register(loop);
@@ -25,6 +26,7 @@ public static class ParabolaGame
         CareerLevelScene.RegisterAll(loop);
         Scenes.Tutorial.TutorialScene.Register(loop);
         Scenes.Tap.TapModeScene.Register(loop);
+        Scenes.Slingshot.SlingshotScene.Register(loop);
         Art.ArtGallery.Register(loop);
     }
 

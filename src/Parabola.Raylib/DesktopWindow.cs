@@ -14,6 +14,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly Log _log;
     private readonly DrawListPainter _painter;
     private readonly AudioOutput _audio;
+    private readonly FrameRecorder _recorder;
     private bool _closed;
     private GameLoop? _attached;
 
@@ -23,6 +24,7 @@ public sealed class DesktopWindow : IDisposable
         _log = log;
         _painter = new DrawListPainter(log);
         _audio = new AudioOutput(log);
+        _recorder = new FrameRecorder(log);
     }
 
     public RaylibInput Input { get; } = new();
@@ -81,11 +83,12 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_attached != loop) Attach(loop);
         var clock = Stopwatch.StartNew();
+        var gameStart = loop.Time.Now;
         var seenFocus = false;
         while (true)
         {
             var ending = WindowShouldClose() || stop.IsCancellationRequested || loop.Application.QuitRequested
-                || (_settings.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
+                || (!_settings.QuitAfterGameSeconds && _settings.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
             Input.Sample();
             if (Input.WasPressed(KeyCode.F11)) ToggleBorderlessWindowed();
 
@@ -98,9 +101,13 @@ public sealed class DesktopWindow : IDisposable
 
             loop.Frame(GetFrameTime());
             _audio.Update();
+            // The last frame is the one that reaches the time asked for: a recorded run of 2 s at 25 frames a second is 50 images.
+            if (_settings.QuitAfterGameSeconds && _settings.QuitAfterSeconds is { } gameLimit && loop.Time.Now >= gameStart + gameLimit - 1e-4f)
+                ending = true;
 
             BeginDrawing();
             _painter.Paint(loop.DrawList);
+            _recorder.Serve(loop, _painter);
             ending |= loop.Application.QuitRequested;
             if (ending && _settings.ScreenshotPath is { } shot) Screenshot.Save(shot, _log);
             EndDrawing();
@@ -109,12 +116,15 @@ public sealed class DesktopWindow : IDisposable
             // A minimised window is not throttled by vsync; do not spin a core for frames nobody sees.
             if (minimised) Thread.Sleep(20);
         }
+        // A recorded run is all on disk when the window hands back.
+        _recorder.Finish(loop);
     }
 
     public void Dispose()
     {
         if (_closed) return;
         _closed = true;
+        _recorder.Dispose();
         _painter.Dispose();
         _audio.Dispose();
         CloseWindow();

@@ -12,8 +12,13 @@ public sealed class WindowSettings
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
-    /// <summary>Real seconds after which the window closes by itself; null keeps it open.</summary>
+    /// <summary>Seconds after which the window closes by itself (real ones, or the game's: see <see cref="QuitAfterGameSeconds"/>); null keeps it open.</summary>
     public float? QuitAfterSeconds { get; init; }
+    /// <summary>
+    /// Count <see cref="QuitAfterSeconds"/> in game time. A recorded run wants this: its clock runs at the
+    /// capture frame rate, so the seconds asked for are seconds of the film, however long saving takes.
+    /// </summary>
+    public bool QuitAfterGameSeconds { get; init; }
     /// <summary>PNG file that receives the last frame before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -52,6 +52,22 @@ public class OptionsParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--capture" }, "ScreenshotMovieOutput", null, null, null)]
+    [InlineData(new[] { "--capture", "film" }, "film", null, null, null)]
+    [InlineData(new[] { "--capture", "--quit-after", "2" }, "ScreenshotMovieOutput", null, null, 2f)]
+    [InlineData(new[] { "--capture=film", "--capture-fps", "0", "--capture-scale=2" }, "film", 0, 2, null)]
+    [InlineData(new[] { "--capture-fps=60", "--capture", "/tmp/film" }, "/tmp/film", 60, null, null)]
+    public void Capture_takes_an_optional_folder_a_frame_rate_and_a_size(string[] args, string folder, int? fps, int? scale, float? quitAfter)
+    {
+        var o = OptionsParser.Parse(args).Options!;
+
+        Assert.Equal(folder, o.CaptureFolder);
+        Assert.Equal(fps, o.CaptureFps);
+        Assert.Equal(scale, o.CaptureScale);
+        Assert.Equal(quitAfter, o.QuitAfterSeconds);
+    }
+
+    [Theory]
     [InlineData("unknown option \"--bogus\"", "--bogus")]
     [InlineData("unknown option \"fullscreen\"", "fullscreen")]
     [InlineData("--seed needs a value", "--seed")]
@@ -71,6 +87,11 @@ public class OptionsParserTests
     [InlineData("--level chooses the level the bot plays; it needs --autoplay", "--level", "2")]
     [InlineData("--level chooses the level the bot plays; it needs --autoplay", "--scene", "LEVEL2", "--level", "2")]
     [InlineData("--scene cannot be used with --autoplay", "--autoplay", "--scene", "MainMenu")]
+    [InlineData("--capture records what the window draws", "--headless", "--capture")]
+    [InlineData("--capture-fps and --capture-scale set up a recording; they need --capture", "--capture-fps", "30")]
+    [InlineData("--capture-fps: -1 is below 0", "--capture", "--capture-fps", "-1")]
+    [InlineData("--capture-scale: 0 is below 1", "--capture", "--capture-scale", "0")]
+    [InlineData("--capture-scale: 9 is above 8", "--capture", "--capture-scale", "9")]
     public void Bad_input_names_the_problem(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);
@@ -100,6 +121,8 @@ public class OptionsParserTests
         Assert.Contains("--help", usage);
         Assert.Contains("--mode MODE", usage);
         Assert.Contains("--level N", usage);
+        Assert.Contains("--capture [FOLDER]", usage);
+        Assert.Contains("--capture-fps N", usage);
     }
 
     [Theory]

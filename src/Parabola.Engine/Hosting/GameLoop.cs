@@ -28,6 +28,7 @@ public sealed class GameLoop : IDisposable
         UI = new UISystem(this);
         Renderer = new RenderPass(this);
         DrawList = new DrawList();
+        Capture = new FrameCapture(Log);
         RenderEnabled = options.Render;
         var dataDir = options.DataDirectory ?? "";
         Store = new KeyValueStore(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, PrefsFileName), Log, options.SavingOffReason);
@@ -55,6 +56,8 @@ public sealed class GameLoop : IDisposable
     public UISystem UI { get; }
     public RenderPass Renderer { get; }
     public DrawList DrawList { get; }
+    /// <summary>Frames the game asked to keep as image files, served by the backend after drawing.</summary>
+    public FrameCapture Capture { get; }
     public KeyValueStore Store { get; }
     /// <summary>Tells the player, over every scene, when progress cannot be kept.</summary>
     public SaveNotice SaveNotice { get; } = new();
@@ -80,6 +83,7 @@ public sealed class GameLoop : IDisposable
         Time.DeltaTime = dt;
         Time.Advance(dt);
         Time.FrameCount++;
+        Capture.BeginFrame();
 
         Input.BeginFrame();
         UI.RoutePointer(Input);

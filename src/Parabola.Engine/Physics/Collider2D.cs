@@ -224,6 +224,8 @@ public sealed class CircleCollider2D : Collider2D
 
     private protected override void Describe(in Matrix3x2 rel, List<ShapePiece> into)
     {
+        // A radius of exactly 0 is a circle switched off on purpose, not a slip worth a warning.
+        if (_radius == 0f) return;
         var r = _radius * MathF.Max(AetherMath.ScaleX(rel), AetherMath.ScaleY(rel));
         if (!(r > 1e-5f)) { WarnDegenerate("a zero radius"); return; }
         into.Add(ShapePiece.Circle(NVector2.Transform(Offset, rel), r));

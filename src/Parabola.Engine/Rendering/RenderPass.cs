@@ -11,11 +11,27 @@ public sealed class RenderPass
     // and go, so a frame never has to search the scene for them.
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<string> _sortingLayers = [DefaultSortingLayer];
     private long _nextRank;
+
+    /// <summary>The layer every renderer starts in, drawn first.</summary>
+    public const string DefaultSortingLayer = "Default";
 
     internal RenderPass(GameLoop loop) => _loop = loop;
 
     public int RendererCount => _renderers.Count;
+
+    /// <summary>The sorting layers, in drawing order.</summary>
+    public IReadOnlyList<string> SortingLayers => _sortingLayers;
+
+    /// <summary>Adds a sorting layer drawn over every layer added before it; a name already known changes nothing.</summary>
+    public void AddSortingLayer(string name)
+    {
+        if (!string.IsNullOrEmpty(name) && !_sortingLayers.Contains(name)) _sortingLayers.Add(name);
+    }
+
+    /// <summary>Where a layer comes in the drawing order, or −1 for a name not added.</summary>
+    public int SortingLayerRank(string name) => _sortingLayers.IndexOf(name);
 
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
@@ -93,8 +109,8 @@ public sealed class RenderPass
         }
     }
 
-    // Sorting orders change rarely, so the list is nearly always in order already: an insertion sort
-    // then costs one pass and never allocates, and it keeps equal orders in creation order.
+    // Layers and sorting orders change rarely, so the list is nearly always in order already: an insertion
+    // sort then costs one pass and never allocates, and it keeps equal orders in creation order.
     private static void SortByOrder(List<Renderer> items)
     {
         for (var i = 1; i < items.Count; i++)
@@ -110,6 +126,9 @@ public sealed class RenderPass
         }
     }
 
-    private static bool DrawsAfter(Renderer a, Renderer b) =>
-        a.SortingOrder > b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.DrawRank > b.DrawRank);
+    private static bool DrawsAfter(Renderer a, Renderer b)
+    {
+        if (a.LayerRank != b.LayerRank) return a.LayerRank > b.LayerRank;
+        return a.SortingOrder > b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.DrawRank > b.DrawRank);
+    }
 }

@@ -47,13 +47,39 @@ public readonly struct RenderContext
 /// <summary>
 /// Base of everything drawn in the world. The render pass keeps track of every renderer from the moment
 /// it is added until it is destroyed (no hook needs calling from a subclass) and draws the active, enabled
-/// ones each frame. Renderers draw in ascending SortingOrder (then creation order);
+/// ones each frame. Renderers draw layer by layer (<see cref="SortingLayerName"/>, in the order the layers
+/// were added), within a layer in ascending SortingOrder, then in creation order;
 /// Color tints the drawing and its alpha fades it.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    private string _sortingLayerName = RenderPass.DefaultSortingLayer;
+
     public int SortingOrder { get; set; }
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// The sorting layer this renderer draws in. A name the loop does not know draws in the default layer
+    /// and is reported once; set it once the renderer is on its object.
+    /// </summary>
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            var rank = Runtime.Renderer.SortingLayerRank(value);
+            if (rank < 0)
+            {
+                Runtime.Log.Warning($"Sorting layer \"{value}\" is not defined; {GetType().Name} on \"{Name}\" draws in \"{RenderPass.DefaultSortingLayer}\"");
+                rank = 0;
+            }
+            _sortingLayerName = value;
+            LayerRank = rank;
+        }
+    }
+
+    // Position of the sorting layer among the loop's layers: the first sort key.
+    internal int LayerRank;
 
     // Creation rank among the loop's renderers: the tie-break of equal sorting orders.
     internal long DrawRank;

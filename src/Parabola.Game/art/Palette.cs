@@ -51,6 +51,15 @@ public static class Palette
     public static readonly Color PoleLight = Color.Hex("#7F8699");
     public static readonly Color PolePad = Color.Hex("#2F5DA8");
 
+    // Slingshot: a varnished wooden fork with its grip taped in the team's blue, dark red rubber and a leather pouch
+    public static readonly Color SlingWood = Color.Hex("#A8652F");
+    public static readonly Color SlingWoodLight = Color.Hex("#C98A4B");
+    public static readonly Color SlingWoodDark = Color.Hex("#7A4420");
+    public static readonly Color SlingBand = Color.Hex("#A3261C");
+    public static readonly Color SlingBandBack = Color.Hex("#6E1812");
+    public static readonly Color SlingPouch = Color.Hex("#4A2A17");
+    public static readonly Color SlingPreview = Color.Hex("#FFFFFFE6");
+
     // Thrower
     public static readonly Color Skin = Color.Hex("#C98A5E");
     public static readonly Color SkinShade = Color.Hex("#A86E47");

@@ -32,7 +32,7 @@ public static class SoundRig
         if (AudioManager.Instance(loop) is not null) return null;
         var audio = loop.Audio;
         var go = new GameObject(loop, HolderName);
-        string?[] clips = ["Main Menu BG", null, null, null, "Level Won", "Level Lost", "Click", "Throw", "Ground Tap", "Hoop Wood Tap", null, null];
+        string?[] clips = ["Main Menu BG", null, null, null, "Level Won", "Level Lost", "Click", "Sling Pull", "Ground Tap", "Hoop Wood Tap", null, null];
         for (var i = 0; i < clips.Length; i++)
         {
             var s = Source(go, i == 0 ? 0.6f : 0.9f);

@@ -11,6 +11,8 @@ public static class SceneNames
     public const string ArcadeMode3D = "ArcadeMode3D";
     public const string TapMode = "TapMode";
     public const string TutorialScene = "Tutorial Scene";
+    /// <summary>The slingshot court: a ball launched from a slingshot at a hoop.</summary>
+    public const string Slingshot = "Slingshot";
     /// <summary>Career level scenes are "LEVEL" followed by the number.</summary>
     public const string LevelPrefix = "LEVEL";
 

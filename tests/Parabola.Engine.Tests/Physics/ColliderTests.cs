@@ -220,12 +220,15 @@ public class ColliderTests
             Floor(scene.Loop);
             Box(scene.Loop, "Flat", new Vector2(0f, 2f), new Vector2(1f, 0f));
             new GameObject(scene.Loop, "Dot").AddComponent<EdgeCollider2D>().Points = [new(1f, 1f)];
-            Ball(scene.Loop, "Tiny", new Vector2(3f, 1f), radius: 0f);
+            Ball(scene.Loop, "Tiny", new Vector2(3f, 1f), radius: 1e-7f);
+            // Exactly 0 is a circle switched off on purpose: ignored too, but no slip to report.
+            Ball(scene.Loop, "Off", new Vector2(5f, 1f), radius: 0f);
         });
         host.Step(5);
         Assert.True(host.Log.Contains(LogLevel.Warning, "BoxCollider2D on \"Flat\" has a zero size"));
         Assert.True(host.Log.Contains(LogLevel.Warning, "EdgeCollider2D on \"Dot\""));
         Assert.True(host.Log.Contains(LogLevel.Warning, "CircleCollider2D on \"Tiny\""));
+        Assert.False(host.Log.Contains("\"Off\""));
         Assert.Equal(1, host.Loop.Physics.ColliderCount);
         Assert.Empty(Errors(host));
     }

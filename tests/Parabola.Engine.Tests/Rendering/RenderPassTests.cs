@@ -57,6 +57,34 @@ public class RenderPassTests
     }
 
     [Fact]
+    public void A_later_sorting_layer_draws_over_every_order_of_the_layers_before_it()
+    {
+        var renderers = new List<SpriteRenderer>();
+        using var host = new HeadlessHost(new HostOptions(), loop =>
+        {
+            loop.Renderer.AddSortingLayer("Foreground");
+            loop.Scenes.Register("T", scene =>
+            {
+                MainCamera(scene.Loop);
+                for (var i = 0; i < 4; i++)
+                    renderers.Add(SpriteAt(scene.Loop, $"r{i}", Vector2.Zero, Shape.Circle(Vector2.Zero, 0.2f, Shade(i))));
+                renderers[0].SortingLayerName = "Foreground";
+                renderers[0].SortingOrder = -100;
+                renderers[1].SortingOrder = 100;
+                renderers[2].SortingLayerName = "Foreground";
+                renderers[3].SortingLayerName = "Nowhere";
+            });
+        });
+        host.LoadScene("T");
+
+        host.Step();
+
+        Assert.Equal([3, 1, 0, 2], DrawnShades(host));
+        Assert.Equal(["Default", "Foreground"], host.Loop.Renderer.SortingLayers);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Sorting layer \"Nowhere\" is not defined"));
+    }
+
+    [Fact]
     public void ClearColourComesFromTheMainCameraAndTheInterfaceDrawsOverTheWorld()
     {
         using var host = Host(scene =>
@@ -153,6 +181,11 @@ public class RenderPassTests
             for (var i = 0; i < 5; i++) line.SetPosition(i, new Vector2(i, i * i * 0.1f));
             line.StartWidth = 0.2f;
             line.EndWidth = 0.05f;
+            var dotted = new GameObject(scene.Loop, "dotted").AddComponent<LineRenderer>();
+            dotted.PositionCount = 5;
+            for (var i = 0; i < 5; i++) dotted.SetPosition(i, new Vector2(-i, i * i * 0.1f));
+            dotted.Texture = LineTexture.Dashes(6, 0.3f);
+            dotted.TextureScale = new Vector2(1.5f, 1f);
 
             var canvas = Canvas(scene.Loop);
             var panel = Rect(canvas.Transform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 300f));

@@ -59,6 +59,67 @@ public class TextAndLineTests
         Near(new Vector2(640f, 360f), Assert.Single(Commands(host, DrawKind.Circle)).A);
     }
 
+    [Theory]
+    [InlineData(2f, 8, 18f)]
+    [InlineData(0.5f, 2, 72f)]
+    [InlineData(0f, 0, 0f)]
+    public void A_textured_line_repeats_its_pattern_as_often_as_its_texture_scale_says(float scale, int dashes, float dashPixels)
+    {
+        using var host = Host(scene =>
+        {
+            MainCamera(scene.Loop);
+            var line = new GameObject(scene.Loop, "dashed").AddComponent<LineRenderer>();
+            line.PositionCount = 3;
+            line.SetPosition(0, new Vector2(-2f, 0f));
+            line.SetPosition(1, new Vector2(1f, 0f));
+            line.SetPosition(2, new Vector2(2f, 0f));
+            line.StartWidth = line.EndWidth = 0.05f;
+            // Four dashes a tile, each half its share; square ends, so the dashes are exactly their lines.
+            line.Texture = new LineTexture((0.0625f, 0.1875f), (0.3125f, 0.4375f), (0.5625f, 0.6875f), (0.8125f, 0.9375f)) { RoundEnds = false };
+            line.TextureScale = new Vector2(scale, 1f);
+        });
+
+        host.Step();
+
+        // A dash that runs over the bend is drawn in two pieces; put back together they are the pattern.
+        var pieces = Commands(host, DrawKind.Line);
+        var joined = new List<float>();
+        Vector2? lastEnd = null;
+        foreach (var p in pieces)
+        {
+            var length = Vector2.Distance(p.A, p.B);
+            if (lastEnd is { } end && Vector2.Distance(end, p.A) < 0.01f) joined[^1] += length;
+            else joined.Add(length);
+            lastEnd = p.B;
+        }
+        Assert.Equal(dashes, joined.Count);
+        Assert.All(joined, l => Near(dashPixels, l));
+        // Given no length of texture a line shows the start of a tile all along: here, a gap.
+        if (scale == 0f) Assert.Empty(pieces);
+    }
+
+    [Fact]
+    public void A_pattern_that_covers_the_start_of_its_tile_draws_a_line_given_no_texture_length_solid()
+    {
+        using var host = Host(scene =>
+        {
+            MainCamera(scene.Loop);
+            var line = new GameObject(scene.Loop, "pad").AddComponent<LineRenderer>();
+            line.SetPosition(0, new Vector2(-1f, 0f));
+            line.SetPosition(1, new Vector2(1f, 0f));
+            line.StartWidth = line.EndWidth = 0.5f;
+            line.Texture = new LineTexture((0f, 1f));
+            line.TextureScale = Vector2.Zero;
+        });
+
+        host.Step();
+
+        var piece = Assert.Single(Commands(host, DrawKind.Line));
+        Near(144f, Vector2.Distance(piece.A, piece.B));
+        // Round ends make it a capsule.
+        Assert.Equal(2, Commands(host, DrawKind.Circle).Count);
+    }
+
     [Fact]
     public void TaperingLocalLinesFollowTheirObject()
     {
