@@ -58,11 +58,17 @@ internal static class TutorialHud
     }
 
     /// <summary>
-    /// Where a world point shows on a canvas anchored at its middle. The practice camera stands still at
-    /// the origin and the canvas scales with the window's height as the camera's view does, so this holds
-    /// at every window size.
+    /// Where a world point shows on a canvas anchored at the middle of its bottom edge (<see cref="OverCourt"/>).
+    /// The practice camera stands still at x 0 with the view's lower edge at the court's, and canvas and
+    /// view both keep the 1280×720 box in sight (the canvas at 1280 reference pixels across it, the view at
+    /// 16:9 of twice the start size), so a world unit is the same number of reference pixels at every
+    /// window size.
     /// </summary>
-    private static Vector2 OnCanvas(Vector2 world) => world * (Engine.Canvas.DefaultReferenceHeight / (2f * ArcadeCourt.StartOrthoSize));
+    private static Vector2 OnCanvas(Vector2 world) =>
+        new Vector2(world.X, world.Y - ArcadeCourt.ViewBottomY) * (Engine.Canvas.DefaultReferenceHeight / (2f * ArcadeCourt.StartOrthoSize));
+
+    /// <summary>The anchor that <see cref="OnCanvas"/> measures from.</summary>
+    private static readonly Vector2 OverCourt = new(0.5f, 0f);
 
     private static UIImage BuildStrengthBar(Transform canvas)
     {
@@ -97,12 +103,12 @@ internal static class TutorialHud
     {
         var root = StepRoot(canvas, Help.AimStep);
         var reach = 2f * TutorialSprites.ArrowTip * OnCanvas(Vector2.One).X;
-        var window = Image("Aim Window", root.Transform, Centre, OnCanvas(TutorialScene.BallSpot), new Vector2(reach, reach), Color.White,
+        var window = Image("Aim Window", root.Transform, OverCourt, OnCanvas(TutorialScene.BallSpot), new Vector2(reach, reach), Color.White,
             TutorialSprites.AimWindow(Help.MinAimAngle, Help.MaxAimAngle));
         window.RaycastTarget = false;
         // A stroke upwards beside the arrow: where the drag starts does not matter, its direction does.
         var side = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -2.2f));
-        Hand(root.Transform, Centre, side, side + new Vector2(0f, 130f), 1.8f);
+        Hand(root.Transform, OverCourt, side, side + new Vector2(0f, 130f), 1.8f);
         return root;
     }
 
@@ -113,7 +119,7 @@ internal static class TutorialHud
         var mark = Image("Mark", root.Transform, BottomLeft, new Vector2(markX, BarPanelAt.Y + 8f), new Vector2(18f, 54f), Color.White, TutorialSprites.StrengthMark);
         mark.RaycastTarget = false;
         var press = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -1.2f));
-        Hand(root.Transform, Centre, press, press, 2.4f);
+        Hand(root.Transform, OverCourt, press, press, 2.4f);
         return root;
     }
 
@@ -139,18 +145,21 @@ internal static class TutorialHud
         gesture.cycle = cycle;
     }
 
+    private const float EndPanelHeight = 440f;
+
     private static (GameObject Root, UIText Title, UIButton Play, UIButton Again) BuildEndPanel(Transform canvas)
     {
         var root = Image("End Panel", canvas, Centre, Vector2.Zero, Vector2.Zero, Palette.Overlay);
         root.GetComponent<RectTransform>()!.Stretch();
         // The dim layer swallows presses, so nothing behind the card reacts.
         root.GameObject.AddComponent<UIButton>().PressedTint = Color.White;
-        var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, 440f), Color.White, Sprites.Panel);
-        var title = Text("Title", panel.Transform, TopCentre, new Vector2(0f, -68f), new Vector2(600f, 80f), TutorialFlow.ScoredTitle, 58f, Palette.Star);
+        var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, EndPanelHeight), Color.White, Sprites.Panel);
+        var title = ArcadeShooting.PanelTitle(panel.Transform, EndPanelHeight, TutorialFlow.ScoredTitle);
         Text("Text", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(620f, 110f), ArcadeShooting.TutorialWonText, 36f, Palette.Text);
-        var again = Button("Again", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-95f, 88f), new Vector2(120f, 120f), Palette.ButtonFace, null, Sprites.ButtonRound);
+        // The same order as every result panel: play again, then go on.
+        var again = Button("Again", panel.Transform, new Vector2(0.5f, 0f), ArcadeShooting.PairPlace(left: true), new Vector2(120f, 120f), Palette.ButtonFace, null, Sprites.ButtonRound);
         Icon(again.Transform, Sprites.IconReload, 64f);
-        var play = Button("Play", panel.Transform, new Vector2(0.5f, 0f), new Vector2(95f, 88f), new Vector2(120f, 120f), Palette.ButtonAlt, null, Sprites.ButtonRound);
+        var play = Button("Play", panel.Transform, new Vector2(0.5f, 0f), ArcadeShooting.PairPlace(left: false), new Vector2(120f, 120f), Palette.ButtonAlt, null, Sprites.ButtonRound);
         Icon(play.Transform, Sprites.IconPlay, 64f);
         root.GameObject.SetActive(false);
         return (root.GameObject, title, play, again);
