@@ -115,8 +115,9 @@ public sealed class HudLayoutTests
             {
                 Assert.True(host.LoadScene(SceneNames.TutorialScene));
                 host.Step();
+                // Its buttons sit along the floor, so the thrower's scaffold counts too.
                 yield return Settled(game, "the practice court",
-                    [("the ball", Box.Around(Parabola.Game.Scenes.Tutorial.TutorialScene.BallSpot, BallMargin)), ("the hoop", HoopBox(host))]);
+                    [("the ball", Box.Around(Parabola.Game.Scenes.Tutorial.TutorialScene.BallSpot, BallMargin)), ("the thrower's stand", StandBox(host.Find("Stand")!))]);
                 break;
             }
         }
@@ -141,13 +142,14 @@ public sealed class HudLayoutTests
     private static List<(string, Box)> Band(float fromX, float toX) =>
         [("the ball band", new Box(new Vector2(fromX - BallMargin, 1f - BallMargin), new Vector2(toX - fromX + 2f * BallMargin, 4f + 2f * BallMargin)))];
 
-    /// <summary>Board, rim and net of the scene's hoop, in world units.</summary>
+    /// <summary>Board, rim, net and pole of the scene's hoop, in world units.</summary>
     private static Box HoopBox(HeadlessHost host)
     {
         var goal = host.Find(ObjectNames.GoalCollider)!;
         var hoop = goal.Transform.Parent!;
         var box = SpriteBox(goal.Transform.Find("Rim")!.GameObject);
         if (hoop.Find("Backboard") is { } board) box = box.Union(SpriteBox(board.GameObject));
+        if (hoop.Find("Pole") is { } pole && pole.GameObject.GetComponent<SpriteRenderer>() is not null) box = box.Union(SpriteBox(pole.GameObject));
         var net = hoop.GameObject.GetComponentInChildren<Cloth>(includeInactive: true);
         if (net is not null)
         {
@@ -165,6 +167,14 @@ public sealed class HudLayoutTests
         var s = go.Transform.LossyScale;
         var size = new Vector2(sprite.Size.X * MathF.Abs(s.X), sprite.Size.Y * MathF.Abs(s.Y));
         return new Box(go.Transform.Position - size * 0.5f, size);
+    }
+
+    /// <summary>The scaffold under the thrower's feet, from its deck down to the floor.</summary>
+    private static Box StandBox(GameObject stand)
+    {
+        var deck = stand.Transform.Position;
+        var half = SpriteBox(stand).Size.X * 0.5f;
+        return new Box(new Vector2(deck.X - half, Parabola.Game.Scenes.Arcade.ArcadeCourt.FloorY), new Vector2(2f * half, deck.Y - Parabola.Game.Scenes.Arcade.ArcadeCourt.FloorY));
     }
 
     private static Box ScreenBox(HeadlessHost host, Box world)

@@ -20,15 +20,17 @@ internal static class TutorialHud
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
-    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
-    // The strength bar, from the bottom-left corner (reference pixels).
-    private static readonly Vector2 BarPanelAt = new(290f, 78f);
-    private const float BarWidth = 380f;
+    // The strength bar from the bottom-left corner, the throw button from the bottom middle (reference
+    // pixels): along the floor, the bar left of the thrower's scaffold and the button between the
+    // scaffold and the hoop's pole.
+    private static readonly Vector2 BarPanelAt = new(265f, 78f);
+    private const float BarWidth = 320f;
     private const float BarHeight = 40f;
-    private const float BarOffsetX = 60f;
-    private static readonly Vector2 ThrowButtonAt = new(-190f, 92f);
+    private const float BarOffsetX = 55f;
+    private static readonly Vector2 ThrowButtonAt = new(165f, 92f);
     private static readonly Vector2 ThrowButtonSize = new(290f, 104f);
     private static readonly Vector2 HandSize = new(104f, 104f);
     // The fingertip of the hand picture, as a share of its box: the hand is placed by it.
@@ -43,7 +45,7 @@ internal static class TutorialHud
 
         arrow.fill = BuildStrengthBar(canvas);
 
-        var throwButton = Button("Throw", canvas, BottomRight, ThrowButtonAt, ThrowButtonSize, Color.White, arrow.Throw, Sprites.ButtonAlt);
+        var throwButton = Button("Throw", canvas, BottomCentre, ThrowButtonAt, ThrowButtonSize, Color.White, arrow.Throw, Sprites.ButtonAlt);
         Label(throwButton.Transform, "THROW", 46f);
         arrow.ballShootButton = throwButton;
 
@@ -72,7 +74,7 @@ internal static class TutorialHud
 
     private static UIImage BuildStrengthBar(Transform canvas)
     {
-        var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 140f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
+        var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 150f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
         panel.RaycastTarget = false;
         Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "POWER", 26f, Palette.TextMuted);
         var track = Image("Track", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarBack);
@@ -128,7 +130,7 @@ internal static class TutorialHud
         var root = StepRoot(canvas, Help.ThrowStep);
         // Turned to point at the button from its left: below it the hand would leave the screen.
         var tip = ThrowButtonAt + new Vector2(-ThrowButtonSize.X * 0.5f + 36f, 4f);
-        Hand(root.Transform, BottomRight, tip + new Vector2(-48f, -6f), tip, 1.1f, tilt: -72f);
+        Hand(root.Transform, BottomCentre, tip + new Vector2(-48f, -6f), tip, 1.1f, tilt: -72f);
         return root;
     }
 
