@@ -46,6 +46,30 @@ public sealed class ResultPanelLayoutTests
         Assert.Equal(middle, spread, 1);
     }
 
+    public static TheoryData<string, int, int> PanelsAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var which in new[] { "arcade", "tutorial goal", "level won", "level lost", "tap", "practice court", "help" })
+            foreach (var (w, h) in new[] { (1280, 720), (800, 600), (720, 1280), (2560, 1080) })
+                data.Add(which, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAndWindows))]
+    public void Every_panel_fits_the_window_whole(string which, int width, int height)
+    {
+        using var game = new GameFixture(screen: new Vector2(width, height));
+        var panel = Open(game, which);
+        Assert.True(panel.ActiveInHierarchy, $"{which} is not showing");
+        foreach (var t in Walk(panel.Transform).Where(t => t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<UIGraphic>() is not null))
+        {
+            var (min, size) = Rect(t.GameObject);
+            Assert.True(min.X >= 0f && min.Y >= 0f && min.X + size.X <= width && min.Y + size.Y <= height,
+                $"{which}: {t.Name} at {min} size {size} is cut off a {width}x{height} window");
+        }
+    }
+
     /// <summary>Shows the panel the way its game ends and returns the panel picture.</summary>
     private static GameObject Open(GameFixture game, string which)
     {
@@ -75,6 +99,11 @@ public sealed class ResultPanelLayoutTests
                 game.TutorialDone().Play(GameMode.tap, SceneNames.TapMode);
                 game.Shot.showGameOverPanel(false);
                 return game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject;
+            case "help":
+                // A returning player who finished the tap tutorial too is shown the mode's help first.
+                game.TutorialDone().Store.SetInt(Global.tapHelpFinished, 1);
+                game.Play(GameMode.distance);
+                return game.Manager.helps[(int)GameMode.distance]!;
             default:
                 Assert.True(host.LoadScene(SceneNames.TutorialScene));
                 host.Step();
