@@ -40,6 +40,8 @@ public sealed class HudLayoutTests
                 for (var j = i + 1; j < items.Count; j++)
                     Assert.False(items[i].Box.Overlaps(items[j].Box),
                         $"{court}, {framing.What}: {items[i].Name} {items[i].Box} overlaps {items[j].Name} {items[j].Box} on a {width}x{height} window");
+            foreach (var (name, size) in TextSizes(game.Host))
+                Assert.True(size >= SmallestReadable, $"{court}: {name} is drawn {size:0.0} px high on a {width}x{height} window");
             foreach (var (what, world) in framing.Keep)
             {
                 var box = ScreenBox(game.Host, world);
@@ -47,6 +49,27 @@ public sealed class HudLayoutTests
                     Assert.False(item.Overlaps(box), $"{court}, {framing.What}: {name} {item} covers {what} {box} on a {width}x{height} window");
             }
         }
+    }
+
+    /// <summary>Text smaller than this many window pixels is hard to read.</summary>
+    private const float SmallestReadable = 12f;
+
+    /// <summary>The size on screen of every text the play screen shows.</summary>
+    private static List<(string Name, float Size)> TextSizes(HeadlessHost host)
+    {
+        var sizes = new List<(string, float)>();
+        foreach (var canvas in host.Loop.Registry.All.Where(g => g.ActiveInHierarchy).Select(g => g.GetComponent<Canvas>()).OfType<Canvas>().ToList())
+            foreach (var text in Walk(canvas.Transform).Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.GameObject.GetComponent<UIText>()).OfType<UIText>())
+                if (text.Enabled && text.Text.Length > 0) sizes.Add((text.GameObject.Name, text.FontSize * canvas.ScaleFactor));
+        return sizes;
+    }
+
+    private static IEnumerable<Transform> Walk(Transform t)
+    {
+        yield return t;
+        foreach (var child in t.Children)
+            foreach (var inner in Walk(child))
+                yield return inner;
     }
 
     /// <summary>One state of a court: what it is, and the world boxes the interface must leave in sight.</summary>

@@ -104,7 +104,7 @@ public sealed class GameFeelTests
     }
 
     [Fact]
-    public void A_run_in_the_timer_mode_earns_no_ball_and_says_so_by_saying_nothing()
+    public void A_run_in_the_timer_mode_is_counted_without_a_bonus_ball()
     {
         using var game = new GameFixture().TutorialDone();
         var gm = game.Play(GameMode.timer);
