@@ -258,10 +258,10 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Seconds the floating gain text takes to fade out.</summary>
     private const float FloatingTextFade = 6f;
-    /// <summary>Points of a clean goal; its gain text is drawn this many times larger, in this colour.</summary>
+    /// <summary>Points of a clean goal.</summary>
     private const int CleanGoalGain = 100;
+    /// <summary>How many times larger a clean goal's gain text is drawn than the template's.</summary>
     private const float CleanGainScale = 1.4f;
-
 
     public void UpdateDistanceTxt()
     {
