@@ -12,8 +12,9 @@ public class PlaySceneWindowTests
 
         Assert.True(r.ExitCode == 0, r.Stderr);
         var png = Png.Read(shot);
-        // The orange motor box stands on the floor under the hoop, right of the middle (half-height 7 units, 25.7 px each).
-        var orange = png.CountWhere(430, 255, 580, 292, c => c.R > 0.85f && c.G > 0.5f && c.G < 0.7f && c.B < 0.4f);
+        // The orange motor box stands on the floor under the hoop, right of the middle (half-height 7 units,
+        // 25.7 px each; the floor's top 0.9 units above the bottom edge, at 337 px).
+        var orange = png.CountWhere(430, 296, 580, 333, c => c.R > 0.85f && c.G > 0.5f && c.G < 0.7f && c.B < 0.4f);
         Assert.True(orange > 120, $"only {orange} carriage pixels");
     }
 

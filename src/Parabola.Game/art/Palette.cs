@@ -88,6 +88,8 @@ public static class Palette
     public static readonly Color TextMuted = Color.Hex("#B9C0DA");
     public static readonly Color Icon = Color.Hex("#FFFFFF");
     public static readonly Color CoinGold = Color.Hex("#F6C343");
+    /// <summary>The floating "+100" of a clean goal: lighter than gold, so it reads over sky and crowd.</summary>
+    public static readonly Color CleanGain = Color.Hex("#FFF3B0");
     public static readonly Color CoinLight = Color.Hex("#FFE28A");
     public static readonly Color CoinDark = Color.Hex("#C98E1A");
     public static readonly Color Star = Color.Hex("#FFD23F");

@@ -140,7 +140,7 @@ public static partial class Sprites
     /// <summary>Every sprite, for the gallery and the tests (gathered at each ask: the two halves of this class initialise in either order).</summary>
     public static IReadOnlyList<Sprite> All =>
     [
-        Ball, Backboard, Rim, RimFront, Floor, Pole, ThrowerStand, Dot, Coin, Star, StarEmpty, Lock, Hand, Heart,
+        Ball, Backboard, Rim, RimFront, Floor, Pole, ThrowerStand, PullRing, Dot, Coin, Star, StarEmpty, Lock, Hand, Heart,
         HealthBarBack, HealthBarFill, IconBall, IconTimer, IconDistance, IconHome, IconReload, IconPlay,
         IconNext, IconBack, IconSoundOn, IconSoundOff, ButtonRound, ButtonRoundPressed, Button, ButtonAlt, Panel,
         SlingshotBody, SlingshotFrontArm, SlingshotDot,

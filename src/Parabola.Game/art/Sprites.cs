@@ -26,6 +26,10 @@ public static partial class Sprites
     public static Sprite RimFront { get; } = BuildRim(front: true);
     public static Sprite Floor { get; } = BuildFloor();
     public static Sprite Pole { get; } = BuildPole();
+    /// <summary>The ring under the pointer while the player pulls: white, so the renderer's tint says whether the pull is long enough.</summary>
+    public static Sprite PullRing { get; } = new("PullRing", new Vector2(0.7f),
+        Shape.Circle(Vector2.Zero, 0.35f, Color.White.WithAlpha(0.12f)),
+        Shape.Ring(Vector2.Zero, 0.27f, 0.35f, Color.White));
     public static Sprite Dot { get; } = new("Dot", new Vector2(0.2f),
         Shape.Circle(Vector2.Zero, 0.1f, Palette.Dot.WithAlpha(0.3f)),
         Shape.Circle(Vector2.Zero, 0.07f, Palette.Dot));

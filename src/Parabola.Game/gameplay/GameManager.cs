@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Parabola.Game.Art;
 using Parabola.Game.Frontend;
 
 namespace Parabola.Game.Gameplay;
@@ -242,6 +243,12 @@ public sealed partial class GameManager : Behaviour
         if (text is not null)
         {
             text.Text = "+" + gain;
+            // A clean goal's hundred stands out: larger and lighter than a half-value goal's fifty.
+            if (val >= CleanGoalGain)
+            {
+                text.CharacterSize *= CleanGainScale;
+                text.Color = Palette.CleanGain;
+            }
             text.DOFade(0f, FloatingTextFade).SetEase(Ease.OutBack);
         }
         copy.Transform.DOMoveY(copy.Transform.Position.Y + 3f, 2f).SetEase(Ease.OutBack);
@@ -251,6 +258,10 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Seconds the floating gain text takes to fade out.</summary>
     private const float FloatingTextFade = 6f;
+    /// <summary>Points of a clean goal.</summary>
+    private const int CleanGoalGain = 100;
+    /// <summary>How many times larger a clean goal's gain text is drawn than the template's.</summary>
+    private const float CleanGainScale = 1.4f;
 
     public void UpdateDistanceTxt()
     {

@@ -15,6 +15,8 @@ public sealed class GoalScript : Behaviour
 {
     /// <summary>Copied to the goal at every scored goal of the drag modes; it removes itself when done.</summary>
     public ParticleSystem? _celebrateEffect;
+    /// <summary>The fuller burst of a clean goal; without it a clean goal gets the plain one.</summary>
+    public ParticleSystem? _cleanCelebrateEffect;
     public PreGoalTrigger? _preTrigger;
 
     private GameManager? _gameManager;
@@ -104,8 +106,11 @@ public sealed class GoalScript : Behaviour
         gm.goalsInArow++;
         if (gm.goalsInArow % 3 == 0) AddBall(shot);
 
-        if (_celebrateEffect is not null)
-            Objects.Instantiate(_celebrateEffect.GameObject, Transform.Position, 0f);
+        var effect = clean && _cleanCelebrateEffect is not null ? _cleanCelebrateEffect : _celebrateEffect;
+        if (effect is not null)
+            Objects.Instantiate(effect.GameObject, Transform.Position, 0f);
+        // A clean goal lands with a jolt of the whole view.
+        if (clean) gm._mainCam?.GetComponent<CourtFraming>()?.Shake();
     }
 
     public void dotriggerEventTut() => AnalyticsEvents.Instance(Runtime)?.LogAnalyticsEvent(Game._gameMode.ToString() + "_won_tutorial");

@@ -6,14 +6,15 @@ using static Parabola.Game.Scenes.SceneKit;
 namespace Parabola.Game.Scenes;
 
 /// <summary>
-/// A stand-in main menu: the court, the title, an Arcade button, Tap and Tutorial buttons for the scenes
+/// A stand-in main menu: the court, the title, an Arcade button, Tap and Practice buttons for the scenes
 /// that are registered, and the sound switch. Its audio holder plays the menu music.
 /// </summary>
 public static class MainMenuScene
 {
     public const string ArcadeButton = "Arcade Button";
     public const string TapButton = "Tap Button";
-    public const string TutorialButton = "Tutorial Button";
+    /// <summary>The way to the arrow-guide practice court (the scene "Tutorial Scene").</summary>
+    public const string PracticeButton = "Practice Button";
     public const string SoundButton = "Sound Button";
 
     private static readonly Color Sky = Color.Hex("#5FA8E8");
@@ -43,7 +44,7 @@ public static class MainMenuScene
         // Only the scenes this build has get a button, side by side under Arcade.
         var extras = new List<(string Name, string Label, Action Click)>();
         if (loop.Scenes.Exists(SceneNames.TapMode)) extras.Add((TapButton, "Tap", () => GameStart.Play(loop, GameMode.tap)));
-        if (loop.Scenes.Exists(SceneNames.TutorialScene)) extras.Add((TutorialButton, "Tutorial", () => loop.Scenes.LoadScene(SceneNames.TutorialScene)));
+        if (loop.Scenes.Exists(SceneNames.TutorialScene)) extras.Add((PracticeButton, HudTexts.Practice, () => loop.Scenes.LoadScene(SceneNames.TutorialScene)));
         for (var i = 0; i < extras.Count; i++)
         {
             var x = (i - (extras.Count - 1) * 0.5f) * 270f;

@@ -17,6 +17,8 @@ public sealed partial class Arrow2
     private const int LostJingleSlot = Audio.GameSound.LostSlot;
 
     public GameObject? allModesGameOverPanel;
+    /// <summary>The shared panel's note that the game beat the mode's stored high score.</summary>
+    public GameObject? newHighScoreNote;
     public UIText? allModesScore;
     public UIText? allModesHighScore;
     public GameObject? gameOverPanel;
@@ -74,6 +76,7 @@ public sealed partial class Arrow2
         if (allModesScore is not null) allModesScore.Text = Decimal(score);
 
         var key = HighscoreKey(mode);
+        newHighScoreNote?.SetActive(score > 0 && (!Store.HasKey(key) || Store.GetInt(key) < score));
         if (!Store.HasKey(key) || Store.GetInt(key) <= score) Store.SetInt(key, score);
         if (allModesHighScore is not null) allModesHighScore.Text = Decimal(Store.GetInt(key));
         AddShownScoreToCoins();

@@ -60,4 +60,19 @@ public sealed class CourtFramingTests
                     $"{what} at {where} shows at {s} on a {width}x{height} window");
             }
     }
+
+    [Theory]
+    [MemberData(nameof(Courts))]
+    public void The_floor_sits_at_the_bottom_of_the_window_and_the_extra_height_goes_to_the_sky(string scene, GameMode mode, int width, int height)
+    {
+        using var game = new GameFixture(screen: new Vector2(width, height)).TutorialDone();
+        game.Host.Loop.Game._gameMode = mode;
+        Assert.True(game.Host.LoadScene(scene));
+        game.Host.RunSeconds(1.5f);
+
+        // A strip of floor shows under the playing surface, and no more: a tall window must not open
+        // an empty band below the court.
+        var floorTop = game.Host.WorldToScreen(new Vector2(0f, ArcadeCourt.FloorY)).Y;
+        Assert.True(floorTop > 0f && floorTop <= 0.1f * height, $"the floor's top shows {floorTop} px above the bottom of a {width}x{height} window");
+    }
 }

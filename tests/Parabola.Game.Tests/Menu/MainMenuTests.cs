@@ -65,7 +65,7 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(MainMenuScene.ArcadeButton, SceneNames.ArcadeMode, GameMode.arcade)]
     [InlineData(MainMenuScene.TapButton, SceneNames.TapMode, GameMode.tap)]
-    [InlineData(MainMenuScene.TutorialButton, SceneNames.TutorialScene, GameMode.career)]
+    [InlineData(MainMenuScene.PracticeButton, SceneNames.TutorialScene, GameMode.career)]
     public void Each_play_button_sets_its_mode_and_loads_its_scene(string button, string scene, GameMode mode)
     {
         using var game = new GameFixture().TutorialDone();
@@ -77,8 +77,8 @@ public sealed class MainMenuTests
         Click(game.Host, button);
 
         Assert.Equal(scene, game.Host.ActiveSceneName);
-        // The tutorial leaves the mode to its own scene (the fixture starts every test in career).
-        if (button != MainMenuScene.TutorialButton) Assert.Equal(mode, game.Host.Loop.Game._gameMode);
+        // The practice court leaves the mode to its own scene (the fixture starts every test in career).
+        if (button != MainMenuScene.PracticeButton) Assert.Equal(mode, game.Host.Loop.Game._gameMode);
     }
 
     [Fact]
@@ -94,6 +94,6 @@ public sealed class MainMenuTests
 
         Assert.NotNull(host.Find(MainMenuScene.ArcadeButton));
         Assert.Null(host.Find(MainMenuScene.TapButton));
-        Assert.Null(host.Find(MainMenuScene.TutorialButton));
+        Assert.Null(host.Find(MainMenuScene.PracticeButton));
     }
 }

@@ -33,6 +33,17 @@ public static class ArcadeCourt
     public const float StartOrthoSize = 6f;
     /// <summary>Width ÷ height of the view every court is laid out for (16:9); a narrower window sees more height, never less width.</summary>
     public const float FramedAspect = 16f / 9f;
+    /// <summary>
+    /// The view's lower edge, a strip of floor below the playing surface: the floor stays at the bottom of
+    /// any window, and the view's top is 1.5 units above the highest ball spot at the start size, room for
+    /// the interface's top row.
+    /// </summary>
+    public const float ViewBottomY = FloorY - 0.9f;
+    /// <summary>
+    /// The floating gain text starts beside the net, left of the ring, and rises from there: it ends
+    /// below the interface's rows and clear of the ball band.
+    /// </summary>
+    public static readonly Vector2 GainTextSpot = new(RimCenter.X - 2.2f, RimCenter.Y - 1.3f);
     /// <summary>The right wall sits just outside the first view; the left one beyond the longest distance shot.</summary>
     public const float RightWallX = 11.2f;
     public const float LeftWallX = -50f;
@@ -46,6 +57,7 @@ public static class ArcadeCourt
         mainCam.OrthographicSize = StartOrthoSize;
         mainCam.MinAspect = FramedAspect;
         mainCam.BackgroundColor = Palette.SkyTop;
+        mainCamObject.AddComponent<CourtFraming>().bottomY = ViewBottomY;
         // The second camera rides on the first, so it pans with it; the play controller eases both sizes together.
         var meshCamObject = Object("Mesh Camera", Vector2.Zero, mainCamObject.Transform);
         var meshCam = meshCamObject.AddComponent<Camera>();
@@ -72,7 +84,7 @@ public static class ArcadeCourt
         var canvas = Canvas(loop, "Canvas", 10);
         var gmObject = new GameObject(loop, "GameManager");
         var gm = gmObject.AddComponent<GameManager>();
-        var overlay = BuildOverlay(canvas.Transform, gm);
+        var overlay = BuildOverlay(loop, canvas.Transform, gm);
 
         gm._mainCam = mainCam;
         gm._meshRenderCam = meshCam;
@@ -86,8 +98,9 @@ public static class ArcadeCourt
         gm.timerIcon = overlay.TimerIcon;
         gm.distIcon = overlay.DistanceIcon;
         gm.helps = overlay.Helps;
-        gm.scoreAnimationRef = Template(loop, ScoreTextPrefab, new Vector2(RimCenter.X - 1.5f, RimCenter.Y + 1.2f));
+        gm.scoreAnimationRef = Template(loop, ScoreTextPrefab, GainTextSpot);
         goalScript._celebrateEffect = Template(loop, CelebrationPrefab, RimCenter).GetComponent<ParticleSystem>();
+        goalScript._cleanCelebrateEffect = Template(loop, CleanCelebrationPrefab, RimCenter).GetComponent<ParticleSystem>();
         goalScript._preTrigger = preTrigger;
 
         return new ArcadeCourtParts
@@ -210,27 +223,23 @@ public static class ArcadeCourt
         GameObject DistanceGroup, UIText Distance, GameObject DistanceIcon,
         UIButton Back, UIButton Reload, GameObject?[] Helps);
 
-    private static Overlay BuildOverlay(Transform canvas, GameManager gm)
+    private static Overlay BuildOverlay(GameLoop loop, Transform canvas, GameManager gm)
     {
-        var topLeft = new Vector2(0f, 1f);
-        var topCentre = new Vector2(0.5f, 1f);
-        var topRight = new Vector2(1f, 1f);
+        var strip = HudLayout.BuildScoreStrip(canvas, withBest: true);
 
-        var scoreGroup = Rect("Score", canvas, topLeft, new Vector2(170f, -55f), new Vector2(300f, 80f)).GameObject;
-        var scoreIcon = Image("Score Icon", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f), Color.White, Sprites.Star).GameObject;
-        var score = Text("Score Text", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 70f), "0", 52f, Palette.Text, TextAlign.Left);
+        var timerGroup = Rect("Timer", canvas, HudLayout.TopCentre, HudLayout.CentreAt, HudLayout.CentreSize).GameObject;
+        var timerIcon = Image("Timer Icon", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(52f, 52f), Color.White, Sprites.IconTimer).GameObject;
+        var timer = Text("Timer Text", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(28f, 0f), new Vector2(130f, HudLayout.RowHeight), "30", 46f, Palette.Text);
 
-        var timerGroup = Rect("Timer", canvas, topCentre, new Vector2(0f, -55f), new Vector2(260f, 80f)).GameObject;
-        var timerIcon = Image("Timer Icon", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(60f, 60f), Color.White, Sprites.IconTimer).GameObject;
-        var timer = Text("Timer Text", timerGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(140f, 70f), "30", 52f, Palette.Text);
+        // Countdown and distance never show together, so they share the middle of the top row.
+        var distanceGroup = Rect("Distance", canvas, HudLayout.TopCentre, HudLayout.CentreAt, HudLayout.CentreSize).GameObject;
+        var distanceIcon = Image("Distance Icon", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-72f, 0f), new Vector2(52f, 52f), Color.White, Sprites.IconDistance).GameObject;
+        var distance = Text("Distance Text", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(28f, 0f), new Vector2(150f, HudLayout.RowHeight), "1 M", 46f, Palette.Text);
 
-        // Countdown and distance never show together, so they share the top middle.
-        var distanceGroup = Rect("Distance", canvas, topCentre, new Vector2(0f, -55f), new Vector2(260f, 80f)).GameObject;
-        var distanceIcon = Image("Distance Icon", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(-80f, 0f), new Vector2(60f, 60f), Color.White, Sprites.IconDistance).GameObject;
-        var distance = Text("Distance Text", distanceGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(160f, 70f), "1 M", 52f, Palette.Text);
+        var back = IconButton("Back", canvas, HudLayout.TopRight, HudLayout.HomeAt, Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
+        var reload = IconButton("Reload", canvas, HudLayout.TopRight, HudLayout.ReloadAt, Sprites.IconReload, Palette.ButtonFace, null);
 
-        var back = IconButton("Back", canvas, topRight, new Vector2(-60f, -55f), Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
-        var reload = IconButton("Reload", canvas, topRight, new Vector2(-160f, -55f), Sprites.IconReload, Palette.ButtonFace, null);
+        HudLayout.AttachCounters(canvas.GameObject, gm, strip, HudLayout.BuildStreakMeter(canvas), HudLayout.BuildMissNote(loop));
 
         var helps = new GameObject?[]
         {
@@ -238,7 +247,7 @@ public static class ArcadeCourt
             HelpPanel(canvas, "Help Timer", "TIMER", "Score before the clock runs out.\nA clean basket adds 10 seconds.", gm),
             HelpPanel(canvas, "Help Distance", "DISTANCE", "Every basket takes you further back.\nFour misses end the game.", gm),
         };
-        return new Overlay(scoreGroup, score, scoreIcon, timerGroup, timer, timerIcon, distanceGroup, distance, distanceIcon, back, reload, helps);
+        return new Overlay(strip.Group, strip.Score, strip.ScoreIcon, timerGroup, timer, timerIcon, distanceGroup, distance, distanceIcon, back, reload, helps);
     }
 
     private static GameObject HelpPanel(Transform canvas, string name, string title, string text, GameManager gm)
@@ -255,7 +264,7 @@ public static class ArcadeCourt
 
     private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color face, Action? onClick)
     {
-        var button = Button(name, parent, anchor, position, new Vector2(84f, 84f), face, onClick, Sprites.ButtonRound);
+        var button = Button(name, parent, anchor, position, new Vector2(HudLayout.RoundButton, HudLayout.RoundButton), face, onClick, Sprites.ButtonRound);
         Image("Icon", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f), Color.White, icon).RaycastTarget = false;
         return button;
     }
@@ -288,6 +297,30 @@ public static class ArcadeCourt
         ps.GravityModifier = 0.6f;
         ps.ConeAngle = 60f;
         ps.Palette = [Palette.Star, Palette.Rim, Palette.Net, Palette.ButtonFace];
+        ps.SortingOrder = 25;
+        go.AddComponent<CelebrationCleanup>();
+        return go;
+    });
+
+    /// <summary>A clean goal's burst: more confetti, flung further and higher, with gold among it.</summary>
+    internal static readonly Prefab CleanCelebrationPrefab = new("Clean Celebration", loop =>
+    {
+        var go = new GameObject(loop, "Clean Celebration");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.MaxParticles = 200;
+        ps.PlayOnAwake = true;
+        ps.Looping = false;
+        ps.Duration = 0.2f;
+        ps.RateOverTime = 0f;
+        ps.Burst = 150;
+        ps.StartLifetime = 1.5f;
+        ps.StartSpeedMin = 3f;
+        ps.StartSpeedMax = 8f;
+        ps.StartSize = 0.2f;
+        ps.EndSize = 0.05f;
+        ps.GravityModifier = 0.7f;
+        ps.ConeAngle = 75f;
+        ps.Palette = [Palette.Star, Palette.CoinLight, Palette.Rim, Palette.Net, Palette.ButtonFace, Palette.CoinGold];
         ps.SortingOrder = 25;
         go.AddComponent<CelebrationCleanup>();
         return go;

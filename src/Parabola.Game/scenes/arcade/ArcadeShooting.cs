@@ -170,6 +170,14 @@ public static class ArcadeShooting
         flight.explodeEnabled = true;
         flight.grabWhileMoving = false;
         flight.dots = dots;
+
+        // Held by the holder like the dots: they must neither fly nor grow with the ball.
+        var feedback = ball.AddComponent<PullFeedback>();
+        feedback.flight = flight;
+        feedback.pressRing = Sprite(Object("Press Ring", Vector2.Zero, holder.Transform), ShootingArt.PullRing, 45);
+        feedback.pointerRing = Sprite(Object("Pointer Ring", Vector2.Zero, holder.Transform), ShootingArt.PullRing, 46);
+        feedback.idleColor = ShootingArt.PullIdle;
+        feedback.armedColor = ShootingArt.PullArmed;
         return holder;
     }
 
@@ -185,92 +193,118 @@ public static class ArcadeShooting
 
     // ---- stock and chances -------------------------------------------------------------------
 
+    // Both sit at the right of the second row, clear of the ball band in every mode (the distance mode
+    // walks the ball to the left edge of the view).
     private static GameObject BuildBallsPanel(Transform canvas, Arrow2 arrow, int stock)
     {
-        var panel = Image("Balls Panel", canvas, new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(200f, 76f),
+        var panel = Image("Balls Panel", canvas, HudLayout.TopRight, HudLayout.StockAt, HudLayout.StockSize,
             ShootingArt.PanelColor, roundness: 0.5f).GameObject;
-        Image("Ball Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f), Color.White, ShootingArt.IconBall);
-        arrow.numberOfBallsLeft = Text("Balls Left", panel.Transform, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(110f, 64f),
-            stock.ToString(System.Globalization.CultureInfo.InvariantCulture), 46f, ShootingArt.TextColor);
+        Image("Ball Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), Color.White, ShootingArt.IconBall);
+        arrow.numberOfBallsLeft = Text("Balls Left", panel.Transform, new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(100f, 52f),
+            stock.ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, ShootingArt.TextColor);
         return panel;
     }
 
     private static void BuildChancesButton(Transform canvas, Arrow2 arrow)
     {
         // Shows the chances of the distance mode; the play controller switches it on there.
-        var button = Button("Chances", canvas, new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(200f, 76f), ShootingArt.PanelColor, null);
-        Image("Heart", button.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(52f, 52f), Color.White, ShootingArt.Heart);
-        arrow.numberOfBallsLeft2 = Text("Chances Left", button.Transform, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(110f, 64f), "3", 46f, ShootingArt.TextColor);
+        var button = Button("Chances", canvas, HudLayout.TopRight, HudLayout.StockAt, HudLayout.StockSize, ShootingArt.PanelColor, null);
+        Image("Heart", button.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(42f, 42f), Color.White, ShootingArt.Heart);
+        arrow.numberOfBallsLeft2 = Text("Chances Left", button.Transform, new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(100f, 52f), "3", 40f, ShootingArt.TextColor);
         arrow.ballShootButton2 = button;
         button.GameObject.SetActive(false);
     }
 
     // ---- result panels -----------------------------------------------------------------------
 
-    /// <summary>The panel of arcade, timer and distance: score, best score, replay and home.</summary>
+    // Every result panel reads the same way: the title in the panel's header band in one style, what
+    // the game came to in the middle, and the buttons along the bottom in one order: leave on the left,
+    // play again, then go on on the right.
+    private static readonly Vector2 LeaveAt = new(-150f, 90f);
+    private static readonly Vector2 AgainAt = new(0f, 90f);
+    private static readonly Vector2 GoOnAt = new(150f, 90f);
+    // With only two buttons, leave and the other share the bottom evenly.
+    private static readonly Vector2 PairLeftAt = new(-90f, 90f);
+    private static readonly Vector2 PairRightAt = new(90f, 90f);
+
+    /// <summary>Height of the result panels of the play scenes, reference pixels.</summary>
+    private const float PanelHeight = 520f;
+
+    /// <summary>
+    /// A result panel's title, in the middle of the panel picture's header band (which lies 0.15 of the
+    /// panel's height below its top edge, whatever the panel's size).
+    /// </summary>
+    internal static UIText PanelTitle(Transform panel, float panelHeight, string text) =>
+        Text("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -0.15f * panelHeight), new Vector2(560f, 80f), text, 56f, ShootingArt.Gold);
+
+    /// <summary>The panel of arcade, timer and distance: score, best score, home and replay.</summary>
     private static GameObject BuildSharedPanel(Transform canvas, Arrow2 arrow, GameManager gm)
     {
         var root = Modal("Game Over Panel", canvas);
-        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), Color.White, ShootingArt.Panel, 0.15f).GameObject;
+        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
         // The normal variant: the score, the best score and a replay. The tutorial variant, shown after
         // the drag tutorial's goal, has no score to show; its play button starts the first real game.
-        var normal = Rect("Normal", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
-        Text("Game Over", normal.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "GAME OVER", 60f, ShootingArt.Gold);
+        var normal = Rect("Normal", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
+        PanelTitle(normal.Transform, PanelHeight, "GAME OVER");
+        var record = Text("New High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(560f, 44f),
+            HudTexts.NewHighScore, 34f, ShootingArt.RecordColor);
+        record.GameObject.SetActive(false);
+        arrow.newHighScoreNote = record.GameObject;
         Text("Score Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 60f), new Vector2(220f, 50f), "SCORE", 34f, ShootingArt.MutedText);
         arrow.allModesScore = Text("Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
         Text("Best Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "BEST", 34f, ShootingArt.MutedText);
         arrow.allModesHighScore = Text("High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
-        IconButton("Replay", normal.Transform, new Vector2(-90f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        IconButton("Replay", normal.Transform, PairRightAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
 
-        var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
-        Text("Title", tutorial.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 80f), "WELL DONE!", 60f, ShootingArt.Gold);
+        var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
+        PanelTitle(tutorial.Transform, PanelHeight, "WELL DONE!");
         for (var s = 0; s < 3; s++)
             Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tutorial.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(-90f + 90f * s, s == 1 ? 96f : 82f), new Vector2(76f, 76f), Color.White, ShootingArt.Star).RaycastTarget = false;
         Text("Message", tutorial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(600f, 110f),
             TutorialWonText, 36f, ShootingArt.TextColor);
-        IconButton("Play", tutorial.Transform, new Vector2(-90f, 90f), ShootingArt.IconPlay, ShootingArt.ButtonColor, arrow.replay);
+        IconButton("Play", tutorial.Transform, PairRightAt, ShootingArt.IconPlay, ShootingArt.ButtonColor, arrow.replay);
         tutorial.SetActive(false);
         arrow.allmodewon = normal;
         arrow.tutArcadeWon = tutorial;
 
         // The score became coins when this panel opened; going home must not add it again.
-        IconButton("Home", panel.Transform, new Vector2(90f, 90f), ShootingArt.IconHome, ShootingArt.ButtonAltColor, () => gm.GotoModeSlection(true));
+        IconButton("Home", panel.Transform, PairLeftAt, ShootingArt.IconHome, ShootingArt.ButtonAltColor, () => gm.GotoModeSlection(true));
 
         arrow.allModesGameOverPanel = root;
         root.SetActive(false);
         return root;
     }
 
-    /// <summary>The panel of career and tap: a won and a lost variant with next, replay and back.</summary>
+    /// <summary>The panel of career and tap: a won and a lost variant with back, replay and next.</summary>
     private static GameObject BuildLevelPanel(Transform canvas, Arrow2 arrow)
     {
         var root = Modal("Level Panel", canvas);
-        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f), Color.White, ShootingArt.Panel, 0.15f).GameObject;
+        var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
         var figure = Image("Player", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(90f, 90f), Color.White, ShootingArt.IconBall).GameObject;
         var figureAnimator = figure.AddComponent<Animator>();
         figureAnimator.Controller = ArcadeCourt.ThrowerController();
         arrow.gameOverPlayerAnimator = figureAnimator;
 
-        var won = Rect("Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
-        Text("Title", won.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 80f), "LEVEL COMPLETE", 56f, ShootingArt.Gold);
+        var won = Rect("Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
+        PanelTitle(won.Transform, PanelHeight, "LEVEL COMPLETE");
         for (var s = 0; s < 3; s++)
             Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), won.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(-120f + 120f * s, s == 1 ? 40f : 20f), new Vector2(100f, 100f), Color.White, ShootingArt.Star);
-        IconButton("Back", won.Transform, new Vector2(-150f, 90f), ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
-        IconButton("Replay", won.Transform, new Vector2(0f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
-        IconButton("Next", won.Transform, new Vector2(150f, 90f), ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
+        IconButton("Back", won.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
+        IconButton("Replay", won.Transform, AgainAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        IconButton("Next", won.Transform, GoOnAt, ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
         won.SetActive(false);
 
-        var lost = Rect("Lost", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f)).GameObject;
-        Text("Title", lost.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(560f, 80f), "LEVEL FAILED", 56f, ShootingArt.TextColor);
+        var lost = Rect("Lost", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
+        PanelTitle(lost.Transform, PanelHeight, "LEVEL FAILED");
         Image("Star", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(-50f, 30f), new Vector2(90f, 90f), Color.White, ShootingArt.StarEmpty);
         arrow.numOfStarsAchieved = Text("Stars", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(50f, 30f), new Vector2(100f, 80f), "0", 60f, ShootingArt.TextColor);
-        IconButton("Back", lost.Transform, new Vector2(-150f, 90f), ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
-        IconButton("Replay", lost.Transform, new Vector2(0f, 90f), ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
-        arrow.nextBtnLC = IconButton("Next", lost.Transform, new Vector2(150f, 90f), ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
+        IconButton("Back", lost.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
+        IconButton("Replay", lost.Transform, AgainAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        arrow.nextBtnLC = IconButton("Next", lost.Transform, GoOnAt, ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
         lost.SetActive(false);
 
         arrow.gameOverPanel = root;
@@ -279,6 +313,9 @@ public static class ArcadeShooting
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>Where a panel with two buttons puts its left one (the one that leaves, or plays again) and its right one.</summary>
+    internal static Vector2 PairPlace(bool left) => left ? PairLeftAt : PairRightAt;
 
     /// <summary>A dimmed full-screen layer that swallows presses, so no throw starts behind a panel.</summary>
     private static GameObject Modal(string name, Transform canvas)

@@ -6,6 +6,9 @@ namespace Parabola.Game.Scenes.Arcade;
 internal static class ShootingArt
 {
     public static Color Gold => Palette.Star;
+    public static Color RecordColor => Palette.Good;
+    public static Color PullIdle => Palette.Dot.WithAlpha(0.55f);
+    public static Color PullArmed => Palette.Star;
     public static Color TextColor => Palette.Text;
     public static Color MutedText => Palette.TextMuted;
     public static Color PanelColor => Palette.Panel;
@@ -16,6 +19,7 @@ internal static class ShootingArt
 
     public static Sprite Ball => Sprites.Ball;
     public static Sprite Dot => Sprites.Dot;
+    public static Sprite PullRing => Sprites.PullRing;
     public static Sprite Hand => Sprites.Hand;
     public static Sprite IconBall => Sprites.IconBall;
     public static Sprite Heart => Sprites.Heart;

@@ -84,10 +84,11 @@ public static class ArcadeMode3DScene
     {
         var top = new Vector2(0.5f, 1f);
         // Only the button takes the pointer: a pull may start anywhere else, the clock included.
-        var plate = Image("Clock", canvas, top, new Vector2(0f, -52f), new Vector2(220f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.35f);
+        // In the play screens' top row, which stays above the highest ball.
+        var plate = Image("Clock", canvas, top, new Vector2(0f, HudLayout.RowOneY), new Vector2(220f, HudLayout.RowHeight), Palette.Panel.WithAlpha(0.92f), roundness: 0.35f);
         plate.RaycastTarget = false;
-        Image("Clock Rim", plate.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(190f, 6f), ClockDigits.WithAlpha(0.8f), roundness: 1f).RaycastTarget = false;
-        var digits = Text("Clock Text", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(210f, 70f), "03:20", 58f, ClockDigits);
+        Image("Clock Rim", plate.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 5f), new Vector2(190f, 5f), ClockDigits.WithAlpha(0.8f), roundness: 1f).RaycastTarget = false;
+        var digits = Text("Clock Text", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 3f), new Vector2(210f, 54f), "03:20", 48f, ClockDigits);
         digits.RaycastTarget = false;
 
         var clock = new GameObject(loop, "Match Clock");
@@ -95,7 +96,7 @@ public static class ArcadeMode3DScene
         timer.timerTxt = digits;
         clock.AddComponent<FinalWhistle>().clock = timer;
 
-        var add = Button("Add Time", canvas, top, new Vector2(170f, -52f), new Vector2(104f, 72f), Palette.ButtonFace, timer.AddTime, Sprites.Button);
+        var add = Button("Add Time", canvas, top, new Vector2(170f, HudLayout.RowOneY), new Vector2(104f, HudLayout.RowHeight), Palette.ButtonFace, timer.AddTime, Sprites.Button);
         Image("Icon", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 40f), Color.White, Sprites.IconTimer).RaycastTarget = false;
         Text("Label", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 50f), AddTimeLabel, 30f, Palette.Text).RaycastTarget = false;
     }

@@ -18,7 +18,7 @@ internal sealed record TapCourtParts(
 /// </summary>
 internal static class TapCourt
 {
-    // World layout, in world units. The camera shows y −6 … 6 and, at 16:9, x about −10.7 … 10.7.
+    // World layout, in world units. The camera shows y −5.4 … 6.6 (more sky above on a narrow window) and, at 16:9, x about −10.7 … 10.7.
     /// <summary>Half the visible height; the play controller eases the camera to its default of 6.</summary>
     public const float ViewSize = 6f;
     /// <summary>Top of the floor.</summary>
@@ -65,6 +65,8 @@ internal static class TapCourt
         cam.OrthographicSize = ViewSize;
         cam.MinAspect = Arcade.ArcadeCourt.FramedAspect;
         cam.BackgroundColor = Palette.SkyTop;
+        // The view's top meets the ceiling: the whole height the ball can reach is on screen.
+        camObject.AddComponent<CourtFraming>().bottomY = CeilingY - 2f * ViewSize;
 
         Object(loop, "Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
         BuildBounds(loop);

@@ -14,8 +14,8 @@ internal static class TapHud
 {
     /// <summary>The health bar's size in reference pixels (the bar sprite is 8:1).</summary>
     public static readonly Vector2 HealthBarSize = new(360f, 45f);
-    /// <summary>The floating gain text rises from the middle of the court, clear of both hoop sides.</summary>
-    public static readonly Vector2 GainTextSpot = new(0f, 2.2f);
+    /// <summary>The floating gain text rises from the middle of the court, clear of both hoop sides, and ends below the top row.</summary>
+    public static readonly Vector2 GainTextSpot = new(0f, 1.2f);
 
     public static void Build(GameLoop loop, TapCourtParts court, Arrow2 arrow)
     {
@@ -27,12 +27,14 @@ internal static class TapHud
         gm._netFg = court.Net;
         gm.tapBall = court.Ball;
 
-        var topLeft = new Vector2(0f, 1f);
-        var scoreGroup = Rect("Score", canvas.Transform, topLeft, new Vector2(170f, -55f), new Vector2(300f, 80f)).GameObject;
-        gm.scoreIcon = Image("Score Icon", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f), Color.White, Sprites.Star).GameObject;
-        gm.scoreTxt = Text("Score Text", scoreGroup.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 70f), "0", 52f, Palette.Text, TextAlign.Left);
+        // The tap mode keeps no high score: the strip shows the score and the coin balance.
+        var strip = HudLayout.BuildScoreStrip(canvas.Transform, withBest: false);
+        var scoreGroup = strip.Group;
+        gm.scoreIcon = strip.ScoreIcon;
+        gm.scoreTxt = strip.Score;
+        HudLayout.AttachCounters(canvas.GameObject, gm, strip, streak: null, missNote: null);
 
-        var healthGroup = Rect("Health", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(20f, -55f), HealthBarSize + new Vector2(70f, 0f)).GameObject;
+        var healthGroup = Rect("Health", canvas.Transform, HudLayout.TopCentre, new Vector2(20f, HudLayout.RowOneY), HealthBarSize + new Vector2(70f, 0f)).GameObject;
         Image("Health Back", healthGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), HealthBarSize + new Vector2(10f, 10f), Color.White, Sprites.HealthBarBack);
         var bar = Image("Health Bar", healthGroup.Transform, new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), HealthBarSize, Color.White, Sprites.HealthBarFill);
         bar.FillMethod = FillMethod.Horizontal;
@@ -40,9 +42,8 @@ internal static class TapHud
         gm.healthBar = bar;
         Image("Heart", healthGroup.Transform, new Vector2(0f, 0.5f), new Vector2(25f, 0f), new Vector2(70f, 70f), Color.White, Sprites.Heart);
 
-        var topRight = new Vector2(1f, 1f);
-        var back = IconButton("Back", canvas.Transform, topRight, new Vector2(-60f, -55f), Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
-        var reload = IconButton("Reload", canvas.Transform, topRight, new Vector2(-160f, -55f), Sprites.IconReload, Palette.ButtonFace, arrow.reloadScene);
+        var back = IconButton("Back", canvas.Transform, HudLayout.TopRight, HudLayout.HomeAt, Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
+        var reload = IconButton("Reload", canvas.Transform, HudLayout.TopRight, HudLayout.ReloadAt, Sprites.IconReload, Palette.ButtonFace, arrow.reloadScene);
 
         gm.scoreAnimationRef = GainTextTemplate(loop);
 
@@ -70,9 +71,9 @@ internal static class TapHud
             home.OnClick.RemoveAllListeners();
             home.OnClick.AddListener(() => gm.GotoModeSlection(true));
             if (home.Transform.Find("Icon")?.GameObject.GetComponent<UIImage>() is { } icon) icon.Sprite = Sprites.IconHome;
-            PlaceButton(home.Transform, -90f);
+            PlaceButton(home.Transform, ArcadeShooting.PairPlace(left: true).X);
         }
-        if (lost.Find("Replay") is { } replay) PlaceButton(replay, 90f);
+        if (lost.Find("Replay") is { } replay) PlaceButton(replay, ArcadeShooting.PairPlace(left: false).X);
         Text("Score Label", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(300f, 50f), "SCORE", 34f, Palette.TextMuted);
         var score = Text("Score", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(300f, 80f), "0", 72f, Palette.Text);
         lost.GameObject.AddComponent<TapResultScore>().scoreText = score;
@@ -105,7 +106,7 @@ internal static class TapHud
 
     private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color face, Action onClick)
     {
-        var button = Button(name, parent, anchor, position, new Vector2(84f, 84f), face, onClick, Sprites.ButtonRound);
+        var button = Button(name, parent, anchor, position, new Vector2(HudLayout.RoundButton, HudLayout.RoundButton), face, onClick, Sprites.ButtonRound);
         Image("Icon", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f), Color.White, icon).RaycastTarget = false;
         return button;
     }

@@ -20,15 +20,17 @@ internal static class TutorialHud
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
-    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
-    // The strength bar, from the bottom-left corner (reference pixels).
-    private static readonly Vector2 BarPanelAt = new(290f, 78f);
-    private const float BarWidth = 380f;
+    // The strength bar from the bottom-left corner, the throw button from the bottom middle (reference
+    // pixels): along the floor, the bar left of the thrower's scaffold and the button between the
+    // scaffold and the hoop's pole.
+    private static readonly Vector2 BarPanelAt = new(265f, 78f);
+    private const float BarWidth = 320f;
     private const float BarHeight = 40f;
-    private const float BarOffsetX = 60f;
-    private static readonly Vector2 ThrowButtonAt = new(-190f, 92f);
+    private const float BarOffsetX = 55f;
+    private static readonly Vector2 ThrowButtonAt = new(165f, 92f);
     private static readonly Vector2 ThrowButtonSize = new(290f, 104f);
     private static readonly Vector2 HandSize = new(104f, 104f);
     // The fingertip of the hand picture, as a share of its box: the hand is placed by it.
@@ -43,7 +45,7 @@ internal static class TutorialHud
 
         arrow.fill = BuildStrengthBar(canvas);
 
-        var throwButton = Button("Throw", canvas, BottomRight, ThrowButtonAt, ThrowButtonSize, Color.White, arrow.Throw, Sprites.ButtonAlt);
+        var throwButton = Button("Throw", canvas, BottomCentre, ThrowButtonAt, ThrowButtonSize, Color.White, arrow.Throw, Sprites.ButtonAlt);
         Label(throwButton.Transform, "THROW", 46f);
         arrow.ballShootButton = throwButton;
 
@@ -58,15 +60,21 @@ internal static class TutorialHud
     }
 
     /// <summary>
-    /// Where a world point shows on a canvas anchored at its middle. The practice camera stands still at
-    /// the origin and the canvas scales with the window's height as the camera's view does, so this holds
-    /// at every window size.
+    /// Where a world point shows on a canvas anchored at the middle of its bottom edge (<see cref="OverCourt"/>).
+    /// The practice camera stands still at x 0 with the view's lower edge at the court's, and canvas and
+    /// view both keep the 1280×720 box in sight (the canvas at 1280 reference pixels across it, the view at
+    /// 16:9 of twice the start size), so a world unit is the same number of reference pixels at every
+    /// window size.
     /// </summary>
-    private static Vector2 OnCanvas(Vector2 world) => world * (Engine.Canvas.DefaultReferenceHeight / (2f * ArcadeCourt.StartOrthoSize));
+    private static Vector2 OnCanvas(Vector2 world) =>
+        new Vector2(world.X, world.Y - ArcadeCourt.ViewBottomY) * (Engine.Canvas.DefaultReferenceHeight / (2f * ArcadeCourt.StartOrthoSize));
+
+    /// <summary>The anchor that <see cref="OnCanvas"/> measures from.</summary>
+    private static readonly Vector2 OverCourt = new(0.5f, 0f);
 
     private static UIImage BuildStrengthBar(Transform canvas)
     {
-        var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 140f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
+        var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 150f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
         panel.RaycastTarget = false;
         Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "POWER", 26f, Palette.TextMuted);
         var track = Image("Track", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarBack);
@@ -97,12 +105,12 @@ internal static class TutorialHud
     {
         var root = StepRoot(canvas, Help.AimStep);
         var reach = 2f * TutorialSprites.ArrowTip * OnCanvas(Vector2.One).X;
-        var window = Image("Aim Window", root.Transform, Centre, OnCanvas(TutorialScene.BallSpot), new Vector2(reach, reach), Color.White,
+        var window = Image("Aim Window", root.Transform, OverCourt, OnCanvas(TutorialScene.BallSpot), new Vector2(reach, reach), Color.White,
             TutorialSprites.AimWindow(Help.MinAimAngle, Help.MaxAimAngle));
         window.RaycastTarget = false;
         // A stroke upwards beside the arrow: where the drag starts does not matter, its direction does.
         var side = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -2.2f));
-        Hand(root.Transform, Centre, side, side + new Vector2(0f, 130f), 1.8f);
+        Hand(root.Transform, OverCourt, side, side + new Vector2(0f, 130f), 1.8f);
         return root;
     }
 
@@ -113,7 +121,7 @@ internal static class TutorialHud
         var mark = Image("Mark", root.Transform, BottomLeft, new Vector2(markX, BarPanelAt.Y + 8f), new Vector2(18f, 54f), Color.White, TutorialSprites.StrengthMark);
         mark.RaycastTarget = false;
         var press = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -1.2f));
-        Hand(root.Transform, Centre, press, press, 2.4f);
+        Hand(root.Transform, OverCourt, press, press, 2.4f);
         return root;
     }
 
@@ -122,7 +130,7 @@ internal static class TutorialHud
         var root = StepRoot(canvas, Help.ThrowStep);
         // Turned to point at the button from its left: below it the hand would leave the screen.
         var tip = ThrowButtonAt + new Vector2(-ThrowButtonSize.X * 0.5f + 36f, 4f);
-        Hand(root.Transform, BottomRight, tip + new Vector2(-48f, -6f), tip, 1.1f, tilt: -72f);
+        Hand(root.Transform, BottomCentre, tip + new Vector2(-48f, -6f), tip, 1.1f, tilt: -72f);
         return root;
     }
 
@@ -139,18 +147,21 @@ internal static class TutorialHud
         gesture.cycle = cycle;
     }
 
+    private const float EndPanelHeight = 440f;
+
     private static (GameObject Root, UIText Title, UIButton Play, UIButton Again) BuildEndPanel(Transform canvas)
     {
         var root = Image("End Panel", canvas, Centre, Vector2.Zero, Vector2.Zero, Palette.Overlay);
         root.GetComponent<RectTransform>()!.Stretch();
         // The dim layer swallows presses, so nothing behind the card reacts.
         root.GameObject.AddComponent<UIButton>().PressedTint = Color.White;
-        var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, 440f), Color.White, Sprites.Panel);
-        var title = Text("Title", panel.Transform, TopCentre, new Vector2(0f, -68f), new Vector2(600f, 80f), TutorialFlow.ScoredTitle, 58f, Palette.Star);
+        var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, EndPanelHeight), Color.White, Sprites.Panel);
+        var title = ArcadeShooting.PanelTitle(panel.Transform, EndPanelHeight, TutorialFlow.ScoredTitle);
         Text("Text", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(620f, 110f), ArcadeShooting.TutorialWonText, 36f, Palette.Text);
-        var again = Button("Again", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-95f, 88f), new Vector2(120f, 120f), Palette.ButtonFace, null, Sprites.ButtonRound);
+        // The same order as every result panel: play again, then go on.
+        var again = Button("Again", panel.Transform, new Vector2(0.5f, 0f), ArcadeShooting.PairPlace(left: true), new Vector2(120f, 120f), Palette.ButtonFace, null, Sprites.ButtonRound);
         Icon(again.Transform, Sprites.IconReload, 64f);
-        var play = Button("Play", panel.Transform, new Vector2(0.5f, 0f), new Vector2(95f, 88f), new Vector2(120f, 120f), Palette.ButtonAlt, null, Sprites.ButtonRound);
+        var play = Button("Play", panel.Transform, new Vector2(0.5f, 0f), ArcadeShooting.PairPlace(left: false), new Vector2(120f, 120f), Palette.ButtonAlt, null, Sprites.ButtonRound);
         Icon(play.Transform, Sprites.IconPlay, 64f);
         root.GameObject.SetActive(false);
         return (root.GameObject, title, play, again);

@@ -40,7 +40,9 @@ public static class TutorialScene
         // No music of its own: the audio holder keeps the menu music going here.
         SoundRig.CreateSoundPlayer(loop, null);
 
-        var cam = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag).AddComponent<Camera>();
+        var camObject = Object(loop, "Main Camera", Vector2.Zero, tag: Camera.MainCameraTag);
+        camObject.AddComponent<CourtFraming>().bottomY = ArcadeCourt.ViewBottomY;
+        var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = ArcadeCourt.StartOrthoSize;
         cam.MinAspect = ArcadeCourt.FramedAspect;
         cam.BackgroundColor = Palette.SkyTop;
