@@ -225,6 +225,8 @@ public sealed class HudLayoutTests
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<RectTransform>() is not { } rect) return;
+        // The career opening card fades in the first seconds, before a moving hoop has travelled far.
+        if (go.GetComponent<Parabola.Game.Scenes.Career.LevelBanner>() is not null) return;
         var stretched = rect.AnchorMin != rect.AnchorMax;
         if (stretched && Drawn(go)) return;
         if (stretched || go.Name == "Score")

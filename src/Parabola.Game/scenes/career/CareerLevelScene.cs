@@ -87,14 +87,20 @@ public static class CareerLevelScene
     /// <summary>The card over the court at the start: the level's number, what it asks and one ball for each it gives.</summary>
     private static void AddBanner(GameLoop loop, Transform canvas, CareerLevel level)
     {
-        var plate = Image("Level Banner", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(560f, 230f),
+        // Left of the middle and no wider than the gap between the ball band and the hoop on every level.
+        var plate = Image("Level Banner", canvas, new Vector2(0.5f, 0.5f), new Vector2(-40f, 130f), new Vector2(500f, 230f),
             Palette.Panel.WithAlpha(0.92f), roundness: 0.3f);
         plate.RaycastTarget = false;
         plate.GameObject.AddComponent<LevelBanner>();
-        Text("Title", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), new Vector2(520f, 76f),
-            Localised.Format(loop, Caption.Level, level.Number), 64f, Palette.Star).RaycastTarget = false;
-        Text("Goal", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(520f, 46f),
-            Localised.Text(loop, Caption.ScoreToWin), 34f, Palette.Text).RaycastTarget = false;
+        var title = Text("Title", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), new Vector2(470f, 76f),
+            Localised.Format(loop, Caption.Level, level.Number), 64f, Palette.Star);
+        var goal = Text("Goal", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(470f, 46f),
+            Localised.Text(loop, Caption.ScoreToWin), 34f, Palette.Text);
+        foreach (var t in (UIText[])[title, goal])
+        {
+            t.RaycastTarget = false;
+            t.Fit = TextFit.ShrinkToFit;
+        }
         // A longer stock than the card has room for reads as one ball and its count.
         var many = level.Stock > BannerBalls;
         var balls = many ? 1 : Math.Max(level.Stock, 0);
