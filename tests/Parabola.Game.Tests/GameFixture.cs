@@ -89,6 +89,23 @@ public sealed class GameFixture : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Frames, a little apart in real time, until the condition holds (true) or <paramref name="realSeconds"/>
+    /// of real time have passed (false): for work that another thread finishes, which a headless frame
+    /// (far shorter than a real one) could otherwise outrun.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < realSeconds)
+        {
+            if (condition()) return true;
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
     /// <summary>Root position of a ball (where it was placed).</summary>
     public static Vector2 SpotOf(GameObject ball) => ball.Transform.Position;
 
