@@ -15,11 +15,12 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="render">Long runs that look only at game state may skip building the draw list.</param>
     /// <param name="screen">The window's size in pixels (1280×720 when not given).</param>
-    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null)
+    /// <param name="clock">The wall clock (the system's when not given).</param>
+    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null, TimeProvider? clock = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720) });
+        Host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720), WallClock = clock });
     }
 
     public string DataDirectory { get; }
