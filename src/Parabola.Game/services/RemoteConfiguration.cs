@@ -39,9 +39,6 @@ public sealed class RemoteConfiguration : Behaviour
     /// <summary>The registered instance of a running game, or null.</summary>
     public static RemoteConfiguration? Instance(GameLoop game) => game.Services.Get<RemoteConfiguration>();
 
-    /// <summary>The names of the remote keys, in the order they are applied.</summary>
-    public static IEnumerable<string> KeyNames => Keys.Select(k => k.Name);
-
     /// <summary>The run's service (the app's, a test's); without one, a service with no address, whose every fetch fails.</summary>
     private IRemoteConfigService Service =>
         _service ??= Runtime.Services.Get<IRemoteConfigService>() ?? new HttpRemoteConfigService(null, Runtime);
