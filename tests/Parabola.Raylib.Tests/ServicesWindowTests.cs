@@ -35,8 +35,8 @@ public class ServicesWindowTests
             """);
         var r = AppProcess.Run(["--quit-after", "3", "--data-dir", dir.Path, "--width", "640", "--height", "360", "--remote-config", new Uri(config).AbsoluteUri]);
 
-        Assert.True(r.ExitCode == 0, r.Stderr);
         var log = dir.Log;
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}\n{log}");
         Assert.Contains("Remote configuration: 10 values from " + config, log);
         Assert.Contains("Fetch completed successfully!", log);
         Assert.Contains("WARNING Note:30\n    31\n    32\n    33\n    34\n    35\n    36", log);
