@@ -18,6 +18,8 @@ internal sealed class AppOptions
     public bool Headless { get; set; }
     /// <summary>Read the data folder but write nothing to it: progress, log and analytics stay in memory.</summary>
     public bool NoSave { get; set; }
+    /// <summary>The http, https or file address the remote configuration is fetched from; none keeps the built-in prices.</summary>
+    public string? RemoteConfig { get; set; }
     public bool ShowHelp { get; set; }
     /// <summary>Every log line on the terminal too, not only errors and the platform's warnings.</summary>
     public bool Verbose { get; set; }

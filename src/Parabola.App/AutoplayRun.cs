@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes;
 using Parabola.Game.Tools;
 
 namespace Parabola.App;
@@ -39,6 +40,8 @@ internal sealed class AutoplayRun
     public static AutoplayRun Start(GameSession session, AppOptions options)
     {
         var loop = session.Loop;
+        // The bot skips the start-up scene, but its game reports and is priced like one the player started.
+        StartupScene.CreateRunServices(loop);
         var bot = AutoplayBot.Attach(loop, new ScriptedInput(), ModeOf(options), new AutoplayOptions
         {
             // The same seed gives the same game: the loop's dice and the bot's hand both follow it.

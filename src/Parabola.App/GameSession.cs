@@ -15,9 +15,11 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly AnalyticsFileSink? _analyticsFile;
     private readonly FolderLock? _folderLock;
+    private readonly HttpRemoteConfigService _remoteConfig;
 
-    private GameSession(GameLoop loop, int seed, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile, FolderLock? folderLock)
+    private GameSession(GameLoop loop, int seed, string? dataDirectory, FileLogSink? logFile, AnalyticsFileSink? analyticsFile, FolderLock? folderLock, HttpRemoteConfigService remoteConfig)
     {
+        _remoteConfig = remoteConfig;
         Loop = loop;
         Seed = seed;
         DataDirectory = dataDirectory;
@@ -97,12 +99,16 @@ internal sealed class GameSession : IDisposable
         });
         loop.Application.UrlOpener = OpenInBrowser;
         var analytics = storeDir is null || savingOff is not null ? null : AnalyticsFileSink.Attach(loop, storeDir);
+        // The analytics service needs its file, except when nothing is to be written (--no-save): then it records in memory.
+        loop.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(loop.AnalyticsRecorder, options.NoSave ? null : dataDir));
+        var remoteConfig = new HttpRemoteConfigService(options.RemoteConfig, loop);
+        loop.Services.Set<IRemoteConfigService>(remoteConfig);
         log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Parabola starting: language {language}, seed {seed}, data folder {storeDir ?? "(none)"}{(savingOff is null ? "" : ", not saving")}{(options.Headless ? ", headless" : "")}"));
 
         loop.Scenes.SceneLoaded += scene => log.Info($"Scene \"{scene.Name}\" loaded");
         ParabolaGame.Register(loop);
-        return new GameSession(loop, seed, storeDir, logFile, analytics, folderLock);
+        return new GameSession(loop, seed, storeDir, logFile, analytics, folderLock, remoteConfig);
     }
 
     /// <summary>A screen side beyond what any monitor shows would only cost memory (a screenshot of it takes gigabytes).</summary>
@@ -138,6 +144,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        _remoteConfig.Dispose();
         Loop.Dispose();
         _analyticsFile?.Dispose();
         _logFile?.Dispose();

@@ -46,6 +46,8 @@ internal static class OptionsParser
             (o, v) => { o.ScreenshotPath = v; return v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : "--screenshot: the file name must end in .png"; }),
         new("--no-save", null, "play without writing to the data folder (also lets a second game run on a folder another one owns)",
             (o, _) => { o.NoSave = true; return null; }),
+        new("--remote-config", "URL", "fetch the mode prices from this http, https or file address (a JSON object; see the README)",
+            (o, v) => { o.RemoteConfig = v; return HttpRemoteConfigService.CheckAddress(v, out _) is { } e ? $"--remote-config: {e}" : null; }),
         new("--headless", null, "no window: step the game at 1/60 s per frame as fast as the machine allows",
             (o, _) => { o.Headless = true; return null; }),
         new("--autoplay", null, "let the bot play a game, then print its one-line report and quit",

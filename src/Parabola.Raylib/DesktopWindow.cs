@@ -74,6 +74,7 @@ public sealed class DesktopWindow : IDisposable
         _attached = loop;
         _painter.Connect(loop.Text);
         loop.Input.Source = Input;
+        loop.Application.ClipboardWriter = SetClipboardText;
         loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         _audio.Play(loop.Audio);
     }

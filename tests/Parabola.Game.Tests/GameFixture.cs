@@ -16,13 +16,15 @@ public sealed class GameFixture : IDisposable
     /// <param name="render">Long runs that look only at game state may skip building the draw list.</param>
     /// <param name="screen">The window's size in pixels (1280×720 when not given).</param>
     /// <param name="fps">Frames per second of game time (60 when not given).</param>
-    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null, float fps = 60f)
+    /// <param name="clock">The wall clock (the system's when not given).</param>
+    public GameFixture(int seed = 7, bool render = true, Vector2? screen = null, float fps = 60f, TimeProvider? clock = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Host = ParabolaGame.CreateHeadless(new HostOptions
         {
-            DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720), FrameTime = 1f / fps,
+            DataDirectory = DataDirectory, Seed = seed, Render = render, ScreenSize = screen ?? new Vector2(1280, 720),
+            FrameTime = 1f / fps, WallClock = clock,
         });
     }
 
@@ -91,6 +93,23 @@ public sealed class GameFixture : IDisposable
             return false;
         Host.Step();
         return true;
+    }
+
+    /// <summary>
+    /// Frames, a little apart in real time, until the condition holds (true) or <paramref name="realSeconds"/>
+    /// of real time have passed (false): for work that another thread finishes, which a headless frame
+    /// (far shorter than a real one) could otherwise outrun.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < realSeconds)
+        {
+            if (condition()) return true;
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
     }
 
     /// <summary>Root position of a ball (where it was placed).</summary>

@@ -47,6 +47,7 @@ public partial class CommandLineTests
         while (!dir.Log.Contains("Scene \"MainMenu\" loaded", StringComparison.Ordinal) && Environment.TickCount64 < deadline) Thread.Sleep(50);
         Assert.Contains("Scene \"MainMenu\" loaded", dir.Log);
         var prefs = File.ReadAllBytes(dir.File("prefs.json"));
+        var profile = File.ReadAllBytes(dir.File("profile.json"));
 
         var second = AppProcess.Run(["--autoplay", "--headless", "--data-dir", dir.Path, "--seed", "5"]);
 
@@ -63,8 +64,9 @@ public partial class CommandLineTests
         Assert.Matches(AutoplayLine(), third.Stdout.Trim());
         // Neither wrote a thing: the owner's coins, log and analytics are its own.
         Assert.Equal(prefs, File.ReadAllBytes(dir.File("prefs.json")));
+        Assert.Equal(profile, File.ReadAllBytes(dir.File("profile.json")));
         Assert.Single(dir.Log.Split('\n'), l => l.Contains("Parabola starting", StringComparison.Ordinal));
-        Assert.Equal(["analytics.jsonl", "parabola.lock", "parabola.log", "prefs.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["analytics.jsonl", "parabola.lock", "parabola.log", "prefs.json", "profile.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -85,6 +87,8 @@ public partial class CommandLineTests
     [InlineData("--quit-after")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--autoplay", "--headless", "--mode", "career", "--level", "9999")]
+    [InlineData("--remote-config", "ftp://127.0.0.1/config.json")]
+    [InlineData("--remote-config", "config.json")]
     public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var r = AppProcess.Run(args);
@@ -100,7 +104,7 @@ public partial class CommandLineTests
         var r = AppProcess.Run(["--help"]);
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless", "--no-save" })
+        foreach (var flag in new[] { "--data-dir", "--lang", "--scene", "--seed", "--width", "--height", "--fullscreen", "--quit-after", "--screenshot", "--headless", "--no-save", "--remote-config" })
             Assert.Contains(flag, r.Stdout);
     }
 
@@ -118,6 +122,25 @@ public partial class CommandLineTests
         Assert.Contains("seed 3", log);
         Assert.DoesNotContain("\nERROR ", "\n" + log);
         Assert.True(File.Exists(dir.File("analytics.jsonl")));
+    }
+
+    [Fact]
+    public void An_autoplayed_timer_game_writes_the_catalogue_of_its_mode_to_the_analytics_file()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--autoplay", "--headless", "--mode", "timer", "--data-dir", dir.Path, "--seed", "5"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var names = File.ReadAllLines(dir.File("analytics.jsonl"))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Select(e => (e.GetProperty("channel").GetString(), e.GetProperty("name").GetString()))
+            .ToList();
+        foreach (var expected in new (string, string)[]
+        {
+            ("engine", "Tutorial Completed "), ("service", "timer_started"), ("engine", "0 - Started "),
+            ("service", "timer_fail_"), ("service", "Highest distance goal by user"), ("engine", "timer- SCORE RANGE "),
+        })
+            Assert.Contains(expected, names);
     }
 
     [Fact]

@@ -3,7 +3,8 @@ namespace Parabola.Engine;
 /// <summary>
 /// Owns one running game and steps it frame by frame in a fixed order:
 /// input → fixed steps (FixedUpdate, physics, contacts) → Update → calls by name and routines →
-/// LateUpdate → tweens → audio → destroy queue → scene load → render → end-of-frame waits.
+/// LateUpdate → tweens → audio → destroy queue → scene load → render → work handed to the main thread →
+/// end-of-frame waits.
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
@@ -12,6 +13,8 @@ public sealed class GameLoop : IDisposable
     public GameLoop(LoopOptions options)
     {
         Log = options.Log ?? new Log();
+        WallClock = options.WallClock ?? TimeProvider.System;
+        MainThread = new MainThreadQueue(Log);
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
@@ -39,6 +42,10 @@ public sealed class GameLoop : IDisposable
     }
 
     public Log Log { get; }
+    /// <summary>The date and time of day, for what is stamped with them (files, reports); play reads <see cref="Time"/>.</summary>
+    public TimeProvider WallClock { get; }
+    /// <summary>Work that other threads hand to this game, run once a frame at its end.</summary>
+    public MainThreadQueue MainThread { get; }
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public Screen Screen { get; }
@@ -114,6 +121,7 @@ public sealed class GameLoop : IDisposable
         Scenes.ApplyPendingLoad();
         SaveNotice.Update(Store, Time.UnscaledTime);
         if (RenderEnabled) Renderer.Build(DrawList);
+        MainThread.Drain();
         Coroutines.RunEndOfFrame();
     }
 

@@ -12,6 +12,8 @@ public sealed class HostOptions
     /// <summary>Game seconds per headless frame.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
     public bool Render { get; init; } = true;
+    /// <summary>The wall clock (the system's when not given).</summary>
+    public TimeProvider? WallClock { get; init; }
 }
 
 /// <summary>Steps a game without a window, deterministically, with scripted input.</summary>
@@ -31,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = (int)options.ScreenSize.Y,
             Input = _input,
             Render = options.Render,
+            WallClock = options.WallClock,
         });
         register?.Invoke(Loop);
     }

@@ -15,4 +15,6 @@ public sealed class LoopOptions
     /// <summary>Build the draw list every frame (the window needs it; tests may read it).</summary>
     public bool Render { get; init; } = true;
     public Log? Log { get; init; }
+    /// <summary>The wall clock (the system's when not given); tests pass a fixed one.</summary>
+    public TimeProvider? WallClock { get; init; }
 }

@@ -5,30 +5,33 @@ using System.Text.Json;
 namespace Parabola.Engine;
 
 /// <summary>
-/// Appends every analytics event to analytics.jsonl in the data folder, one JSON object a line:
-/// {"time":12.5,"channel":"engine","name":"...","parameters":{...}} with the game time in seconds.
-/// Parameter values of any type come out as valid JSON; a file that cannot be written is reported once
-/// in the log and the game goes on without it.
+/// Appends every analytics event of every channel to analytics.jsonl in the data folder, one JSON object a
+/// line (UTF-8): {"utc":"2025-05-01T12:00:00.250Z","time":12.5,"channel":"engine","kind":"event","name":"...",
+/// "parameters":{...}}, with the wall-clock time in UTC and the game time in seconds. Each line, newline
+/// included, goes to the file in one unbuffered append, so a killed game leaves whole lines only; a line
+/// torn by a power cut is closed off at the next start so that it spoils nothing after it. Parameter values
+/// of any type come out as valid JSON; a file that cannot be written is reported once in the log and the
+/// game goes on without it.
 /// </summary>
 public sealed class AnalyticsFileSink : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly byte[] NewLine = [(byte)'\n'];
-
     private readonly object _gate = new();
     private readonly Log? _log;
     private readonly GameTime _time;
+    private readonly TimeProvider _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private readonly Utf8JsonWriter _json;
     private FileStream? _stream;
     private bool _failed;
 
-    private AnalyticsFileSink(string path, Log? log, GameTime time)
+    private AnalyticsFileSink(string path, Log? log, GameTime time, TimeProvider clock)
     {
         FilePath = path;
         _log = log;
         _time = time;
+        _clock = clock;
         _json = new Utf8JsonWriter(_buffer);
     }
 
@@ -37,9 +40,9 @@ public sealed class AnalyticsFileSink : IDisposable
     public bool IsWriting => _stream is not null && !_failed;
 
     /// <summary>Starts writing events from now on; trouble with the file is told once in <paramref name="log"/> (stderr without one).</summary>
-    public static AnalyticsFileSink Attach(AnalyticsRecorder recorder, string dataDir, GameTime time, Log? log = null)
+    public static AnalyticsFileSink Attach(AnalyticsRecorder recorder, string dataDir, GameTime time, Log? log = null, TimeProvider? clock = null)
     {
-        var sink = new AnalyticsFileSink(Path.Combine(dataDir, FileName), log, time);
+        var sink = new AnalyticsFileSink(Path.Combine(dataDir, FileName), log, time, clock ?? TimeProvider.System);
         sink.Open(dataDir);
         recorder.AddSink(sink.Write);
         return sink;
@@ -47,14 +50,16 @@ public sealed class AnalyticsFileSink : IDisposable
 
     /// <summary>The loop's own recorder, clock and log.</summary>
     public static AnalyticsFileSink Attach(GameLoop loop, string dataDir) =>
-        Attach(loop.AnalyticsRecorder, dataDir, loop.Time, loop.Log);
+        Attach(loop.AnalyticsRecorder, dataDir, loop.Time, loop.Log, loop.WallClock);
 
     private void Open(string dataDir)
     {
         try
         {
             Directory.CreateDirectory(dataDir);
-            _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // No buffer of our own: every Write is one append by the system, a whole line or nothing.
+            _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            if (EndsInsideALine()) _stream.Write("\n"u8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -70,8 +75,10 @@ public sealed class AnalyticsFileSink : IDisposable
             _buffer.Clear();
             _json.Reset(_buffer);
             _json.WriteStartObject();
+            _json.WriteString("utc", UtcText.Format(_clock.GetUtcNow()));
             _json.WriteNumber("time", Math.Round(_time.Now, 3));
             _json.WriteString("channel", ev.Channel);
+            _json.WriteString("kind", ev.Kind);
             _json.WriteString("name", ev.Name);
             _json.WriteStartObject("parameters");
             foreach (var (key, value) in ev.Parameters)
@@ -82,17 +89,24 @@ public sealed class AnalyticsFileSink : IDisposable
             _json.WriteEndObject();
             _json.WriteEndObject();
             _json.Flush();
+            _buffer.Write("\n"u8);
             try
             {
                 _stream.Write(_buffer.WrittenSpan);
-                _stream.Write(NewLine);
-                _stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 Fail($"cannot write {FilePath}: {e.Message}");
             }
         }
+    }
+
+    private bool EndsInsideALine()
+    {
+        if (new FileInfo(FilePath).Length == 0) return false;
+        using var read = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() != '\n';
     }
 
     /// <summary>Numbers and booleans stay themselves; what JSON cannot hold (NaN, infinities, odd types) becomes text.</summary>

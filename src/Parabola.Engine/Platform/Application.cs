@@ -1,6 +1,6 @@
 namespace Parabola.Engine;
 
-/// <summary>What the game may ask of the running application: quit, open an address, the language, the pause notice.</summary>
+/// <summary>What the game may ask of the running application: quit, open an address, the clipboard, the language, the pause notice.</summary>
 public sealed class Application
 {
     private readonly GameLoop _loop;
@@ -14,6 +14,12 @@ public sealed class Application
     }
 
     public SystemLanguage SystemLanguage { get; set; }
+
+    /// <summary>
+    /// How the machine writes numbers (its decimal and group separators), for values read from outside.
+    /// The process runs with the invariant culture, so this is "1234.5" unless the host or a test sets another.
+    /// </summary>
+    public System.Globalization.NumberFormatInfo NumberFormat { get; set; } = System.Globalization.CultureInfo.CurrentCulture.NumberFormat;
     public string DataDirectory { get; }
     public bool QuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
@@ -23,6 +29,21 @@ public sealed class Application
 
     /// <summary>Set by the desktop backend to hand an address to the system browser.</summary>
     public Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Set by the desktop backend to put text on the system clipboard.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    /// <summary>The text the game last put on the clipboard (headless, it goes no further).</summary>
+    public string? ClipboardText { get; private set; }
+
+    /// <summary>Puts text on the clipboard; a clipboard that refuses it is logged and the game goes on.</summary>
+    public void SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ClipboardText = text;
+        try { ClipboardWriter?.Invoke(text); }
+        catch (Exception e) { _loop.Log.Warning($"The clipboard did not take the text: {e.Message}"); }
+    }
 
     public void Quit()
     {

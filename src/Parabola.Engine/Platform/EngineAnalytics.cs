@@ -1,6 +1,11 @@
 namespace Parabola.Engine;
 
-public sealed record AnalyticsEvent(string Channel, string Name, IReadOnlyDictionary<string, object> Parameters);
+/// <param name="Kind">What the line reports: an event, or a user property (its value is the parameter "value").</param>
+public sealed record AnalyticsEvent(string Channel, string Name, IReadOnlyDictionary<string, object> Parameters, string Kind = AnalyticsEvent.EventKind)
+{
+    public const string EventKind = "event";
+    public const string UserPropertyKind = "user_property";
+}
 
 /// <summary>
 /// Analytics events of every channel the game reports on, in order. Sinks (a file on the desktop)
@@ -22,10 +27,10 @@ public sealed class AnalyticsRecorder
 
     public void AddSink(Action<AnalyticsEvent> sink) => _sinks.Add(sink);
 
-    public void Record(string channel, string name, IDictionary<string, object>? parameters)
+    public void Record(string channel, string name, IDictionary<string, object>? parameters, string kind = AnalyticsEvent.EventKind)
     {
         var copy = parameters is null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters);
-        var ev = new AnalyticsEvent(channel, name, copy);
+        var ev = new AnalyticsEvent(channel, name, copy, kind);
         if (_events.Count >= Capacity) _events.RemoveRange(0, Capacity / 10 + 1);
         _events.Add(ev);
         foreach (var s in _sinks)
@@ -39,6 +44,14 @@ public sealed class AnalyticsRecorder
     {
         foreach (var e in _events) if (e.Name == name) return true;
         return false;
+    }
+
+    /// <summary>The recorded events of one channel, in order.</summary>
+    public List<AnalyticsEvent> Of(string channel)
+    {
+        var found = new List<AnalyticsEvent>();
+        foreach (var e in _events) if (e.Channel == channel) found.Add(e);
+        return found;
     }
 }
 

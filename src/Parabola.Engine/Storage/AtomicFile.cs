@@ -12,6 +12,8 @@ public static class AtomicFile
     private const string TempEnding = ".tmp";
     // Hex digits of the random part of a temporary name.
     private const int TempTagLength = 12;
+    // How many "NAME.corrupt-N" names are tried before a file that did not read counts as impossible to keep.
+    private const int AsideNames = 100;
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws IOException or UnauthorizedAccessException when it cannot.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes) => Replace(path, bytes, null, null);
@@ -42,6 +44,37 @@ public static class AtomicFile
             throw;
         }
         if (!Posix.SyncFolder(folder)) folderNotSynced?.Invoke(folder);
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that did not read at the first free "corrupt-N" name beside it (the original
+    /// stays until a good write replaces it); null, and why, when no name takes the copy.
+    /// </summary>
+    public static string? KeepAside(string path, ReadOnlySpan<byte> bytes, out string failure)
+    {
+        failure = $"all {AsideNames} names are taken";
+        for (var n = 1; n <= AsideNames; n++)
+        {
+            var target = $"{path}.corrupt-{n}";
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                Posix.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(target))!);
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                try { if (File.Exists(target)) File.Delete(target); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { /* a part copy is only clutter */ }
+            }
+        }
+        return null;
     }
 
     /// <summary>

@@ -137,7 +137,7 @@ public sealed class KeyValueStore
             _log.Error($"Saved settings in {path} could not be read whole; the game goes on with the {Count} values that did read and leaves the file as it is");
             return;
         }
-        var aside = KeepAside(path, bytes, out var failure);
+        var aside = AtomicFile.KeepAside(path, bytes, out var failure);
         if (aside is null)
         {
             _log.Error($"Saved settings in {path} could not be read whole, and the original could not be kept aside ({failure}); going on with the {Count} values that did read");
@@ -262,34 +262,6 @@ public sealed class KeyValueStore
         if (reader.CurrentDepth == depth) return true;
         while (!(reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray)) Next(ref reader);
         return false;
-    }
-
-    /// <summary>Copies the file's bytes to the first free "corrupt-N" name; null (and why) when no name takes them.</summary>
-    private static string? KeepAside(string path, byte[] bytes, out string failure)
-    {
-        failure = $"all {AsideNames} names are taken";
-        for (var n = 1; n <= AsideNames; n++)
-        {
-            var target = $"{path}.corrupt-{n}";
-            if (File.Exists(target) || Directory.Exists(target)) continue;
-            try
-            {
-                using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                Posix.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(target))!);
-                return target;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-                try { if (File.Exists(target)) File.Delete(target); }
-                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { /* a part copy is only clutter */ }
-            }
-        }
-        return null;
     }
 
     /// <summary>A folder where the file should be holds nothing we wrote; it is moved out of the way whole, or saving stays off.</summary>

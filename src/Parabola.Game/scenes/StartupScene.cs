@@ -1,30 +1,39 @@
-using Parabola.Game.Gameplay;
+using Parabola.Game.Art;
+using Parabola.Game.Services;
+using static Parabola.Game.Scenes.SceneKit;
 
 namespace Parabola.Game.Scenes;
 
-/// <summary>The scene the game opens in. It hands over to the main menu on its first frame; signing in will happen here first.</summary>
+/// <summary>
+/// The scene the game opens in. It holds the run's analytics and remote configuration (they outlive it)
+/// and signs the player in, which opens the main menu; a failed sign-in is shown here and the player stays.
+/// </summary>
 public static class StartupScene
 {
     public const string Name = "Startup";
+    public const string MessageName = "Sign-in Message";
 
     public static void Build(Scene scene)
     {
         var loop = scene.Loop;
         var camera = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        new GameObject(loop, "Startup").AddComponent<StartupFlow>();
+        camera.AddComponent<Camera>().BackgroundColor = Palette.SkyTop;
+        CreateRunServices(loop);
+
+        var canvas = Canvas(loop, "Canvas");
+        var message = Text(MessageName, canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 80f), "", 44f, Palette.Text);
+        message.Fit = TextFit.ShrinkToFit;
+        new GameObject(loop, "Game Services").AddComponent<GameServicesController>().mainText = message;
     }
-}
 
-/// <summary>Leaves the start-up scene for the main menu once the first frame has run.</summary>
-public sealed class StartupFlow : Behaviour
-{
-    private bool _done;
-
-    protected override void Update()
+    /// <summary>
+    /// The analytics and remote configuration of a run, which survive every scene load. The start-up scene
+    /// makes them; a run that skips it (the autoplay bot) makes them here. A second call adds copies that
+    /// remove themselves.
+    /// </summary>
+    public static void CreateRunServices(GameLoop loop)
     {
-        if (_done) return;
-        _done = true;
-        SceneManager.LoadScene(SceneNames.MainMenu);
+        new GameObject(loop, "Analytics").AddComponent<AnalyticsEvents>();
+        new GameObject(loop, "Remote Configuration").AddComponent<RemoteConfiguration>();
     }
 }

@@ -130,4 +130,57 @@ public sealed class FileSinkTests : IDisposable
         Assert.Equal(2, host.Analytics.Events.Count);
         Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(AnalyticsFileSink.FileName));
     }
+
+    [Fact]
+    public async Task Service_events_and_user_properties_share_the_file_stamped_in_utc_and_told_apart_by_channel_and_kind()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2025, 5, 1, 12, 0, 0, 250, TimeSpan.Zero));
+        using var host = new HeadlessHost(new HostOptions { Render = false, WallClock = clock });
+        using var sink = AnalyticsFileSink.Attach(host.Loop, _dir);
+        var service = new DesktopAnalyticsService(host.Loop.AnalyticsRecorder, _dir);
+
+        Assert.Equal(DependencyStatus.Available, await service.CheckAndFixDependenciesAsync());
+        service.LogEvent("arcade_started", [new AnalyticsParameter(null, null)]);
+        service.SetUserProperty("Highest distance goal by user", "4");
+        host.Loop.Analytics.CustomEvent("1 - Started ", new Dictionary<string, object> { ["LEVEL"] = 1 });
+        service.SetAnalyticsCollectionEnabled(false);
+        service.LogEvent("dropped", []);
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, AnalyticsFileSink.FileName)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(
+            [("service", "event", "arcade_started"), ("service", "user_property", "Highest distance goal by user"), ("engine", "event", "1 - Started ")],
+            lines.Select(l => (l.GetProperty("channel").GetString(), l.GetProperty("kind").GetString(), l.GetProperty("name").GetString())));
+        Assert.All(lines, l => Assert.Equal("2025-05-01T12:00:00.250Z", l.GetProperty("utc").GetString()));
+        Assert.Equal("", lines[0].GetProperty("parameters").GetProperty("").GetString());
+        Assert.Equal("4", lines[1].GetProperty("parameters").GetProperty("value").GetString());
+    }
+
+    [Fact]
+    public void A_line_torn_by_a_power_cut_is_closed_off_and_every_later_line_is_whole()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, AnalyticsFileSink.FileName);
+        File.WriteAllText(path, "{\"channel\":\"engine\",\"name\":\"A\"}\n{\"channel\":\"eng");
+        using var host = new HeadlessHost(new HostOptions { Render = false });
+        using (AnalyticsFileSink.Attach(host.Loop, _dir))
+        {
+            host.Loop.Analytics.CustomEvent("B");
+            host.Loop.Analytics.CustomEvent("C");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("{\"channel\":\"eng", lines[1]);
+        Assert.Equal(["A", "B", "C"], lines.Where((_, i) => i != 1).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public async Task The_service_needs_a_data_folder_it_can_write_and_without_one_it_records_in_memory()
+    {
+        using var host = new HeadlessHost(new HostOptions { Render = false });
+        var recorder = host.Analytics;
+        Assert.Equal(DependencyStatus.Available, await new DesktopAnalyticsService(recorder, Path.Combine(_dir, "fresh")).CheckAndFixDependenciesAsync());
+        Assert.Equal(DependencyStatus.Available, await new DesktopAnalyticsService(recorder, null).CheckAndFixDependenciesAsync());
+        Assert.NotEqual(DependencyStatus.Available, await new DesktopAnalyticsService(recorder, Blocked()).CheckAndFixDependenciesAsync());
+    }
 }
