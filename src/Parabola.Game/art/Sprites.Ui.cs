@@ -143,5 +143,6 @@ public static partial class Sprites
         Ball, Backboard, Rim, RimFront, Floor, Pole, ThrowerStand, Dot, Coin, Star, StarEmpty, Lock, Hand, Heart,
         HealthBarBack, HealthBarFill, IconBall, IconTimer, IconDistance, IconHome, IconReload, IconPlay,
         IconNext, IconBack, IconSoundOn, IconSoundOff, ButtonRound, ButtonRoundPressed, Button, ButtonAlt, Panel,
+        .. MenuSprites,
     ];
 }

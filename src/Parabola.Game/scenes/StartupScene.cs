@@ -1,3 +1,4 @@
+using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Scenes;
@@ -13,7 +14,17 @@ public static class StartupScene
         var camera = new GameObject(loop, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         new GameObject(loop, "Startup").AddComponent<StartupFlow>();
+
+        // The scene-loading overlay is made here, once a run, and outlives every later scene.
+        var overlay = new GameObject(loop, OverlayName);
+        overlay.AddComponent<Canvas>().SortingOrder = OverlayOrder;
+        overlay.AddComponent<RectTransform>().Stretch();
+        overlay.AddComponent<SceneLoader>();
     }
+
+    public const string OverlayName = "Scene Loader";
+    /// <summary>Above every scene's own interface.</summary>
+    private const int OverlayOrder = 100;
 }
 
 /// <summary>Leaves the start-up scene for the main menu once the first frame has run.</summary>
