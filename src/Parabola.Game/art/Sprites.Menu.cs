@@ -35,8 +35,8 @@ public static partial class Sprites
 
     /// <summary>The padlock of a mode that is bought: the shackle swung open, the body in the colour of success.</summary>
     public static Sprite LockOpen { get; } = new("LockOpen", Vector2.One,
-        Shape.Ring(V(0.16f, 0.22f), 0.19f, 0.29f, Palette.LockDark, 0f, 180f),
-        Shape.Rect(V(0.4f, 0.19f), V(0.1f, 0.08f), Palette.LockDark),
+        Shape.Ring(V(0.19f, 0.18f), 0.16f, 0.25f, Palette.LockDark, 0f, 180f),
+        Shape.Rect(V(0.395f, 0.14f), V(0.09f, 0.08f), Palette.LockDark),
         Shape.Rect(V(0f, -0.2f), V(0.8f, 0.6f), Palette.Good, 0.3f),
         Shape.Rect(V(0f, -0.06f), V(0.7f, 0.08f), Color.White.WithAlpha(0.25f), 1f),
         Shape.Circle(V(0f, -0.16f), 0.08f, Palette.LockDark),
