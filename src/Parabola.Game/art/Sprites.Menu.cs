@@ -31,7 +31,7 @@ public static partial class Sprites
         Shape.Rect(Vector2.Zero, V(PillAspect, 1f), Palette.PanelBorder, 1f),
         Shape.Rect(Vector2.Zero, V(PillAspect - 0.08f, 0.92f), Palette.Panel, 1f));
     public static Sprite PriceBadge { get; } = new("PriceBadge", V(BadgeAspect, 1f),
-        Shape.Rect(Vector2.Zero, V(BadgeAspect, 1f), Palette.BarBack.WithAlpha(0.55f), 1f));
+        Shape.Rect(Vector2.Zero, V(BadgeAspect, 1f), Palette.BarBack.WithAlpha(0.8f), 1f));
 
     /// <summary>The padlock of a mode that is bought: the shackle swung open, the body in the colour of success.</summary>
     public static Sprite LockOpen { get; } = new("LockOpen", Vector2.One,
