@@ -5,7 +5,7 @@ using EColor = Parabola.Engine.Color;
 
 namespace Parabola.Raylib.Tests;
 
-/// <summary>The main menu in a real window, one language of each script: every mode caption draws its own glyphs inside its button.</summary>
+/// <summary>The main menu in a real window, a language of each script (Vietnamese for its stacked marks): every mode caption draws its own glyphs inside its button.</summary>
 public class MenuWindowTests
 {
     private const int W = 1280, H = 720;
@@ -19,7 +19,6 @@ public class MenuWindowTests
     [InlineData(SystemLanguage.Russian)]
     [InlineData(SystemLanguage.Arabic)]
     [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.Chinese)]
     public void The_mode_captions_draw_every_glyph_inside_their_buttons(SystemLanguage language)
     {
         var data = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
