@@ -40,13 +40,11 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenGlLibrary.KeepLoaded();
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
         // takes its real size once the monitor is known.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        InitWindow(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title);
-        if (!IsWindowReady())
+        if (!OpenGlLibrary.InitWindowWithRetry(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title))
         {
             log.Error("The window could not be created (no usable OpenGL context on this display)");
             return null;

@@ -1,21 +1,26 @@
 using System.Runtime.InteropServices;
+using static Raylib_cs.Raylib;
 
 namespace Parabola.Raylib;
 
 /// <summary>
-/// Keeps the system's OpenGL library loaded for the whole process. Closing a window makes the window
-/// library unload it, while Raylib keeps the GL function addresses it resolved for the first window; a
-/// second window in the same process (the window tests open many) then calls into whatever was mapped
-/// there next and crashes inside InitWindow. Holding our own reference keeps those addresses valid.
+/// Opening a window safely more than once in a process. The window library sometimes fails to reach the X
+/// display for one attempt (seen when windows open and close in quick succession, as the window tests do);
+/// Raylib then goes on with the GL addresses it resolved for an earlier window. Two guards: the system's
+/// OpenGL library stays loaded for the whole process, so those addresses stay valid and a failed attempt
+/// ends in a clean "not ready" instead of a crash; and a failed attempt is tried again.
 /// </summary>
 public static class OpenGlLibrary
 {
     // The names the window library itself asks for, in its order.
     private static readonly string[] Names = ["libGL.so.1", "libGL.so"];
+    private const int Attempts = 3;
+    /// <summary>Wait between attempts (milliseconds).</summary>
+    private const int RetryDelayMs = 200;
     private static readonly Lock Gate = new();
     private static nint _handle;
 
-    /// <summary>Call before every InitWindow; loads the library once and never frees it.</summary>
+    /// <summary>Loads the library once and never frees it.</summary>
     public static void KeepLoaded()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -25,5 +30,14 @@ public static class OpenGlLibrary
             foreach (var name in Names)
                 if (NativeLibrary.TryLoad(name, out _handle)) return;
         }
+    }
+
+    /// <summary>InitWindow once the display answers (asked a few times); true once a window is ready.</summary>
+    public static bool InitWindowWithRetry(int width, int height, string title)
+    {
+        KeepLoaded();
+        for (var attempt = 1; attempt < Attempts && Display.Problem() is not null; attempt++) Thread.Sleep(RetryDelayMs);
+        InitWindow(width, height, title);
+        return IsWindowReady();
     }
 }

@@ -40,3 +40,13 @@ public sealed class DisplayFontsFactAttribute : FactAttribute
         else if (SystemFonts.Missing is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A window theory that also needs the real fonts.</summary>
+public sealed class DisplayFontsTheoryAttribute : TheoryAttribute
+{
+    public DisplayFontsTheoryAttribute()
+    {
+        if (!Display.IsAvailable()) Skip = NoDisplay.Reason;
+        else if (SystemFonts.Missing is { } reason) Skip = reason;
+    }
+}

@@ -131,7 +131,7 @@ public class ScriptWindowTests
     }
 
     // The glyphs a font draws for what it lacks: its .notdef (what an unknown codepoint bakes to) and its '?'.
-    private static IEnumerable<Mask> Replacements(DrawListPainter painter, FontFace face)
+    internal static IEnumerable<Mask> Replacements(DrawListPainter painter, FontFace face)
     {
         var path = FontLocator.Find(FontFaces.Family(face))!;
         var baked = FontBaker.Bake(path, FontBook.BaseSize, [0xE000, '?']);
@@ -146,29 +146,28 @@ public class ScriptWindowTests
     }
 
     /// <summary>A glyph's ink on a coarse grid over its box, to compare shapes drawn at different sizes.</summary>
-    private sealed class Mask
+    internal sealed class Mask
     {
         private const int N = 12;
         private readonly bool[] _cells = new bool[N * N];
 
         public float Ink => _cells.Count(c => c) / (float)(N * N);
 
-        public static Mask FromScreen(Func<int, int, EColor> px, Rectangle box)
+        /// <param name="lit">Whether a pixel is ink (default: bright, on a dark background).</param>
+        public static Mask FromScreen(Func<int, int, EColor> px, Rectangle box, int width = W, int height = H, Func<EColor, bool>? lit = null)
         {
+            lit ??= c => c.R + c.G + c.B > 1.5f;
             var m = new Mask();
             for (var cy = 0; cy < N; cy++)
             for (var cx = 0; cx < N; cx++)
             {
                 int ax = (int)(box.X + box.Width * cx / N), bx = (int)MathF.Ceiling(box.X + box.Width * (cx + 1) / N);
                 int ay = (int)(box.Y + box.Height * cy / N), by = (int)MathF.Ceiling(box.Y + box.Height * (cy + 1) / N);
-                var lit = false;
-                for (var y = Math.Max(0, ay); y < Math.Min(H, by) && !lit; y++)
-                for (var x = Math.Max(0, ax); x < Math.Min(W, bx) && !lit; x++)
-                {
-                    var c = px(x, y);
-                    lit = c.R + c.G + c.B > 1.5f;
-                }
-                m._cells[cy * N + cx] = lit;
+                var inked = false;
+                for (var y = Math.Max(0, ay); y < Math.Min(height, by) && !inked; y++)
+                for (var x = Math.Max(0, ax); x < Math.Min(width, bx) && !inked; x++)
+                    inked = lit(px(x, y));
+                m._cells[cy * N + cx] = inked;
             }
             return m;
         }

@@ -13,9 +13,7 @@ internal sealed class TestWindow : IDisposable
     public static TestWindow Open(int width = 320, int height = 240)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenGlLibrary.KeepLoaded();
-        InitWindow(width, height, "painter test");
-        Assert.True(IsWindowReady(), "a window opens on this display");
+        Assert.True(OpenGlLibrary.InitWindowWithRetry(width, height, "painter test"), "a window opens on this display");
         return new TestWindow();
     }
 

@@ -144,5 +144,6 @@ public static partial class Sprites
         HealthBarBack, HealthBarFill, IconBall, IconTimer, IconDistance, IconHome, IconReload, IconPlay,
         IconNext, IconBack, IconSoundOn, IconSoundOff, ButtonRound, ButtonRoundPressed, Button, ButtonAlt, Panel,
         SlingshotBody, SlingshotFrontArm, SlingshotDot,
+        .. MenuSprites,
     ];
 }

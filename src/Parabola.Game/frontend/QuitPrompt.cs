@@ -8,6 +8,8 @@ public sealed class QuitPrompt : Behaviour
 {
     /// <summary>The question with its yes and no buttons, hidden until asked.</summary>
     public GameObject? panel;
+    /// <summary>The menu's alert: while it shows, the back key closes it instead of asking.</summary>
+    public AlertBox? alert;
 
     public bool IsAsking => panel is not null && panel.ActiveSelf;
 
@@ -16,7 +18,8 @@ public sealed class QuitPrompt : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (IsAsking) No();
+        if (alert is not null && alert.IsShowing) alert.Close();
+        else if (IsAsking) No();
         else Ask();
     }
 

@@ -7,93 +7,237 @@ using Parabola.Game.Sounds;
 
 namespace Parabola.Game.Tests.Menu;
 
-/// <summary>The stand-in main menu: its sound switch, its music and the buttons that start play.</summary>
+/// <summary>The main menu: the sound switch and its music, play and quit, the coin label, and a layout that fits any window.</summary>
 public sealed class MainMenuTests
 {
-    private static void Click(HeadlessHost host, string button)
-    {
-        var go = host.Find(button);
-        Assert.True(go is not null, $"the menu has no \"{button}\"");
-        var (min, size) = go!.GetComponent<RectTransform>()!.ScreenRect;
-        host.Input.Tap(min + size / 2);
-        host.Step(3);
-    }
-
     private static bool MenuMusicPlays(HeadlessHost host) => AudioManager.Instance(host.Loop)?.BGMusic is { IsPlaying: true };
 
+    private static int Clicks(HeadlessHost host) => host.Loop.Audio.Plays.Count(p => p.Clip == "Click");
+
     [Fact]
-    public void A_first_start_turns_sound_on_and_the_switch_flips_it_with_the_menu_music_following()
+    public void A_first_start_turns_sound_on_and_starts_the_menu_music()
     {
-        using var game = new GameFixture();
-        var host = game.Host;
-        Assert.False(game.Store.HasKey(StoreKeys.Sound));
-        Assert.True(host.LoadScene(ParabolaGame.StartScene));
-        host.Step(3);
-        Assert.Equal(SceneNames.MainMenu, host.ActiveSceneName);
-        Assert.True(host.DrawList.HasText("Parabola"));
-        var icon = host.Find(MainMenuScene.SoundButton)!.Transform.Find("Icon")!.GameObject.GetComponent<UIImage>()!;
+        using var menu = new MenuGame(open: false);
+        Assert.True(menu.Host.LoadScene(ParabolaGame.StartScene));
+        menu.Host.RunSeconds(1.2f);
 
-        Assert.Equal(1, game.Store.GetInt(StoreKeys.Sound));
-        Assert.True(MenuMusicPlays(host), "menu music plays with sound on");
-        Assert.Same(Sprites.IconSoundOn, icon.Sprite);
-
-        Click(host, MainMenuScene.SoundButton);
-        Assert.Equal(0, game.Store.GetInt(StoreKeys.Sound));
-        Assert.False(MenuMusicPlays(host), "the music stops with the switch");
-        Assert.Same(Sprites.IconSoundOff, icon.Sprite);
-
-        Click(host, MainMenuScene.SoundButton);
-        Assert.Equal(1, game.Store.GetInt(StoreKeys.Sound));
-        Assert.True(MenuMusicPlays(host), "the music comes back with the switch");
-        Assert.Same(Sprites.IconSoundOn, icon.Sprite);
+        Assert.Equal(SceneNames.MainMenu, menu.Host.ActiveSceneName);
+        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "Has No Sound Key"));
+        Assert.Equal(1, menu.Store.GetInt(StoreKeys.Sound));
+        Assert.NotNull(menu.Host.Find(MainMenuScene.SoundButton));
+        Assert.Null(menu.Host.Find(MainMenuScene.MuteButton));
+        Assert.True(MenuMusicPlays(menu.Host));
+        // The overlay made at start-up lives on, hidden.
+        Assert.False(SceneLoader.Instance(menu.Host.Loop)!.thisCanvas!.Enabled);
     }
 
     [Fact]
-    public void A_stored_off_switch_is_kept_and_the_menu_stays_silent()
+    public void A_stored_off_switch_shows_the_sound_on_button_and_no_music_starts()
     {
-        using var game = new GameFixture();
-        game.Store.SetInt(StoreKeys.Sound, 0);
-        Assert.True(game.Host.LoadScene(SceneNames.MainMenu));
-        game.Host.Step(3);
+        using var menu = new MenuGame(open: false);
+        menu.Store.SetInt(StoreKeys.Sound, 0);
+        menu.Open();
 
-        Assert.Equal(0, game.Store.GetInt(StoreKeys.Sound));
-        Assert.False(MenuMusicPlays(game.Host));
-        Assert.Same(Sprites.IconSoundOff, game.Host.Find(MainMenuScene.SoundButton)!.Transform.Find("Icon")!.GameObject.GetComponent<UIImage>()!.Sprite);
-        Assert.DoesNotContain(game.Host.Loop.Audio.Plays, p => p.Clip == BuiltInSounds.MainMenuBG);
+        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "Has Sound Key"));
+        Assert.Equal(0, menu.Store.GetInt(StoreKeys.Sound));
+        Assert.NotNull(menu.Host.Find(MainMenuScene.MuteButton));
+        Assert.Null(menu.Host.Find(MainMenuScene.SoundButton));
+        Assert.Empty(menu.Host.Loop.Audio.Plays);
+    }
+
+    /// <summary>A menu whose sound player brings a first music of its own, to see when the menu starts it.</summary>
+    private static MenuGame MenuWithPlayerMusic(int? sound)
+    {
+        var menu = new MenuGame(open: false);
+        if (sound is { } s) menu.Store.SetInt(StoreKeys.Sound, s);
+        menu.Host.Loop.Scenes.Register("Menu With Music", scene =>
+        {
+            MainMenuScene.Build(scene);
+            var player = scene.Loop.Registry.FindObjectOfType<SoundsHandler>()!;
+            player.music_clips = [scene.Loop.Audio.Load(BuiltInSounds.GameplayBG), null];
+        });
+        Assert.True(menu.Host.LoadScene("Menu With Music"));
+        menu.Host.Step();
+        return menu;
     }
 
     [Theory]
-    [InlineData(MainMenuScene.ArcadeButton, SceneNames.ArcadeMode, GameMode.arcade)]
-    [InlineData(MainMenuScene.TapButton, SceneNames.TapMode, GameMode.tap)]
-    [InlineData(MainMenuScene.PracticeButton, SceneNames.TutorialScene, GameMode.career)]
-    public void Each_play_button_sets_its_mode_and_loads_its_scene(string button, string scene, GameMode mode)
+    // No switch stored: the menu starts the music without asking whether it plays.
+    [InlineData(null, 1)]
+    // On, with the player's own music already playing from its creation: not started again.
+    [InlineData(1, 1)]
+    // Off: the player does not start its music when made, and the menu does not either.
+    [InlineData(0, 0)]
+    public void The_sound_player_music_starts_once_and_never_while_sound_is_off(int? sound, int starts)
     {
-        using var game = new GameFixture().TutorialDone();
-        // Stand-ins for play scenes this build may not have yet; the menu offers what is registered.
-        if (!game.Host.Loop.Scenes.Exists(scene)) game.Host.Loop.Scenes.Register(scene, standIn => new GameObject(standIn.Loop, "Stand-in"));
-        Assert.True(game.Host.LoadScene(SceneNames.MainMenu));
-        game.Host.Step();
-
-        Click(game.Host, button);
-
-        Assert.Equal(scene, game.Host.ActiveSceneName);
-        // The practice court leaves the mode to its own scene (the fixture starts every test in career).
-        if (button != MainMenuScene.PracticeButton) Assert.Equal(mode, game.Host.Loop.Game._gameMode);
+        using var menu = MenuWithPlayerMusic(sound);
+        Assert.Equal(starts, menu.Host.Loop.Audio.Plays.Count(p => p.Clip == BuiltInSounds.GameplayBG));
     }
 
     [Fact]
-    public void Without_a_tap_or_tutorial_scene_the_menu_offers_only_arcade()
+    public void Coming_back_to_the_menu_leaves_the_playing_menu_music_alone()
     {
-        using var host = new HeadlessHost(new HostOptions(), loop =>
-        {
-            BuiltInSounds.Register(loop.Audio);
-            loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
-        });
-        Assert.True(host.LoadScene(SceneNames.MainMenu));
-        host.Step();
+        using var menu = new MenuGame();
+        Assert.True(MenuMusicPlays(menu.Host));
+        menu.Open();
+        menu.Host.Step(3);
 
-        Assert.NotNull(host.Find(MainMenuScene.ArcadeButton));
-        Assert.Null(host.Find(MainMenuScene.TapButton));
-        Assert.Null(host.Find(MainMenuScene.PracticeButton));
+        Assert.True(MenuMusicPlays(menu.Host));
+        Assert.Equal(1, menu.Host.Loop.Audio.Plays.Count(p => p.Clip == BuiltInSounds.MainMenuBG));
+    }
+
+    [Theory]
+    [InlineData(false, GameMode.arcade, SceneNames.ArcadeMode, 0)]
+    [InlineData(true, GameMode.career, SceneNames.LevelSelect, 1)]
+    public void Play_runs_the_tutorial_in_arcade_first_and_then_opens_the_level_select_with_a_click(bool tutorialDone, GameMode mode, string scene, int clicks)
+    {
+        using var menu = new MenuGame(tutorialDone: tutorialDone);
+        menu.Press(MainMenuScene.PlayButton);
+
+        Assert.Equal(scene, menu.Host.ActiveSceneName);
+        Assert.Equal(mode, menu.Game._gameMode);
+        Assert.Equal(clicks, Clicks(menu.Host));
+    }
+
+    [Fact]
+    public void Sound_then_mute_switches_off_and_on_with_the_click_heard_only_going_off()
+    {
+        using var menu = new MenuGame();
+        Assert.Equal(1, menu.Store.GetInt(StoreKeys.Sound));
+
+        menu.Press(MainMenuScene.SoundButton);
+        Assert.Equal(0, menu.Store.GetInt(StoreKeys.Sound));
+        Assert.Equal(1, Clicks(menu.Host));
+        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "DisableMusic"));
+        Assert.False(MenuMusicPlays(menu.Host));
+        Assert.Null(menu.Host.Find(MainMenuScene.SoundButton));
+
+        menu.Press(MainMenuScene.MuteButton);
+        Assert.Equal(1, menu.Store.GetInt(StoreKeys.Sound));
+        Assert.Equal(1, Clicks(menu.Host));
+        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "EnableMusic"));
+        Assert.True(MenuMusicPlays(menu.Host));
+        Assert.NotNull(menu.Host.Find(MainMenuScene.SoundButton));
+        Assert.Null(menu.Host.Find(MainMenuScene.MuteButton));
+    }
+
+    [Fact]
+    public void The_coin_label_follows_the_store_within_a_frame()
+    {
+        using var menu = new MenuGame(coins: 1234);
+        var label = menu.Label(MainMenuScene.CoinLabel);
+        Assert.Equal("1234", label.Text);
+
+        menu.Store.SetInt(StoreKeys.Coins, 2_000_000_000);
+        menu.Host.Step();
+        Assert.Equal("2000000000", label.Text);
+        Assert.True(label.Fitted().FontSize <= label.FontSize);
+    }
+
+    [Fact]
+    public void Quit_share_rate_and_the_practice_court()
+    {
+        using var menu = new MenuGame();
+        menu.Press(MainMenuScene.ShareButton);
+        menu.Press(MainMenuScene.RateButton);
+        Assert.Equal(SceneNames.MainMenu, menu.Host.ActiveSceneName);
+        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "Share"));
+        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "Rate"));
+
+        menu.Press(MainMenuScene.ExitButton);
+        Assert.True(menu.Host.Loop.Application.QuitRequested);
+        Assert.Equal(1, Clicks(menu.Host));
+
+        menu.Press(MainMenuScene.PracticeButton);
+        Assert.Equal(SceneNames.TutorialScene, menu.Host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_held_button_shows_its_face_pressed_and_comes_back_when_released()
+    {
+        using var menu = new MenuGame();
+        var button = menu.Object(MainMenuScene.TimerButton);
+        var face = button.GetComponent<UIImage>()!;
+        var caption = button.Transform.Find("Content")!.GameObject.GetComponent<RectTransform>()!;
+        var badge = menu.Object(MainMenuScene.LockedPrefix + MainMenuScene.TimerButton).GetComponent<RectTransform>()!;
+        var (rest, badgeRest) = (caption.AnchoredPosition, badge.AnchoredPosition);
+
+        menu.Host.Input.PointerDown(menu.CentreOf(MainMenuScene.TimerButton));
+        menu.Host.Step();
+        Assert.Same(Sprites.ModeButtonPressed, face.Sprite);
+        Assert.NotEqual(Color.White, face.ShownColor);
+        Assert.True(caption.AnchoredPosition.Y < rest.Y && badge.AnchoredPosition.Y < badgeRest.Y, "the caption and the badge sink with the face");
+
+        menu.Host.Input.PointerUp();
+        menu.Host.Step();
+        Assert.Same(Sprites.ModeButton, face.Sprite);
+        Assert.Equal((rest, badgeRest), (caption.AnchoredPosition, badge.AnchoredPosition));
+    }
+
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 3840, 2160 }, { 720, 1280 }, { 1024, 768 }, { 2560, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_button_ends_inside_the_window_and_none_covers_another(int width, int height)
+    {
+        using var menu = new MenuGame(screen: new Vector2(width, height));
+        string[] buttons =
+        [
+            MainMenuScene.ArcadeButton, MainMenuScene.TimerButton, MainMenuScene.DistanceButton, MainMenuScene.CareerButton,
+            MainMenuScene.TapButton, MainMenuScene.PracticeButton, MainMenuScene.PlayButton, MainMenuScene.SoundButton,
+            MainMenuScene.ShareButton, MainMenuScene.RateButton, MainMenuScene.ExitButton, MainMenuScene.CoinPot, "Title",
+        ];
+        var rects = buttons.Select(b => (Name: b, Rect: menu.Object(b).GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        foreach (var (name, (min, size)) in rects)
+        {
+            Assert.True(min.X >= 0 && min.Y >= 0 && min.X + size.X <= width && min.Y + size.Y <= height, $"{name} at {min} size {size} is inside {width}x{height}");
+            // The player presses it where it is drawn.
+            if (name != "Title" && name != MainMenuScene.CoinPot)
+                Assert.Same(menu.Object(name).GetComponent<UIButton>(), menu.Host.Loop.UI.ButtonAt(min + size / 2));
+        }
+        for (var i = 0; i < rects.Count; i++)
+        for (var j = i + 1; j < rects.Count; j++)
+            Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} and {rects[j].Name} overlap");
+
+        // Each badge lies on its own button.
+        foreach (var mode in new[] { MainMenuScene.TimerButton, MainMenuScene.DistanceButton, MainMenuScene.CareerButton, MainMenuScene.TapButton })
+        {
+            var (bMin, bSize) = menu.Object(MainMenuScene.LockedPrefix + mode).GetComponent<RectTransform>()!.ScreenRect;
+            var (min, size) = menu.Object(mode).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(bMin.X >= min.X && bMin.Y >= min.Y && bMin.X + bSize.X <= min.X + size.X && bMin.Y + bSize.Y <= min.Y + size.Y, $"the badge of {mode} is on it");
+        }
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Size) a, (Vector2 Min, Vector2 Size) b) =>
+        a.Min.X < b.Min.X + b.Size.X && b.Min.X < a.Min.X + a.Size.X && a.Min.Y < b.Min.Y + b.Size.Y && b.Min.Y < a.Min.Y + a.Size.Y;
+
+    [Fact]
+    public void The_entrance_ends_on_the_positions_of_the_layout()
+    {
+        using var menu = new MenuGame(open: false);
+        Assert.True(menu.Host.LoadScene(SceneNames.MainMenu));
+        var motion = menu.Host.FindObjectOfType<UIAnimationManager>()!;
+        menu.Host.Step();
+        Assert.NotEqual(UIAnimationManager.CareerEndX, motion.careerButton!.AnchoredPosition.X);
+
+        menu.Host.RunSeconds(1.05f);
+        Assert.Equal(UIAnimationManager.ArcadeEndY, motion.arcadeButton!.AnchoredPosition.Y, 3);
+        Assert.Equal(UIAnimationManager.CareerEndX, motion.careerButton.AnchoredPosition.X, 3);
+        Assert.Equal(UIAnimationManager.LockedCareerEndX, motion.LockedcareerButton!.AnchoredPosition.X, 3);
+        Assert.Equal(UIAnimationManager.LockedDistEndX, motion.LockeddistButton!.AnchoredPosition.X, 3);
+        Assert.Equal(UIAnimationManager.RatingEndX, motion.ratingButton!.AnchoredPosition.X, 3);
+        Assert.Equal(UIAnimationManager.GoldpotEndY, motion.goldpot!.AnchoredPosition.Y, 3);
+        Assert.Equal(UIAnimationManager.MuteEndX, motion.muteButton!.AnchoredPosition.X, 3);
+
+        motion.CareerAnimate();
+        menu.Host.RunSeconds(1.05f);
+        Assert.Equal(-91.89999f, motion.careerButton.AnchoredPosition.X, 4);
+    }
+
+    [Fact]
+    public void The_menu_allocates_nothing_in_steady_frames()
+    {
+        using var menu = new MenuGame(coins: 12345);
+        Assert.Equal(0, Parabola.Engine.Tests.Allocations.Steady(() => menu.Host.Step()));
     }
 }
