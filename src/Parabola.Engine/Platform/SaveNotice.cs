@@ -23,8 +23,8 @@ public sealed class SaveNotice
     private float _shownAt = float.NaN;
 
     /// <summary>
-    /// The words of the notice. English until the game's text table takes it over: the game sets its
-    /// own translation here, and this is the only place the English stands.
+    /// The words of the notice. The engine knows no languages: the game writes its translation here
+    /// when its texts start, and the English stands only until then.
     /// </summary>
     public string Text { get; set; } = "Progress cannot be saved";
 

@@ -1,4 +1,5 @@
 using Parabola.Game.Frontend;
+using Parabola.Game.Localisation;
 using Parabola.Game.Shooting;
 
 namespace Parabola.Game.Gameplay;
@@ -57,6 +58,9 @@ public sealed class PlayHud : Behaviour
     private bool _watchedMissed;
     // "×n" for runs up to this long is made once; longer runs make their text when they change.
     private readonly string?[] _runTexts = new string?[100];
+    // The run's words in the player's language, looked up once so the meter builds no text while it plays.
+    private string _rowWords = "";
+    private string _bonusWords = "";
 
     /// <summary>The coin balance, the best score and the run as shown now (for tests and tools).</summary>
     public int ShownCoins => _shownCoins;
@@ -66,6 +70,11 @@ public sealed class PlayHud : Behaviour
 
     protected override void Start()
     {
+        _rowWords = Localised.Text(Runtime, Caption.InARow);
+        _bonusWords = Localised.Text(Runtime, Caption.BonusBall);
+        Runtime.Text.Preload(_rowWords);
+        Runtime.Text.Preload(_bonusWords);
+        if (streakLabel is not null) streakLabel.Text = _rowWords;
         _mode = Runtime.Game._gameMode;
         if (!Objects.IsAlive(gm)) gm = Objects.FindObjectOfType<GameManager>();
         _shot = Objects.FindObjectOfType<Arrow2>();
@@ -161,7 +170,7 @@ public sealed class PlayHud : Behaviour
     private void ShowRunLabel(bool bonus)
     {
         if (streakLabel is null) return;
-        streakLabel.Text = bonus ? HudTexts.BonusBall : HudTexts.InARow;
+        streakLabel.Text = bonus ? _bonusWords : _rowWords;
         streakLabel.Color = bonus ? bonusColor : labelColor;
     }
 

@@ -1,3 +1,4 @@
+using Parabola.Game.Localisation;
 using Parabola.Game.Art;
 using Parabola.Game.Hoop;
 using Parabola.Game.Shooting;
@@ -11,8 +12,6 @@ namespace Parabola.Game.Gameplay;
 /// </summary>
 public sealed class TutorialFlow : Behaviour
 {
-    public const string ScoredTitle = "Great shot!";
-    public const string MissedTitle = "Nice try!";
 
     public Arrow2? arrow;
     /// <summary>The guide, whose last hint gives way once the ball is thrown.</summary>
@@ -76,7 +75,7 @@ public sealed class TutorialFlow : Behaviour
         {
             _ending = true;
             _watching = false;
-            if (endTitle is not null) endTitle.Text = scored ? ScoredTitle : MissedTitle;
+            if (endTitle is not null) endTitle.Text = Localised.Text(Runtime, scored ? Caption.GreatShot : Caption.NiceTry);
             Invoke(nameof(ShowEnd), scored ? scoredAfter : 0f);
         }
     }

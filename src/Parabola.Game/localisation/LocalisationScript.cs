@@ -37,6 +37,8 @@ public sealed class LocalisationScript : Behaviour
         // The glyphs of every text this language may show are made ready now, so a panel or an alert
         // that appears later never waits for a font, nor shows a letter the font was not built with.
         foreach (var text in TextsOf(Application.SystemLanguage)) Runtime.Text.Preload(text);
+        // The engine's band for a store that cannot be written speaks the player's language too.
+        Runtime.SaveNotice.Text = Localised.Text(Runtime, Caption.ProgressNotSaved);
     }
 
     /// <summary>Every text the game shows in <paramref name="language"/>: these keys' and the captions'.</summary>

@@ -8,6 +8,8 @@ public enum Caption
 {
     Home, Replay, Next, Level, Pause, Resume, QuitQuestion, Yes, No, Ok, Play, Quit, Share, Rate, Leaderboard,
     Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard, ScoreToWin,
+    InARow, BonusBall, Power, SlingshotCourt, PullToShoot, Close, NoScoresYet, ShareVia, SharePasted,
+    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry,
 }
 
 /// <summary>
@@ -74,6 +76,58 @@ public static class Localised
             ar: "سجّل سلة لتفوز", nl: "Scoor een mand om te winnen", de: "Triff den Korb, um zu gewinnen", it: "Fai canestro per vincere",
             ja: "シュートを決めればクリア", pl: "Traf do kosza, aby wygrać", ru: "Попадите в корзину, чтобы победить", tr: "Kazanmak için basket at",
             zh: "投进一球即可过关", vi: "Ném vào rổ để thắng"),
+        // Under the count of goals in a row.
+        [Caption.InARow] = new(en: "IN A ROW", es: "SEGUIDAS", pt: "SEGUIDAS", ar: "متتالية", nl: "OP RIJ", de: "IN FOLGE", it: "DI FILA",
+            ja: "連続", pl: "Z RZĘDU", ru: "ПОДРЯД", tr: "ÜST ÜSTE", zh: "连进", vi: "LIÊN TIẾP"),
+        // In place of the row count's word when a run of goals has just earned a ball.
+        [Caption.BonusBall] = new(en: "+1 BALL", es: "+1 BALÓN", pt: "+1 BOLA", ar: "+1 كرة", nl: "+1 BAL", de: "+1 BALL", it: "+1 PALLA",
+            ja: "+1 ボール", pl: "+1 PIŁKA", ru: "+1 МЯЧ", tr: "+1 TOP", zh: "+1 球", vi: "+1 BÓNG"),
+        // Beside the meter of how hard the pull is.
+        [Caption.Power] = new(en: "POWER", es: "FUERZA", pt: "FORÇA", ar: "القوة", nl: "KRACHT", de: "KRAFT", it: "FORZA",
+            ja: "パワー", pl: "SIŁA", ru: "СИЛА", tr: "GÜÇ", zh: "力度", vi: "LỰC"),
+        [Caption.SlingshotCourt] = new(en: "Slingshot", es: "Tirachinas", pt: "Estilingue", ar: "المقلاع", nl: "Katapult", de: "Schleuder", it: "Fionda",
+            ja: "スリングショット", pl: "Proca", ru: "Рогатка", tr: "Sapan", zh: "弹弓", vi: "Súng cao su"),
+        [Caption.PullToShoot] = new(en: "Pull back and let go to shoot!", es: "¡Tira hacia atrás y suelta para lanzar!",
+            pt: "Puxe para trás e solte para arremessar!", ar: "اسحب للخلف ثم اترك للتسديد!", nl: "Trek terug en laat los om te schieten!",
+            de: "Zurückziehen und loslassen zum Werfen!", it: "Tira indietro e lascia per tirare!", ja: "引いて離すとシュート！",
+            pl: "Odciągnij i puść, aby rzucić!", ru: "Оттяните и отпустите, чтобы бросить!", tr: "Atmak için geri çek ve bırak!",
+            zh: "向后拉再松手即可投篮！", vi: "Kéo về sau rồi thả ra để ném!"),
+        [Caption.Close] = new(en: "Close", es: "Cerrar", pt: "Fechar", ar: "إغلاق", nl: "Sluiten", de: "Schließen", it: "Chiudi",
+            ja: "閉じる", pl: "Zamknij", ru: "Закрыть", tr: "Kapat", zh: "关闭", vi: "Đóng"),
+        [Caption.NoScoresYet] = new(en: "No scores yet", es: "Aún no hay puntuaciones", pt: "Ainda não há pontuações", ar: "لا توجد نتائج بعد",
+            nl: "Nog geen scores", de: "Noch keine Ergebnisse", it: "Ancora nessun punteggio", ja: "まだスコアがありません", pl: "Brak wyników",
+            ru: "Пока нет результатов", tr: "Henüz skor yok", zh: "还没有成绩", vi: "Chưa có điểm nào"),
+        [Caption.ShareVia] = new(en: "Share Via", es: "Compartir con", pt: "Compartilhar via", ar: "المشاركة عبر", nl: "Delen via", de: "Teilen über",
+            it: "Condividi con", ja: "共有方法", pl: "Udostępnij przez", ru: "Поделиться через", tr: "Şununla paylaş", zh: "分享方式", vi: "Chia sẻ qua"),
+        [Caption.SharePasted] = new(en: "Copied to the clipboard: paste it wherever you share.",
+            es: "Copiado al portapapeles: pégalo donde quieras compartirlo.", pt: "Copiado para a área de transferência: cole onde quiser compartilhar.",
+            ar: "تم النسخ إلى الحافظة: الصقه حيث تريد المشاركة.", nl: "Gekopieerd naar het klembord: plak het waar je wilt delen.",
+            de: "In die Zwischenablage kopiert: füge es ein, wo du teilen möchtest.", it: "Copiato negli appunti: incollalo dove vuoi condividerlo.",
+            ja: "クリップボードにコピーしました。共有したい場所に貼り付けてください。", pl: "Skopiowano do schowka: wklej tam, gdzie chcesz udostępnić.",
+            ru: "Скопировано в буфер обмена: вставьте туда, где хотите поделиться.", tr: "Panoya kopyalandı: paylaşmak istediğin yere yapıştır.",
+            zh: "已复制到剪贴板：粘贴到你想分享的地方。", vi: "Đã sao chép vào bộ nhớ tạm: dán vào nơi bạn muốn chia sẻ."),
+        // The practice court's three steps, one line each on a strip along the top.
+        [Caption.AimHint] = new(en: "Drag up to raise the arrow into the green zone", es: "Arrastra hacia arriba para subir la flecha a la zona verde",
+            pt: "Arraste para cima para levar a seta à zona verde", ar: "اسحب للأعلى لرفع السهم إلى المنطقة الخضراء",
+            nl: "Sleep omhoog om de pijl in het groene vlak te brengen", de: "Nach oben ziehen, bis der Pfeil im grünen Bereich ist",
+            it: "Trascina in su per portare la freccia nella zona verde", ja: "上にドラッグして矢印を緑のゾーンへ",
+            pl: "Przeciągnij w górę, aby unieść strzałkę do zielonej strefy", ru: "Проведите вверх, чтобы поднять стрелку в зелёную зону",
+            tr: "Oku yeşil alana kaldırmak için yukarı sürükle", zh: "向上拖动，把箭头抬到绿色区域", vi: "Kéo lên để nâng mũi tên vào vùng xanh"),
+        [Caption.ChargeHint] = new(en: "Now press and hold to fill the power bar past the mark", es: "Ahora mantén pulsado para llenar la barra de fuerza más allá de la marca",
+            pt: "Agora segure para encher a barra de força além da marca", ar: "الآن اضغط مطولا لملء شريط القوة بعد العلامة",
+            nl: "Houd nu ingedrukt tot de krachtbalk voorbij de streep is", de: "Jetzt gedrückt halten, bis die Kraftleiste über der Marke ist",
+            it: "Ora tieni premuto per riempire la barra oltre il segno", ja: "長押ししてパワーバーを目印の先までためよう",
+            pl: "Teraz przytrzymaj, aby napełnić pasek siły za znacznik", ru: "Теперь удерживайте, чтобы шкала силы прошла отметку",
+            tr: "Şimdi basılı tut ve güç çubuğunu işaretin ötesine doldur", zh: "现在按住不放，让力度条越过标记", vi: "Giờ nhấn giữ để thanh lực vượt qua vạch"),
+        [Caption.ThrowHint] = new(en: "Ready! Press THROW", es: "¡Listo! Pulsa LANZAR", pt: "Pronto! Toque em ARREMESSAR", ar: "جاهز! اضغط رمي",
+            nl: "Klaar! Druk op GOOIEN", de: "Bereit! Drück WERFEN", it: "Pronto! Premi TIRA", ja: "準備完了！「投げる」を押そう",
+            pl: "Gotowe! Naciśnij RZUĆ", ru: "Готово! Нажмите БРОСОК", tr: "Hazır! AT düğmesine bas", zh: "准备好了！按“投篮”", vi: "Sẵn sàng! Nhấn NÉM"),
+        [Caption.Throw] = new(en: "THROW", es: "LANZAR", pt: "ARREMESSAR", ar: "رمي", nl: "GOOIEN", de: "WERFEN", it: "TIRA",
+            ja: "投げる", pl: "RZUĆ", ru: "БРОСОК", tr: "AT", zh: "投篮", vi: "NÉM"),
+        [Caption.GreatShot] = new(en: "Great shot!", es: "¡Gran tiro!", pt: "Ótimo arremesso!", ar: "رمية رائعة!", nl: "Mooi schot!", de: "Toller Wurf!",
+            it: "Gran tiro!", ja: "ナイスシュート！", pl: "Świetny rzut!", ru: "Отличный бросок!", tr: "Harika atış!", zh: "好球！", vi: "Ném hay lắm!"),
+        [Caption.NiceTry] = new(en: "Nice try!", es: "¡Buen intento!", pt: "Boa tentativa!", ar: "محاولة جيدة!", nl: "Goed geprobeerd!", de: "Guter Versuch!",
+            it: "Bel tentativo!", ja: "惜しい！", pl: "Niezła próba!", ru: "Хорошая попытка!", tr: "İyi deneme!", zh: "差一点！", vi: "Cố gắng tốt lắm!"),
     }.ToFrozenDictionary();
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>
@@ -91,6 +145,17 @@ public static class Localised
 
     /// <summary>The caption in the language the platform reports now.</summary>
     public static string Text(GameLoop loop, Caption caption) => Text(loop.Application.SystemLanguage, caption);
+
+    /// <summary>
+    /// The caption for a label made while a scene runs (a screen or a notice that opens later): its glyphs
+    /// are made ready at once, so it draws whole in the frame it appears.
+    /// </summary>
+    public static string Shown(GameLoop loop, Caption caption)
+    {
+        var text = Text(loop, caption);
+        loop.Text.Preload(text);
+        return text;
+    }
 
     /// <summary>A caption with a number in it ("Level {0}"). Builds a new string: call it when the number changes, not every frame.</summary>
     public static string Format(GameLoop loop, Caption caption, int number) =>

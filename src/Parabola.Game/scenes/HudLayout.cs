@@ -1,5 +1,6 @@
 using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Localisation;
 using static Parabola.Game.Scenes.SceneKit;
 
 namespace Parabola.Game.Scenes;
@@ -72,7 +73,7 @@ internal static class HudLayout
         if (withBest)
         {
             bestGroup = Rect("Best", group.Transform, MiddleLeft, new Vector2(x + BestWidth * 0.5f, 0f), new Vector2(BestWidth, RowHeight)).GameObject;
-            Text("Best Label", bestGroup.Transform, Middle, new Vector2(0f, 16f), new Vector2(BestWidth, 26f), HudTexts.Best, 24f, Palette.TextMuted);
+            Localise(Text("Best Label", bestGroup.Transform, Middle, new Vector2(0f, 16f), new Vector2(BestWidth, 26f), "", 24f, Palette.TextMuted), Caption.Best);
             best = Text("Best Text", bestGroup.Transform, Middle, new Vector2(0f, -11f), new Vector2(BestWidth, 34f), "0", 30f, Palette.Text);
             x += BestWidth + Gap;
         }
@@ -92,7 +93,8 @@ internal static class HudLayout
         var plate = Image("Streak", canvas, TopRight, StreakAt, StreakSize, Palette.Panel.WithAlpha(0.85f), roundness: 0.5f);
         plate.RaycastTarget = false;
         var count = Text("Streak Count", plate.Transform, MiddleLeft, new Vector2(44f, 0f), new Vector2(76f, 50f), "×1", 36f, Palette.Star);
-        var label = Text("Streak Label", plate.Transform, MiddleLeft, new Vector2(134f, 11f), new Vector2(112f, 24f), HudTexts.InARow, 22f, Palette.TextMuted);
+        // The run meter writes its own words (the row or the bonus ball); they only have to fit.
+        var label = Fitted(Text("Streak Label", plate.Transform, MiddleLeft, new Vector2(134f, 11f), new Vector2(112f, 24f), "", 22f, Palette.TextMuted), TextFit.ShrinkToFit);
         var pips = new UIImage?[PlayHud.GoalsPerBonusBall];
         for (var i = 0; i < pips.Length; i++)
         {
@@ -109,7 +111,7 @@ internal static class HudLayout
     {
         var go = new GameObject(loop, "Miss Note");
         var text = go.AddComponent<TextMesh>();
-        text.Text = HudTexts.Miss;
+        text.Text = Localised.Text(loop, Caption.Miss);
         text.CharacterSize = 0.6f;
         text.Color = Palette.Bad;
         text.SortingOrder = 35;

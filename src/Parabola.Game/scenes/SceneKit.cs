@@ -1,3 +1,5 @@
+using Parabola.Game.Localisation;
+
 namespace Parabola.Game.Scenes;
 
 /// <summary>Small helpers that scene builders share: world objects, colliders and interface widgets.</summary>
@@ -76,6 +78,29 @@ internal static class SceneKit
         t.Alignment = align;
         return t;
     }
+
+    /// <summary>
+    /// Gives <paramref name="label"/> one of the screens' captions in the player's language as the scene is
+    /// built: a label of a panel that opens later reads right in the very frame it shows. A caption is one
+    /// line, so by default it shrinks to stay inside its box.
+    /// </summary>
+    public static UIText Localise(UIText label, Caption caption, TextFit fit = TextFit.ShrinkToFit)
+    {
+        label.Text = Localised.Shown(label.GameObject.Runtime, caption);
+        label.Fit = fit;
+        return label;
+    }
+
+    /// <summary>Sets how <paramref name="label"/> keeps inside its box, and hands it back (for the label fields of <see cref="LocalisationScript"/>).</summary>
+    public static UIText Fitted(UIText label, TextFit fit)
+    {
+        label.Fit = fit;
+        return label;
+    }
+
+    /// <summary>The scene's texts on <paramref name="host"/>: the one it holds, or a new one.</summary>
+    public static LocalisationScript Texts(GameObject host) =>
+        host.GetComponent<LocalisationScript>() ?? host.AddComponent<LocalisationScript>();
 
     public static UIImage Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, float roundness = 0f)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Parabola.Game.Art;
 using static Parabola.Game.Scenes.SceneKit;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Services;
 
@@ -13,8 +14,6 @@ public sealed class LeaderboardScreen : Behaviour
 {
     public const string ObjectName = "Leaderboard Screen";
     public const string CloseButtonName = "Leaderboard Close";
-    public const string Title = "Leaderboard";
-    public const string EmptyText = "No scores yet";
 
     /// <summary>Above every canvas of the game's scenes.</summary>
     private const int SortingOrder = 200;
@@ -47,10 +46,10 @@ public sealed class LeaderboardScreen : Behaviour
         backdrop.GetComponent<UIImage>()!.Roundness = 0f;
         Image("Border", root, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize + new Vector2(12f, 12f), Palette.PanelBorder, null, 0.08f);
         var panel = Image("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, Palette.Panel, null, 0.07f).Transform;
-        Text("Title", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 290f), new Vector2(600f, 60f), Title, 48f, Palette.PanelBorder);
+        Fitted(Text("Title", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 290f), new Vector2(600f, 60f), Localised.Shown(game, Caption.Leaderboard), 48f, Palette.PanelBorder), TextFit.ShrinkToFit);
         screen._rows = panel;
         var close = Button(CloseButtonName, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(220f, 56f), Color.White, screen.Close, Sprites.Button);
-        Text("Label", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 56f), "Close", 32f, Palette.Text);
+        Fitted(Text("Label", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 56f), Localised.Shown(game, Caption.Close), 32f, Palette.Text), TextFit.ShrinkToFit);
         screen.Fill(entries);
         game.Services.Set(screen);
         return screen;
@@ -68,7 +67,7 @@ public sealed class LeaderboardScreen : Behaviour
         _lines.Clear();
         var rows = new List<(string, string, string, string)>(entries.Count);
         if (entries.Count == 0)
-            _lines.Add(Text("Empty", _rows!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), EmptyText, 28f, Palette.TextMuted).GameObject);
+            _lines.Add(Fitted(Text("Empty", _rows!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 40f), Localised.Shown(Runtime, Caption.NoScoresYet), 28f, Palette.TextMuted), TextFit.ShrinkToFit).GameObject);
         var c = CultureInfo.InvariantCulture;
         for (var i = 0; i < entries.Count && i < LeaderboardTable.Capacity; i++)
         {

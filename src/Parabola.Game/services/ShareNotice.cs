@@ -1,5 +1,6 @@
 using Parabola.Game.Art;
 using static Parabola.Game.Scenes.SceneKit;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Services;
 
@@ -7,8 +8,6 @@ namespace Parabola.Game.Services;
 public sealed class ShareNotice : Behaviour
 {
     public const string ObjectName = "Share Notice";
-    public const string Title = "Share Via";
-    public const string Message = "Copied to the clipboard: paste it wherever you share.";
     /// <summary>Game seconds the notice stays.</summary>
     public const float Seconds = 2.5f;
 
@@ -22,8 +21,8 @@ public sealed class ShareNotice : Behaviour
         var canvas = Canvas(game, ObjectName, SortingOrder);
         var notice = canvas.GameObject.AddComponent<ShareNotice>();
         var box = Image("Box", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(640f, 120f), Palette.Panel, null, 0.3f).Transform;
-        Text("Title", box, new Vector2(0.5f, 0.5f), new Vector2(0f, 25f), new Vector2(600f, 50f), Title, 40f, Palette.PanelBorder);
-        var message = Text("Message", box, new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(600f, 40f), Message, 24f, Palette.Text);
+        Fitted(Text("Title", box, new Vector2(0.5f, 0.5f), new Vector2(0f, 25f), new Vector2(600f, 50f), Localised.Shown(game, Caption.ShareVia), 40f, Palette.PanelBorder), TextFit.ShrinkToFit);
+        var message = Text("Message", box, new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(600f, 40f), Localised.Shown(game, Caption.SharePasted), 24f, Palette.Text);
         message.Fit = TextFit.ShrinkToFit;
         game.Services.Set(notice);
         Objects.Destroy(canvas.GameObject, Seconds);

@@ -3,6 +3,7 @@ using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Shooting;
 using Parabola.Game.Tests.Shooting;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Tests.Gameplay;
 
@@ -74,7 +75,7 @@ public sealed class GameFeelTests
 
         var record = game.Shot.newHighScoreNote!;
         Assert.Equal(note, record.ActiveInHierarchy);
-        Assert.Equal(HudTexts.NewHighScore, record.GetComponent<UIText>()!.Text);
+        Assert.Equal(Localised.Text(SystemLanguage.English, Caption.NewHighScore), record.GetComponent<UIText>()!.Text);
         Assert.Equal(Math.Max(stored ?? 0, score), game.Store.GetInt(StoreKeys.HighscoreTimer));
     }
 
@@ -94,13 +95,13 @@ public sealed class GameFeelTests
             Assert.True(meter.ActiveSelf);
             Assert.Equal("×" + goal, TextOf(game, "Streak Count"));
             Assert.Equal(goal == 3, Hud(game).ShowsBonusBall);
-            Assert.Equal(goal == 3 ? HudTexts.BonusBall : HudTexts.InARow, TextOf(game, "Streak Label"));
+            Assert.Equal(goal == 3 ? Localised.Text(SystemLanguage.English, Caption.BonusBall) : Localised.Text(SystemLanguage.English, Caption.InARow), TextOf(game, "Streak Label"));
             Assert.True(game.WaitForNextBall(ball), $"no ball after goal {goal}");
         }
 
         // The note gives way to the run again.
         game.Host.RunSeconds(PlayHud.BonusNoteSeconds);
-        Assert.Equal(HudTexts.InARow, TextOf(game, "Streak Label"));
+        Assert.Equal(Localised.Text(SystemLanguage.English, Caption.InARow), TextOf(game, "Streak Label"));
     }
 
     [Fact]
@@ -116,7 +117,7 @@ public sealed class GameFeelTests
         }
         Assert.Equal("×3", TextOf(game, "Streak Count"));
         Assert.False(Hud(game).ShowsBonusBall);
-        Assert.Equal(HudTexts.InARow, TextOf(game, "Streak Label"));
+        Assert.Equal(Localised.Text(SystemLanguage.English, Caption.InARow), TextOf(game, "Streak Label"));
     }
 
     [Theory]
@@ -135,7 +136,7 @@ public sealed class GameFeelTests
         game.DropOnFloor();
         Assert.True(game.Host.RunUntil(() => game.Host.Find("Miss Note") is not null, 2f), "no miss note");
         var note = game.Host.Find("Miss Note")!;
-        Assert.Equal(HudTexts.Miss, note.GetComponent<TextMesh>()!.Text);
+        Assert.Equal(Localised.Text(SystemLanguage.English, Caption.Miss), note.GetComponent<TextMesh>()!.Text);
         // Over the spot where the ball hit the floor, left of the hoop (the drop lands at x −3).
         Assert.InRange(note.Transform.Position.X, -3.6f, -2.4f);
         Assert.InRange(note.Transform.Position.Y, Parabola.Game.Scenes.Arcade.ArcadeCourt.FloorY, 0f);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Parabola.Game.Frontend;
 using Parabola.Game.Services;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Tests.Services;
 
@@ -181,7 +182,7 @@ public sealed class LeaderboardTests
 
         var screen = LeaderboardScreen.Current(game.Host.Loop)!;
         Assert.Equal([("1.", "Ada Lovelace", "1200", "2025-05-01"), ("2.", "Ada Lovelace", "300", "2025-05-01")], screen.Rows);
-        Assert.True(game.Host.DrawList.HasText(LeaderboardScreen.Title));
+        Assert.True(game.Host.DrawList.HasText(Localised.Text(SystemLanguage.English, Caption.Leaderboard)));
         Assert.True(game.Host.DrawList.HasText("1200"));
         Assert.True(game.Host.Log.Contains("Showing leaderboard"));
         // A press anywhere lands on the screen, never on the scene under it.
@@ -210,6 +211,6 @@ public sealed class LeaderboardTests
         game.Host.Step();
 
         Assert.Empty(LeaderboardScreen.Current(game.Host.Loop)!.Rows);
-        Assert.True(game.Host.DrawList.HasText(LeaderboardScreen.EmptyText));
+        Assert.True(game.Host.DrawList.HasText(Localised.Text(SystemLanguage.English, Caption.NoScoresYet)));
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes;
 using Parabola.Game.Services;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Tests.Services;
 
@@ -111,7 +112,7 @@ public sealed class SignInAndLinksTests
         Assert.Equal([ProductSettings.Title + " " + ProductSettings.WebAddress], copied);
         Assert.Equal(copied[0], game.Host.Loop.Application.ClipboardText);
         game.Host.Step();
-        Assert.True(game.Host.DrawList.HasText(ShareNotice.Title));
+        Assert.True(game.Host.DrawList.HasText(Localised.Text(SystemLanguage.English, Caption.ShareVia)));
         game.Host.RunSeconds(ShareNotice.Seconds + 0.1f);
         Assert.Null(game.Host.Find(ShareNotice.ObjectName));
 

@@ -61,7 +61,7 @@ public sealed class TapSceneTests
         var shot = tap.Game.Shot;
         shot.showGameOverPanel(false);
         var lost = shot.lostCase!.Transform;
-        Assert.Equal("GAME OVER", lost.Find("Title")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.Equal("GAMEOVER", lost.Find("Title")!.GameObject.GetComponent<UIText>()!.Text);
         Assert.False(lost.Find("Next")!.GameObject.ActiveSelf);
         var coins = tap.Game.Store.GetInt("coins_new");
 

@@ -2,6 +2,7 @@ using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
 using Parabola.Game.Scenes.Tutorial;
 using Parabola.Game.Shooting;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Tests.Tutorial;
 
@@ -165,7 +166,7 @@ public sealed class ArrowGuideTests
         Assert.True(host.RunUntil(() => goal.goals == 1, 3f), "the guided throw missed");
         var flow = host.FindObjectOfType<TutorialFlow>()!;
         Assert.True(host.RunUntil(() => flow.endPanel!.ActiveSelf, 2f), "no closing card");
-        Assert.Equal(TutorialFlow.ScoredTitle, flow.endTitle!.Text);
+        Assert.Equal(Localised.Text(SystemLanguage.English, Caption.GreatShot), flow.endTitle!.Text);
 
         flow.endPanel!.Transform.Find("Panel")!.Find("Play")!.GameObject.GetComponent<UIButton>()!.Click();
         host.Step();

@@ -47,7 +47,7 @@ public sealed class DragTutorialTests
         Assert.True(game.Host.RunUntil(() => shot.allModesGameOverPanel!.ActiveSelf, 5f), "the aimed throw did not finish the tutorial");
         Assert.True(shot.tutArcadeWon!.ActiveSelf);
         Assert.False(shot.allmodewon!.ActiveSelf);
-        Assert.Equal(ArcadeShooting.TutorialWonText, shot.tutArcadeWon.Transform.Find("Message")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.Equal("Tutorial\nCompleted\nSuccessfully\n\nLets Start Game", shot.tutArcadeWon.Transform.Find("Message")!.GameObject.GetComponent<UIText>()!.Text);
         Assert.Equal(1, game.Store.GetInt(Global.helpFinished));
         Assert.False(overlay.ActiveSelf, "the overlay outlived the tutorial's goal");
         Assert.Equal(0, gm.ballScore);

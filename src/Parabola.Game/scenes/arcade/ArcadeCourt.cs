@@ -241,25 +241,30 @@ public static class ArcadeCourt
 
         HudLayout.AttachCounters(canvas.GameObject, gm, strip, HudLayout.BuildStreakMeter(canvas), HudLayout.BuildMissNote(loop));
 
-        var helps = new GameObject?[]
-        {
-            HelpPanel(canvas, "Help Arcade", "ARCADE", "Pull back and release to throw.\nEvery basket gives the ball back.", gm),
-            HelpPanel(canvas, "Help Timer", "TIMER", "Score before the clock runs out.\nA clean basket adds 10 seconds.", gm),
-            HelpPanel(canvas, "Help Distance", "DISTANCE", "Every basket takes you further back.\nFour misses end the game.", gm),
-        };
+        // Each help panel is titled with its mode's name and reads that mode's help, in the player's language.
+        var texts = Texts(gm.GameObject);
+        var arcade = HelpPanel(canvas, "Help Arcade", gm);
+        var timed = HelpPanel(canvas, "Help Timer", gm);
+        var far = HelpPanel(canvas, "Help Distance", gm);
+        (texts.menuArcade, texts.helpArcade) = (arcade.Title, arcade.Text);
+        (texts.menuTimer, texts.helpTimer) = (timed.Title, timed.Text);
+        (texts.menuDistance, texts.helpDistance) = (far.Title, far.Text);
+        var helps = new GameObject?[] { arcade.Panel, timed.Panel, far.Panel };
         return new Overlay(strip.Group, strip.Score, strip.ScoreIcon, timerGroup, timer, timerIcon, distanceGroup, distance, distanceIcon, back, reload, helps);
     }
 
-    private static GameObject HelpPanel(Transform canvas, string name, string title, string text, GameManager gm)
+    private static (GameObject Panel, UIText Title, UIText Text) HelpPanel(Transform canvas, string name, GameManager gm)
     {
         var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 360f), Color.White, Sprites.Panel).GameObject;
-        // The title sits in the panel picture's header band; texts carry their own line breaks.
-        Text("Title", panel.Transform, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(640f, 60f), title, 46f, Palette.Star);
-        Text("Text", panel.Transform, new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(660f, 110f), text, 34f, Palette.Text);
+        // The title sits in the panel picture's header band. The help runs to five lines with its blank
+        // ones, longer still in German or Vietnamese: it wraps and shrinks into the room above the button.
+        var title = Fitted(Text("Title", panel.Transform, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(640f, 60f), "", 46f, Palette.Star), TextFit.ShrinkToFit);
+        var text = Fitted(Text("Text", panel.Transform, new Vector2(0.5f, 0.555f), Vector2.Zero, new Vector2(660f, 150f), "", 26f, Palette.Text), TextFit.Wrap);
+        text.MinFontSize = 12f;
         var start = Button("Start", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(240f, 90f), Color.White, gm.StartGame, Sprites.Button);
         Image("Icon", start.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), Color.White, Sprites.IconPlay).RaycastTarget = false;
         panel.SetActive(false);
-        return panel;
+        return (panel, title, text);
     }
 
     private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Color face, Action? onClick)

@@ -1,4 +1,5 @@
 using Parabola.Game.Gameplay;
+using Parabola.Game.Localisation;
 using Parabola.Game.Shooting;
 using static Parabola.Game.Scenes.SceneKit;
 
@@ -21,9 +22,6 @@ public sealed class ShootingParts
 /// </summary>
 public static class ArcadeShooting
 {
-    /// <summary>The won panel's message after the drag tutorial's goal.</summary>
-    public const string TutorialWonText = "Tutorial Completed Successfully,\nLets Start Game";
-
     /// <summary>Balls an arcade game starts with.</summary>
     public const int ArcadeStock = 10;
 
@@ -235,35 +233,39 @@ public static class ArcadeShooting
     /// panel's height below its top edge, whatever the panel's size).
     /// </summary>
     internal static UIText PanelTitle(Transform panel, float panelHeight, string text) =>
-        Text("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -0.15f * panelHeight), new Vector2(560f, 80f), text, 56f, ShootingArt.Gold);
+        Fitted(Text("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -0.15f * panelHeight), new Vector2(560f, 80f), text, 56f, ShootingArt.Gold), TextFit.ShrinkToFit);
 
     /// <summary>The panel of arcade, timer and distance: score, best score, home and replay.</summary>
     private static GameObject BuildSharedPanel(Transform canvas, Arrow2 arrow, GameManager gm)
     {
         var root = Modal("Game Over Panel", canvas);
+        var texts = Texts(canvas.GameObject);
         var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
         // The normal variant: the score, the best score and a replay. The tutorial variant, shown after
         // the drag tutorial's goal, has no score to show; its play button starts the first real game.
         var normal = Rect("Normal", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
-        PanelTitle(normal.Transform, PanelHeight, "GAME OVER");
-        var record = Text("New High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(560f, 44f),
-            HudTexts.NewHighScore, 34f, ShootingArt.RecordColor);
+        texts.canvGameoverTitleText = PanelTitle(normal.Transform, PanelHeight, "");
+        var record = Localise(Text("New High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(560f, 44f),
+            "", 34f, ShootingArt.RecordColor), Caption.NewHighScore);
         record.GameObject.SetActive(false);
         arrow.newHighScoreNote = record.GameObject;
-        Text("Score Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 60f), new Vector2(220f, 50f), "SCORE", 34f, ShootingArt.MutedText);
+        texts.canvScoreTitle = Fitted(Text("Score Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 60f), new Vector2(220f, 50f), "", 34f, ShootingArt.MutedText), TextFit.ShrinkToFit);
         arrow.allModesScore = Text("Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
-        Text("Best Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "BEST", 34f, ShootingArt.MutedText);
+        texts.canvHighscoreTitle = Fitted(Text("Best Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "", 34f, ShootingArt.MutedText), TextFit.ShrinkToFit);
         arrow.allModesHighScore = Text("High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
         IconButton("Replay", normal.Transform, PairRightAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
 
         var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
-        PanelTitle(tutorial.Transform, PanelHeight, "WELL DONE!");
+        texts.canvTutorialText = PanelTitle(tutorial.Transform, PanelHeight, "");
         for (var s = 0; s < 3; s++)
             Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tutorial.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(-90f + 90f * s, s == 1 ? 96f : 82f), new Vector2(76f, 76f), Color.White, ShootingArt.Star).RaycastTarget = false;
-        Text("Message", tutorial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(600f, 110f),
-            TutorialWonText, 36f, ShootingArt.TextColor);
+        // Five short lines with a blank one: they wrap and shrink between the stars and the buttons.
+        var message = Fitted(Text("Message", tutorial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(600f, 150f),
+            "", 30f, ShootingArt.TextColor), TextFit.Wrap);
+        message.MinFontSize = 12f;
+        texts.canvTutorialCompletedText = message;
         IconButton("Play", tutorial.Transform, PairRightAt, ShootingArt.IconPlay, ShootingArt.ButtonColor, arrow.replay);
         tutorial.SetActive(false);
         arrow.allmodewon = normal;
@@ -281,6 +283,7 @@ public static class ArcadeShooting
     private static GameObject BuildLevelPanel(Transform canvas, Arrow2 arrow)
     {
         var root = Modal("Level Panel", canvas);
+        var texts = Texts(canvas.GameObject);
         var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight), Color.White, ShootingArt.Panel, 0.15f).GameObject;
 
         var figure = Image("Player", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(90f, 90f), Color.White, ShootingArt.IconBall).GameObject;
@@ -289,7 +292,7 @@ public static class ArcadeShooting
         arrow.gameOverPlayerAnimator = figureAnimator;
 
         var won = Rect("Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
-        PanelTitle(won.Transform, PanelHeight, "LEVEL COMPLETE");
+        texts.canvYouWontTitleText = PanelTitle(won.Transform, PanelHeight, "");
         for (var s = 0; s < 3; s++)
             Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), won.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(-120f + 120f * s, s == 1 ? 40f : 20f), new Vector2(100f, 100f), Color.White, ShootingArt.Star);
@@ -299,7 +302,7 @@ public static class ArcadeShooting
         won.SetActive(false);
 
         var lost = Rect("Lost", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
-        PanelTitle(lost.Transform, PanelHeight, "LEVEL FAILED");
+        texts.canvFailedTitleText = PanelTitle(lost.Transform, PanelHeight, "");
         Image("Star", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(-50f, 30f), new Vector2(90f, 90f), Color.White, ShootingArt.StarEmpty);
         arrow.numOfStarsAchieved = Text("Stars", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(50f, 30f), new Vector2(100f, 80f), "0", 60f, ShootingArt.TextColor);
         IconButton("Back", lost.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);

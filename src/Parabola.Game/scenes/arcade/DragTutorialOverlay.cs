@@ -1,6 +1,7 @@
 using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
 using static Parabola.Game.Scenes.SceneKit;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Scenes.Arcade;
 
@@ -11,7 +12,6 @@ namespace Parabola.Game.Scenes.Arcade;
 /// </summary>
 public static class DragTutorialOverlay
 {
-    public const string Caption = "Pull back and let go to shoot!";
     /// <summary>Where the hand's finger ends up, from the ball: down and away from the hoop, as a real pull goes.</summary>
     public static readonly Vector2 Pull = new(-1.7f, -1.1f);
 
@@ -22,7 +22,7 @@ public static class DragTutorialOverlay
         control._help1 = overlay;
 
         var caption = Object("Caption", new Vector2(0f, 1.45f), overlay.Transform).AddComponent<TextMesh>();
-        caption.Text = Caption;
+        caption.Text = Localised.Text(loop, Caption.PullToShoot);
         caption.CharacterSize = 0.46f;
         caption.Color = Palette.Text;
         caption.SortingOrder = 40;

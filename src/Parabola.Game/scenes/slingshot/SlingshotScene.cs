@@ -1,3 +1,4 @@
+using Parabola.Game.Localisation;
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
@@ -16,7 +17,6 @@ public static class SlingshotScene
     public const string Music = ArcadeModeScene.Music;
     /// <summary>The loading overlay looks for the ball's rest by this name.</summary>
     public const string WaitPositionName = "Bird Wait Position (1)";
-    public const string Caption = "Pull back and let go to shoot!";
 
     // World layout, world units. The fork stands at x = 0: the launcher leans by the band end's own x.
     public const float FloorY = -4.5f;
@@ -226,7 +226,7 @@ public static class SlingshotScene
             () => loop.Scenes.LoadScene(SceneNames.MainMenu), Sprites.ButtonRound);
         Image("Icon", home.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f), Color.White, Sprites.IconHome).RaycastTarget = false;
 
-        court.hint = Text("Hint", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 50f), Caption, 30f, Palette.Text).GameObject;
+        court.hint = Localise(Text("Hint", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 50f), "", 30f, Palette.Text), Caption.PullToShoot).GameObject;
     }
 
     /// <summary>A preview dot, for the launcher's dotted look: a soft white disc a unit across that the launcher scales down.</summary>

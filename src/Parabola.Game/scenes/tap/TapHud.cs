@@ -3,6 +3,7 @@ using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
 using static Parabola.Game.Scenes.SceneKit;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Scenes.Tap;
 
@@ -50,7 +51,7 @@ internal static class TapHud
         // No drag ball is ever made here: with an empty stock the play controller's ball creation does nothing.
         var shooting = ArcadeShooting.Build(loop, canvas.Transform, gm, currentLevel: 0, stock: 0,
             new ArcadeShooting.OverlayGroups(scoreGroup, null, null, back.GameObject, reload.GameObject), arrow);
-        DressLostPanel(shooting.LevelPanel, gm);
+        DressLostPanel(Texts(canvas.GameObject), shooting.LevelPanel, gm);
         BackKeyPanels.Pause(loop, gm, shooting);
     }
 
@@ -58,11 +59,16 @@ internal static class TapHud
     /// The lost variant becomes the tap mode's game-over card: its own title, the score in place of the
     /// stars, and home in place of the level select (replay keeps its bonus).
     /// </summary>
-    private static void DressLostPanel(GameObject levelPanel, GameManager gm)
+    private static void DressLostPanel(LocalisationScript texts, GameObject levelPanel, GameManager gm)
     {
         var lost = levelPanel.Transform.Find("Panel/Lost");
         if (lost is null) return;
-        if (lost.Find("Title")?.GameObject.GetComponent<UIText>() is { } title) title.Text = "GAME OVER";
+        if (lost.Find("Title")?.GameObject.GetComponent<UIText>() is { } title)
+        {
+            // A tap game is never failed, it is over: the title reads so instead of the level's word.
+            if (ReferenceEquals(texts.canvFailedTitleText, title)) texts.canvFailedTitleText = null;
+            texts.canvGameoverTitleText = title;
+        }
         lost.Find("Star")?.GameObject.SetActive(false);
         lost.Find("Stars")?.GameObject.SetActive(false);
         lost.Find("Next")?.GameObject.SetActive(false);
@@ -74,7 +80,7 @@ internal static class TapHud
             PlaceButton(home.Transform, ArcadeShooting.PairPlace(left: true).X);
         }
         if (lost.Find("Replay") is { } replay) PlaceButton(replay, ArcadeShooting.PairPlace(left: false).X);
-        Text("Score Label", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(300f, 50f), "SCORE", 34f, Palette.TextMuted);
+        texts.canvScoreTitle = Fitted(Text("Score Label", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(300f, 50f), "", 34f, Palette.TextMuted), TextFit.ShrinkToFit);
         var score = Text("Score", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(300f, 80f), "0", 72f, Palette.Text);
         lost.GameObject.AddComponent<TapResultScore>().scoreText = score;
     }

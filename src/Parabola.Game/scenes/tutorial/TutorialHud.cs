@@ -1,5 +1,6 @@
 using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Localisation;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
 using static Parabola.Game.Scenes.SceneKit;
@@ -11,12 +12,7 @@ internal sealed record TutorialHudParts(UIButton ThrowButton, UIButton HomeButto
 
 internal static class TutorialHud
 {
-    public static readonly string[] StepTexts =
-    [
-        "Drag up to raise the arrow into the green zone",
-        "Now press and hold to fill the power bar past the mark",
-        "Ready! Press THROW",
-    ];
+    public static readonly Caption[] StepTexts = [Caption.AimHint, Caption.ChargeHint, Caption.ThrowHint];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
@@ -46,7 +42,7 @@ internal static class TutorialHud
         arrow.fill = BuildStrengthBar(canvas);
 
         var throwButton = Button("Throw", canvas, BottomCentre, ThrowButtonAt, ThrowButtonSize, Color.White, arrow.Throw, Sprites.ButtonAlt);
-        Label(throwButton.Transform, "THROW", 46f);
+        Localise(Label(throwButton.Transform, "", 46f), Caption.Throw);
         arrow.ballShootButton = throwButton;
 
         var steps = new GameObject?[]
@@ -76,7 +72,7 @@ internal static class TutorialHud
     {
         var panel = Image("Power", canvas, BottomLeft, BarPanelAt, new Vector2(BarWidth + 150f, 84f), Palette.Panel.WithAlpha(0.92f), roundness: 0.5f);
         panel.RaycastTarget = false;
-        Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "POWER", 26f, Palette.TextMuted);
+        Localise(Text("Label", panel.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 50f), "", 26f, Palette.TextMuted), Caption.Power);
         var track = Image("Track", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarBack);
         track.RaycastTarget = false;
         var fill = Image("Fill", panel.Transform, Centre, new Vector2(BarOffsetX, 0f), new Vector2(BarWidth, BarHeight), Color.White, Sprites.HealthBarFill);
@@ -96,7 +92,7 @@ internal static class TutorialHud
         badge.RaycastTarget = false;
         Text("Step", badge.Transform, Centre, new Vector2(0f, 1f), new Vector2(96f, 40f),
             (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / 3", 28f, Palette.TextDark);
-        Text("Text", card.Transform, Centre, new Vector2(50f, 1f), new Vector2(820f, 50f), StepTexts[step], 32f, Palette.Text);
+        Localise(Text("Text", card.Transform, Centre, new Vector2(50f, 1f), new Vector2(820f, 50f), "", 32f, Palette.Text), StepTexts[step]);
         root.SetActive(false);
         return root;
     }
@@ -156,8 +152,10 @@ internal static class TutorialHud
         // The dim layer swallows presses, so nothing behind the card reacts.
         root.GameObject.AddComponent<UIButton>().PressedTint = Color.White;
         var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, EndPanelHeight), Color.White, Sprites.Panel);
-        var title = ArcadeShooting.PanelTitle(panel.Transform, EndPanelHeight, TutorialFlow.ScoredTitle);
-        Text("Text", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(620f, 110f), ArcadeShooting.TutorialWonText, 36f, Palette.Text);
+        var title = ArcadeShooting.PanelTitle(panel.Transform, EndPanelHeight, "");
+        var message = Fitted(Text("Text", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(620f, 150f), "", 30f, Palette.Text), TextFit.Wrap);
+        message.MinFontSize = 12f;
+        Texts(canvas.GameObject).canvTutorialCompletedText = message;
         // The same order as every result panel: play again, then go on.
         var again = Button("Again", panel.Transform, new Vector2(0.5f, 0f), ArcadeShooting.PairPlace(left: true), new Vector2(120f, 120f), Palette.ButtonFace, null, Sprites.ButtonRound);
         Icon(again.Transform, Sprites.IconReload, 64f);
@@ -170,9 +168,10 @@ internal static class TutorialHud
     private static void Icon(Transform button, Sprite icon, float size) =>
         Image("Icon", button, Centre, Vector2.Zero, new Vector2(size, size), Color.White, icon).RaycastTarget = false;
 
-    private static void Label(Transform button, string text, float size)
+    private static UIText Label(Transform button, string text, float size)
     {
         var label = Text("Label", button, Centre, new Vector2(0f, 4f), Vector2.Zero, text, size, Palette.Text);
         label.GetComponent<RectTransform>()!.Stretch();
+        return label;
     }
 }
