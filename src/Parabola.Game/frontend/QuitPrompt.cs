@@ -1,3 +1,5 @@
+using Parabola.Game.Services;
+
 namespace Parabola.Game.Frontend;
 
 /// <summary>
@@ -18,6 +20,8 @@ public sealed class QuitPrompt : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // An open leaderboard takes the back key itself and closes; the menu stays as it was.
+        if (LeaderboardScreen.Current(Runtime) is not null) return;
         if (alert is not null && alert.IsShowing) alert.Close();
         else if (IsAsking) No();
         else Ask();

@@ -4,6 +4,7 @@ using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using static Parabola.Game.Scenes.SceneKit;
+using Parabola.Game.Services;
 
 namespace Parabola.Game.Scenes;
 
@@ -23,6 +24,9 @@ public static class MainMenuScene
     public const string CareerButton = "Career Button";
     public const string TapButton = "Tap Button";
     public const string PracticeButton = "Practice Court Button";
+    public const string SlingshotButton = "Slingshot Court Button";
+    public const string LeaderboardButton = "Leaderboard Button";
+    public const string LeaderboardError = "Leaderboard Error";
     public const string PlayButton = "Play Button";
     public const string SoundButton = "Sound Button";
     public const string MuteButton = "Mute Button";
@@ -47,7 +51,7 @@ public static class MainMenuScene
     private static readonly Color FloorLine = Color.Hex("#8E5A2B");
 
     // The layout, in reference pixels of the 1280×720 box, y up. Mode buttons stand in two columns of
-    // three rows under the wide arcade button; the lower right cell is kept for the slingshot court.
+    // three rows under the wide arcade button; the practice and slingshot courts share the lowest row.
     private static readonly Vector2 Box = new(1280f, 720f);
     private static readonly Vector2 ModeSize = new(536f, 84f);
     private static readonly Vector2 HeroSize = new(1096f, 88f);
@@ -64,6 +68,8 @@ public static class MainMenuScene
     private const float SlideFromSide = 1000f, SlideFromBar = 400f, DropFromTop = 900f, PotDrop = 120f;
 
     private const float CaptionSize = 40f, MinCaptionSize = 18f;
+    /// <summary>Between the leaderboard button and play, reference pixels.</summary>
+    private const float LeaderboardGap = 24f;
 
     public static void Build(Scene scene)
     {
@@ -82,6 +88,8 @@ public static class MainMenuScene
         var motion = menu.AddComponent<UIAnimationManager>();
         var modes = menu.AddComponent<ModeSelection>();
         var texts = menu.AddComponent<LocalisationScript>();
+        var share = menu.AddComponent<ShareAndRate>();
+        var board = menu.AddComponent<UIController>();
 
         var canvas = Canvas(loop, "Canvas").Transform;
         var box = Rect("Layout", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Box).Transform;
@@ -121,6 +129,9 @@ public static class MainMenuScene
         var practice = ModeButton(PracticeButton, box, At(LeftColumn, Row3), Vector2.Zero, ModeSize, Sprites.ModeButton, Sprites.ModeButtonPressed,
             Sprites.Hand, () => loop.Scenes.LoadScene(SceneNames.TutorialScene));
         Localise(practice.Caption, Caption.PracticeCourt);
+        var slingshot = ModeButton(SlingshotButton, box, At(RightColumn, Row3), Vector2.Zero, ModeSize, Sprites.ModeButton, Sprites.ModeButtonPressed,
+            Sprites.IconBall, () => loop.Scenes.LoadScene(SceneNames.Slingshot));
+        Localise(slingshot.Caption, Caption.SlingshotCourt);
 
         // Top bar: the coin pot drops in at the left, quit slides in at the right.
         var pot = RectOf(Image(CoinPot, canvas, new Vector2(0f, 1f), new Vector2(24f, UIAnimationManager.GoldpotEndY + PotDrop), PotSize, Color.White, Sprites.CoinPot));
@@ -141,21 +152,27 @@ public static class MainMenuScene
         notice.Fit = TextFit.Wrap;
         notice.GameObject.AddComponent<MissingFontNotice>().label = notice;
 
-        // Bottom bar: the sound switch and share at the left, play in the middle, rate at the right. The
-        // leaderboard's place is kept between share and play.
+        // Bottom bar: the sound switch and share at the left, the leaderboard and play in the middle, rate at the right.
         var bottomLeft = Vector2.Zero;
         var bottomMiddle = new Vector2(0.5f, 0f);
         var sound = RoundButton(SoundButton, canvas, bottomLeft, new Vector2(UIAnimationManager.SoundEndX - SlideFromBar, BottomBarY), SmallButton, Sprites.IconSoundOn, controller.Sound, alt: false);
         var mute = RoundButton(MuteButton, canvas, bottomLeft, new Vector2(UIAnimationManager.MuteEndX - SlideFromBar, BottomBarY), SmallButton, Sprites.IconSoundOff, controller.Mute, alt: false);
-        var share = RoundButton(ShareButton, canvas, bottomLeft, new Vector2(UIAnimationManager.ShareEndX - SlideFromBar, BottomBarY), SmallButton, Sprites.IconShare,
-            () => loop.Log.Info("Share: no share service on this desktop yet"), alt: false);
+        var shareButton = RoundButton(ShareButton, canvas, bottomLeft, new Vector2(UIAnimationManager.ShareEndX - SlideFromBar, BottomBarY), SmallButton, Sprites.IconShare,
+            share.OnAndroidTextSharingClick, alt: false);
         var rate = RoundButton(RateButton, canvas, bottomMiddle, new Vector2(UIAnimationManager.RatingEndX + SlideFromBar, BottomBarY), SmallButton, Sprites.IconRate,
-            () => loop.Log.Info("Rate: no store page to open on this desktop yet"), alt: false);
+            share.RateUs, alt: false);
+        // Left of play with a button's gap; it has no entrance slide of its own, like the practice court.
+        RoundButton(LeaderboardButton, canvas, bottomMiddle, new Vector2(-(PlaySize.X + SmallButton) * 0.5f - LeaderboardGap, BottomBarY), SmallButton,
+            Sprites.IconTrophy, board.OnButtonShowLeaderboard, alt: false);
+        // Where a failed post to the leaderboard says why, over the bottom bar.
+        var error = Text(LeaderboardError, canvas, bottomMiddle, new Vector2(0f, BottomBarY + BarHeight * 0.5f + 24f), new Vector2(1100f, 36f), "", 22f, Palette.Bad);
+        error.Fit = TextFit.ShrinkToFit;
+        board.errorText = error;
         controller.sound = sound.GameObject;
         controller.mute = mute.GameObject;
         motion.soundButton = sound;
         motion.muteButton = mute;
-        motion.sharebutton = share;
+        motion.sharebutton = shareButton;
         motion.ratingButton = rate;
 
         var play = ModeButton(PlayButton, canvas, bottomMiddle, new Vector2(0f, BottomBarY), PlaySize, Sprites.PlayButton, Sprites.PlayButtonPressed,

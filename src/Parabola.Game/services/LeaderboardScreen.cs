@@ -32,7 +32,7 @@ public sealed class LeaderboardScreen : Behaviour
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(entries);
-        if (Current(game) is { } open)
+        if (Current(game) is { _closing: false } open)
         {
             open.Fill(entries);
             return open;
@@ -91,9 +91,13 @@ public sealed class LeaderboardScreen : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
+    // A closed screen stays the current one until it is gone at the end of the frame, so that whatever
+    // else reads the back key in this frame still sees it took it.
+    private bool _closing;
+
     public void Close()
     {
-        if (Runtime.Services.Get<LeaderboardScreen>() == this) Runtime.Services.Clear<LeaderboardScreen>();
+        _closing = true;
         Objects.Destroy(GameObject);
     }
 

@@ -1,3 +1,5 @@
+using Parabola.Game.Localisation;
+using Parabola.Game.Services;
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Frontend;
@@ -135,21 +137,52 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Quit_share_rate_and_the_practice_court()
+    public void Share_copies_the_share_text_rate_opens_the_rate_page_and_quit_quits()
     {
         using var menu = new MenuGame();
+        menu.Host.Loop.Application.SystemLanguage = SystemLanguage.German;
         menu.Press(MainMenuScene.ShareButton);
+        Assert.Equal(ProductSettings.Title + " " + ProductSettings.WebAddress, menu.Host.Loop.Application.ClipboardText);
+        // The copy happens at the end of the click's frame; the notice draws from the next.
+        menu.Host.Step();
+        Assert.True(menu.Host.DrawList.HasText(Localised.Text(SystemLanguage.German, Caption.ShareVia)), "the notice speaks the player's language");
+
         menu.Press(MainMenuScene.RateButton);
+        Assert.Equal([ProductSettings.RateAddress], menu.Host.Loop.Application.OpenedUrls);
         Assert.Equal(SceneNames.MainMenu, menu.Host.ActiveSceneName);
-        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "Share"));
-        Assert.True(menu.Host.Log.Contains(LogLevel.Info, "Rate"));
 
         menu.Press(MainMenuScene.ExitButton);
         Assert.True(menu.Host.Loop.Application.QuitRequested);
         Assert.Equal(1, Clicks(menu.Host));
+    }
 
-        menu.Press(MainMenuScene.PracticeButton);
-        Assert.Equal(SceneNames.TutorialScene, menu.Host.ActiveSceneName);
+    [Theory]
+    [InlineData(MainMenuScene.PracticeButton, SceneNames.TutorialScene)]
+    [InlineData(MainMenuScene.SlingshotButton, SceneNames.Slingshot)]
+    public void A_court_button_opens_its_court(string button, string scene)
+    {
+        using var menu = new MenuGame();
+        menu.Press(button);
+        Assert.Equal(scene, menu.Host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_leaderboard_opens_from_the_menu_and_the_back_key_closes_it_without_asking_to_quit()
+    {
+        using var menu = new MenuGame();
+        var error = menu.Object(MainMenuScene.LeaderboardError).GetComponent<UIText>()!;
+        Assert.Equal("", error.Text);
+        menu.Press(MainMenuScene.LeaderboardButton);
+        Assert.NotNull(LeaderboardScreen.Current(menu.Host.Loop));
+
+        menu.Host.Input.KeyDown(KeyCode.Escape);
+        menu.Host.Step(2);
+        Assert.Null(LeaderboardScreen.Current(menu.Host.Loop));
+        Assert.False(menu.Host.FindObjectOfType<QuitPrompt>()!.IsAsking, "the back key went to the leaderboard, not to the quit question");
+
+        menu.Host.Input.KeyDown(KeyCode.Escape);
+        menu.Host.Step();
+        Assert.True(menu.Host.FindObjectOfType<QuitPrompt>()!.IsAsking);
     }
 
     [Fact]
@@ -186,6 +219,7 @@ public sealed class MainMenuTests
             MainMenuScene.ArcadeButton, MainMenuScene.TimerButton, MainMenuScene.DistanceButton, MainMenuScene.CareerButton,
             MainMenuScene.TapButton, MainMenuScene.PracticeButton, MainMenuScene.PlayButton, MainMenuScene.SoundButton,
             MainMenuScene.ShareButton, MainMenuScene.RateButton, MainMenuScene.ExitButton, MainMenuScene.CoinPot, "Title",
+            MainMenuScene.LeaderboardButton, MainMenuScene.SlingshotButton,
         ];
         var rects = buttons.Select(b => (Name: b, Rect: menu.Object(b).GetComponent<RectTransform>()!.ScreenRect)).ToList();
         foreach (var (name, (min, size)) in rects)
