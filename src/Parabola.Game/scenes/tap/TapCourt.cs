@@ -201,7 +201,7 @@ internal static class TapCourt
     {
         var overlay = Object(loop, "Tap Help", Vector2.Zero);
         var hint = Object("Hint", new Vector2(0f, 4.2f), overlay.Transform).AddComponent<TextMesh>();
-        hint.Text = "TAP ANYWHERE TO KEEP THE BALL UP";
+        hint.GameObject.AddComponent<TapInfoText>().text = hint;
         hint.CharacterSize = 0.45f;
         hint.Color = Palette.Text;
         hint.SortingOrder = 40;
