@@ -255,11 +255,12 @@ public static class ArcadeCourt
 
     private static (GameObject Panel, UIText Title, UIText Text) HelpPanel(Transform canvas, string name, GameManager gm)
     {
-        var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 360f), Color.White, Sprites.Panel).GameObject;
+        var panel = Image(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 400f), Color.White, Sprites.Panel).GameObject;
         // The title sits in the panel picture's header band. The help runs to five lines with its blank
-        // ones, longer still in German or Vietnamese: it wraps and shrinks into the room above the button.
+        // ones, longer still in German or Vietnamese: it wraps and shrinks into the room between the
+        // title band and the button, with a margin on both.
         var title = Fitted(Text("Title", panel.Transform, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(640f, 60f), "", 46f, Palette.Star), TextFit.ShrinkToFit);
-        var text = Fitted(Text("Text", panel.Transform, new Vector2(0.5f, 0.555f), Vector2.Zero, new Vector2(660f, 150f), "", 26f, Palette.Text), TextFit.Wrap);
+        var text = Fitted(Text("Text", panel.Transform, new Vector2(0.5f, 0.546f), Vector2.Zero, new Vector2(660f, 156f), "", 26f, Palette.Text), TextFit.Wrap);
         text.MinFontSize = 12f;
         var start = Button("Start", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(240f, 90f), Color.White, gm.StartGame, Sprites.Button);
         Image("Icon", start.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), Color.White, Sprites.IconPlay).RaycastTarget = false;
