@@ -242,7 +242,7 @@ public static class ArcadeCourt
         HudLayout.AttachCounters(canvas.GameObject, gm, strip, HudLayout.BuildStreakMeter(canvas), HudLayout.BuildMissNote(loop));
 
         // Each help panel is titled with its mode's name and reads that mode's help, in the player's language.
-        var texts = Texts(gm.GameObject);
+        var texts = Texts(canvas.GameObject);
         var arcade = HelpPanel(canvas, "Help Arcade", gm);
         var timed = HelpPanel(canvas, "Help Timer", gm);
         var far = HelpPanel(canvas, "Help Distance", gm);

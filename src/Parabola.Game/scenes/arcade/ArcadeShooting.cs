@@ -262,7 +262,7 @@ public static class ArcadeShooting
             Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tutorial.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(-90f + 90f * s, s == 1 ? 96f : 82f), new Vector2(76f, 76f), Color.White, ShootingArt.Star).RaycastTarget = false;
         // Five short lines with a blank one: they wrap and shrink between the stars and the buttons.
-        var message = Fitted(Text("Message", tutorial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(600f, 150f),
+        var message = Fitted(Text("Message", tutorial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -34f), new Vector2(600f, 136f),
             "", 30f, ShootingArt.TextColor), TextFit.Wrap);
         message.MinFontSize = 12f;
         texts.canvTutorialCompletedText = message;
