@@ -64,7 +64,7 @@ internal static class BackKeyPanels
         blocker.PressedTint = Color.White;
         var card = Image("Card", dim.Transform, Centre, Vector2.Zero, size, Color.White, Sprites.Panel).Transform;
         // The title sits in the card picture's header band.
-        Text("Title", card, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(size.X - 60f, 64f), title, 48f, Palette.Star).RaycastTarget = false;
+        Fitted(Text("Title", card, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(size.X - 60f, 64f), title, 48f, Palette.Star), TextFit.ShrinkToFit).RaycastTarget = false;
         return (dim.GameObject, card);
     }
 
@@ -77,7 +77,7 @@ internal static class BackKeyPanels
     private static UIButton Labelled(string name, Transform card, Vector2 position, Vector2 size, Sprite face, string label, Action onClick, float labelOffset = 0f)
     {
         var button = Button(name, card, Centre, position, size, Color.White, onClick, face);
-        Text("Label", button.Transform, Centre, new Vector2(labelOffset, 0f), size - new Vector2(70f + labelOffset, 16f), label, 40f, Color.White).RaycastTarget = false;
+        Fitted(Text("Label", button.Transform, Centre, new Vector2(labelOffset, 0f), size - new Vector2(70f + labelOffset, 16f), label, 40f, Color.White), TextFit.ShrinkToFit).RaycastTarget = false;
         return button;
     }
 }

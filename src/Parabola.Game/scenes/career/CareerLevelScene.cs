@@ -123,7 +123,7 @@ public static class CareerLevelScene
         var plate = Image("Level Label", canvas, new Vector2(0f, 1f), new Vector2(150f, -55f), new Vector2(240f, 64f),
             Palette.Panel.WithAlpha(0.85f), roundness: 0.5f);
         plate.RaycastTarget = false;
-        Text("Level Number", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f),
-            Localised.Format(loop, Caption.Level, level.Number), 38f, Palette.Text).RaycastTarget = false;
+        Fitted(Text("Level Number", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f),
+            Localised.Format(loop, Caption.Level, level.Number), 38f, Palette.Text), TextFit.ShrinkToFit).RaycastTarget = false;
     }
 }
