@@ -19,6 +19,7 @@ public static class LevelSelectScene
     public const string WorldPanelPrefix = "World ";
     public const string TabPrefix = "Tab ";
     public const string TotalName = "Total";
+    public const string ContentName = "Levels Content";
 
     /// <summary>The name of a level's button; its lock is "Lock " and its star displays "Stars " + n + " " + count.</summary>
     public static string ButtonName(int level) => "Level Button " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -39,6 +40,8 @@ public static class LevelSelectScene
     private const float CellWidth = 116f, CellHeight = 126f, ButtonSize = 88f, StarSize = 28f, StarGap = 26f;
     private const float GridTop = 548f, TabRow = 650f, TabWidth = 220f, TabHeight = 76f, TabGap = 240f;
     private const float HomeSize = 80f, NumberSize = 44f;
+    /// <summary>How far below its place the level grid starts, reference pixels: out of sight.</summary>
+    private const float RiseFrom = 900f;
 
     public static void Build(Scene scene)
     {
@@ -55,11 +58,16 @@ public static class LevelSelectScene
         var canvas = Canvas(loop, "Canvas").Transform;
         var box = Rect("Layout", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Box).Transform;
 
+        // The levels rise into place as the list opens; the pivot makes the rise's end the layout's place.
+        var content = Rect(ContentName, box, new Vector2(0.5f, 0.5f), new Vector2(0f, LevelsUIAnimManager.ContentEndY - RiseFrom), Box,
+            new Vector2(0.5f, 0.5f + LevelsUIAnimManager.ContentEndY / Box.Y));
+        controller.GameObject.AddComponent<LevelsUIAnimManager>().levelsContent = content;
+
         var panels = new GameObject[LevelMenuController.Worlds.Length];
         for (var w = 0; w < panels.Length; w++)
         {
             var (world, first, last) = LevelMenuController.Worlds[w];
-            panels[w] = WorldPanel(box, world, first, last, controller);
+            panels[w] = WorldPanel(content.Transform, world, first, last, controller);
             Action show = w switch { 0 => controller.ShowN, 1 => controller.ShowS, _ => controller.ShowD };
             var tab = Button(TabPrefix + world, box, new Vector2(0.5f, TabRow / Box.Y), new Vector2((w - 1) * TabGap, 0f),
                 new Vector2(TabWidth, TabHeight), TabOff, show, Sprites.Button);
