@@ -121,11 +121,11 @@ public static class LevelSelectScene
         number.Fit = TextFit.ShrinkToFit;
         number.RaycastTarget = false;
 
-        // The lock dims the button, the number still showing through, with the padlock under it.
+        // The lock dims the button, the number still showing through, with the padlock on its lower edge.
         var padlock = Image(LockName(level), button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize, ButtonSize), LockShade,
             roundness: 1f);
         padlock.RaycastTarget = false;
-        Image("Padlock", padlock.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(36f, 36f), Color.White, Sprites.Lock).RaycastTarget = false;
+        Image("Padlock", padlock.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(32f, 32f), Color.White, Sprites.Lock).RaycastTarget = false;
         controller.locks[level] = padlock.GameObject;
         // The first level is always open.
         if (level == 1) padlock.GameObject.SetActive(false);
