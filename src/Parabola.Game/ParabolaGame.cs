@@ -21,6 +21,7 @@ public static class ParabolaGame
         loop.Renderer.AddSortingLayer(Slingshot.SlingShot.ForegroundLayer);
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);
         loop.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        loop.Scenes.Register(SceneNames.LevelSelect, LevelSelectScene.Build);
         ArcadeModeScene.Register(loop);
         ArcadeMode3DScene.Register(loop);
         CareerLevelScene.RegisterAll(loop);

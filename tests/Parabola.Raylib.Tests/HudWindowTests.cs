@@ -28,7 +28,7 @@ public class HudWindowTests
         using var dir = new TempDir();
         var shot = dir.File("hud.png");
         // A first start: the drag tutorial's ball stands at its fixed spot.
-        var r = AppProcess.Run(["--scene", "ArcadeMode", "--quit-after", "1", "--screenshot", shot, "--data-dir", dir.Path,
+        var r = AppProcess.Run(["--scene", "ArcadeMode", "--quit-after", "2.2", "--screenshot", shot, "--data-dir", dir.Path,
             "--width", width.ToString(), "--height", height.ToString(), "--seed", "7"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var png = Png.Read(shot);
@@ -38,7 +38,8 @@ public class HudWindowTests
         using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = layout.Path, Seed = 7, ScreenSize = new Vector2(width, height) });
         host.Loop.Game._gameMode = GameMode.arcade;
         Assert.True(host.LoadScene("ArcadeMode"));
-        host.Step(5);
+        // The top buttons come down from 1 s after the start and are in place a second later.
+        host.RunSeconds(2.2f);
 
         // The floor: wood along the bottom, up to the playing surface and not much further.
         var floorTop = height - (int)host.WorldToScreen(new Vector2(0f, ArcadeCourt.FloorY)).Y;

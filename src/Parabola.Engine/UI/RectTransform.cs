@@ -5,8 +5,9 @@ namespace Parabola.Engine;
 /// <summary>
 /// A rectangle of the interface, placed in its parent's rectangle. Anchors are in the parent's 0..1
 /// space, the anchored position and size delta in reference pixels, y up; the pivot is in the
-/// rectangle's own 0..1 space. The object's local scale and rotation act about the pivot, on the
-/// rectangle and everything inside it.
+/// rectangle's own 0..1 space. The object's local position (reference pixels) moves the rectangle on
+/// from its laid-out place, and its local scale and rotation act about the pivot, on the rectangle and
+/// everything inside it.
 /// </summary>
 public sealed class RectTransform : Behaviour
 {

@@ -50,6 +50,14 @@ internal readonly struct UIFrame
             pivot = anchorMin + (anchorMax - anchorMin) * rect.Pivot + rect.AnchoredPosition;
             min = pivot - size * rect.Pivot;
         }
+        // The local position moves the object on from where its layout puts it, in reference pixels, so a
+        // shake or a slide of the transform shows without disturbing the anchoring.
+        var offset = child.LocalPosition;
+        if (offset != Vector2.Zero)
+        {
+            min += offset;
+            pivot += offset;
+        }
         var scale = child.LocalScale;
         var degrees = child.LocalRotation;
         if (scale == Vector2.One && degrees == 0f) return new UIFrame(min, size, ToCanvas);

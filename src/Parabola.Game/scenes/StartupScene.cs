@@ -15,6 +15,10 @@ public static class StartupScene
     public const string Name = "Startup";
     public const string MessageName = "Sign-in Message";
     public const string OverlayName = "Scene Loader";
+    public const string LoaderImageName = "Loader", AnchorName = "Loader Anchor", MarkerName = "Loader Ball";
+    /// <summary>Sides of the loader picture and the ball marker, reference pixels.</summary>
+    private const float LoaderSize = 300f, MarkerSize = 56f;
+    private static readonly Color Veil = Color.Hex("#0B0E1A99");
     /// <summary>Above every scene's own interface.</summary>
     private const int OverlayOrder = 100;
 
@@ -26,15 +30,43 @@ public static class StartupScene
         CreateRunServices(loop);
 
         // The scene-loading overlay is made here, once a run, and outlives every later scene.
-        var overlay = new GameObject(loop, OverlayName);
-        overlay.AddComponent<Canvas>().SortingOrder = OverlayOrder;
-        overlay.AddComponent<RectTransform>().Stretch();
-        overlay.AddComponent<SceneLoader>();
+        BuildOverlay(loop);
 
         var canvas = Canvas(loop, "Canvas");
         var message = Text(MessageName, canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 80f), "", 44f, Palette.Text);
         message.Fit = TextFit.ShrinkToFit;
         new GameObject(loop, "Game Services").AddComponent<GameServicesController>().mainText = message;
+    }
+
+    /// <summary>
+    /// The overlay: a dimmed veil over the new scene, the loader picture (a ball in a ring) in the middle,
+    /// and the ball marker that flies from the middle to the anchor point, low on the screen unless the
+    /// scene shown when the overlay starts has the slingshot's waiting place.
+    /// </summary>
+    private static void BuildOverlay(GameLoop loop)
+    {
+        var overlay = new GameObject(loop, OverlayName);
+        overlay.AddComponent<Canvas>().SortingOrder = OverlayOrder;
+        overlay.AddComponent<RectTransform>().Stretch();
+        var veil = Image("Veil", overlay.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Veil);
+        veil.GetComponent<RectTransform>()!.Stretch();
+        veil.RaycastTarget = false;
+
+        var picture = Image(LoaderImageName, overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LoaderSize, LoaderSize), Color.White, Sprites.ButtonRound);
+        picture.RaycastTarget = false;
+        Image("Ring", picture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LoaderSize * 0.86f, LoaderSize * 0.86f), Palette.SkyTop, roundness: 1f)
+            .RaycastTarget = false;
+        Image("Ball", picture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LoaderSize * 0.7f, LoaderSize * 0.7f), Color.White, Sprites.Ball)
+            .RaycastTarget = false;
+
+        var anchor = Rect(AnchorName, overlay.Transform, new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
+        var marker = Image(MarkerName, overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize), Color.White, Sprites.Ball);
+        marker.RaycastTarget = false;
+
+        var loader = overlay.AddComponent<SceneLoader>();
+        loader.loaderImage = picture;
+        loader.rectTransform = anchor;
+        loader.ballRect = marker.GetComponent<RectTransform>();
     }
 
     /// <summary>

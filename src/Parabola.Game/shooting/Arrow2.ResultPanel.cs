@@ -61,6 +61,11 @@ public sealed partial class Arrow2
 
         if (mode is GameMode.arcade or GameMode.timer or GameMode.distance) ShowSharedPanel(mode);
         else ShowLevelPanel(success);
+        if (Objects.FindObjectOfType<Frontend.PopUpAnimManager>() is { } slides)
+        {
+            slides.AnimatePopUpButtons();
+            slides.TopButtonsHide();
+        }
     }
 
     private void ShowSharedPanel(GameMode mode)

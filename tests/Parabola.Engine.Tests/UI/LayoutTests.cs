@@ -93,6 +93,32 @@ public class LayoutTests
     }
 
     [Fact]
+    public void ALocalPositionMovesARectOnFromItsLayoutWithItsChildrenAndItsHits()
+    {
+        RectTransform panel = null!, child = null!;
+        using var host = Host(scene =>
+        {
+            panel = Rect(Canvas(scene.Loop).Transform, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 100f));
+            panel.GameObject.AddComponent<UIImage>();
+            child = Rect(panel.Transform, "child", new Vector2(0f), new Vector2(20f, 10f), new Vector2(40f, 20f));
+            child.Transform.LocalScale = new Vector2(0.5f, 0.5f);
+        });
+        var (panelAt, _) = panel.CanvasRect;
+        var (childAt, childSize) = child.CanvasRect;
+
+        panel.Transform.LocalPosition = new Vector2(30f, -40f);
+
+        Assert.Equal(panelAt + new Vector2(30f, -40f), panel.CanvasRect.Min);
+        Assert.Equal((childAt + new Vector2(30f, -40f), childSize), child.CanvasRect);
+        // The anchoring is untouched: the move is on top of it, and hits follow what is drawn.
+        Assert.Equal(Vector2.Zero, panel.AnchoredPosition);
+        Assert.True(panel.Contains(new Vector2(640f + 30f + 95f, 360f - 40f)));
+        Assert.False(panel.Contains(new Vector2(640f - 95f, 360f)));
+        host.Step();
+        Assert.Contains(Commands(host, DrawKind.Rect), r => Vector2.Distance(r.A, new Vector2(panelAt.X + 30f, 720f - (panelAt.Y - 40f) - 100f)) < 0.1f);
+    }
+
+    [Fact]
     public void TurnedRectsHitTestInTheirOwnFrame()
     {
         RectTransform bar = null!;

@@ -5,7 +5,7 @@ namespace Parabola.Game.Tests.Menu;
 
 /// <summary>
 /// A fresh game opened on the main menu, its entrance finished, driven by presses where the player
-/// presses. The level select is not built yet: a stand-in under its name shows that it was asked for.
+/// presses.
 /// </summary>
 internal sealed class MenuGame : IDisposable
 {
@@ -15,7 +15,6 @@ internal sealed class MenuGame : IDisposable
         Host.Loop.Application.SystemLanguage = language;
         if (coins != 0) Store.SetInt(Frontend.StoreKeys.Coins, coins);
         if (tutorialDone) Fixture.TutorialDone();
-        Host.Loop.Scenes.Register(SceneNames.LevelSelect, s => new GameObject(s.Loop, "Level Select Stand-in"));
         if (open) Open();
     }
 

@@ -79,26 +79,26 @@ public sealed class ResultPanelLayoutTests
             case "arcade":
                 game.TutorialDone().Play(GameMode.arcade);
                 game.Shot.showGameOverPanel(false);
-                return game.Shot.allModesGameOverPanel!.Transform.Find("Panel")!.GameObject;
+                return SlidIn(host, game.Shot.allModesGameOverPanel!.Transform.Find("Panel")!.GameObject);
             case "tutorial goal":
                 // The first goal ever ends the drag tutorial with the panel's tutorial variant.
                 game.Play(GameMode.arcade);
                 game.DropThroughHoop();
                 Assert.True(host.RunUntil(() => game.Shot.tutArcadeWon!.ActiveInHierarchy, 3f), "no tutorial panel");
-                return game.Shot.allModesGameOverPanel!.Transform.Find("Panel")!.GameObject;
+                return SlidIn(host, game.Shot.allModesGameOverPanel!.Transform.Find("Panel")!.GameObject);
             case "level won":
                 game.TutorialDone().Play(GameMode.career, "LEVEL1");
                 game.DropThroughHoop();
                 Assert.True(host.RunUntil(() => game.Shot.wonCase!.ActiveInHierarchy, 3f), "the level was not won");
-                return game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject;
+                return SlidIn(host, game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject);
             case "level lost":
                 game.TutorialDone().Play(GameMode.career, "LEVEL1");
                 game.Shot.showGameOverPanel(false);
-                return game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject;
+                return SlidIn(host, game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject);
             case "tap":
                 game.TutorialDone().Play(GameMode.tap, SceneNames.TapMode);
                 game.Shot.showGameOverPanel(false);
-                return game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject;
+                return SlidIn(host, game.Shot.gameOverPanel!.Transform.Find("Panel")!.GameObject);
             case "help":
                 // A returning player who finished the tap tutorial too is shown the mode's help first.
                 game.TutorialDone().Store.SetInt(Global.tapHelpFinished, 1);
@@ -112,6 +112,13 @@ public sealed class ResultPanelLayoutTests
                 host.Step();
                 return flow.endPanel.Transform.Find("Panel")!.GameObject;
         }
+    }
+
+    /// <summary>Waits out the pop-up's slide and its buttons' (1 s from the end of the game).</summary>
+    private static GameObject SlidIn(HeadlessHost host, GameObject panel)
+    {
+        host.RunSeconds(1.1f);
+        return panel;
     }
 
     private static GameObject Find(GameObject root, string name)

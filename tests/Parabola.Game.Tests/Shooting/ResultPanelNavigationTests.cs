@@ -17,14 +17,13 @@ public class ResultPanelNavigationTests
         game.Shot.next();
         game.Host.Step();
 
-        // No "LEVEL37" and, in this build, no level list: the menu takes the player instead of nothing happening.
-        Assert.Equal(SceneNames.MainMenu, game.Host.ActiveSceneName);
+        // No "LEVEL37": the player goes on from the level list.
+        Assert.Equal(SceneNames.LevelSelect, game.Host.ActiveSceneName);
         Assert.Equal(coins + 100, game.Store.GetInt("coins_new"));
-        Assert.True(game.Host.Log.Contains(LogLevel.Warning, "is not available"));
     }
 
     [Fact]
-    public void Back_from_a_level_panel_reaches_the_menu_while_there_is_no_level_list()
+    public void Back_from_a_level_panel_reaches_the_level_list()
     {
         using var game = new GameFixture().TutorialDone();
         game.Play(GameMode.career, "LEVEL1");
@@ -32,6 +31,6 @@ public class ResultPanelNavigationTests
         game.Shot.back();
         game.Host.Step();
 
-        Assert.Equal(SceneNames.MainMenu, game.Host.ActiveSceneName);
+        Assert.Equal(SceneNames.LevelSelect, game.Host.ActiveSceneName);
     }
 }

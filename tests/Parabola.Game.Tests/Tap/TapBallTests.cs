@@ -41,6 +41,8 @@ public sealed class TapBallTests
     public void A_press_on_a_button_is_not_a_tap()
     {
         using var tap = new TapGame();
+        // The top buttons have come down.
+        tap.Host.RunSeconds(2.1f);
         tap.Place(new Vector2(0f, 0f), new Vector2(0f, -5f));
         // The reload button sits 160 px left of and 55 px below the top-right corner.
         tap.Host.Input.PointerDown(new Vector2(1280f - 160f, 720f - 55f));

@@ -1,3 +1,4 @@
+using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using Parabola.Game.Shooting;
@@ -80,8 +81,11 @@ public static class ArcadeShooting
         arrow.canvasBack = overlay.Back;
         arrow.canvasReload = overlay.Reload;
 
-        var shared = BuildSharedPanel(canvas, arrow, gm);
-        var level = BuildLevelPanel(canvas, arrow);
+        var slides = new GameObject(loop, "Pop-up Animation").AddComponent<PopUpAnimManager>();
+        var shared = BuildSharedPanel(canvas, arrow, gm, slides);
+        var level = BuildLevelPanel(canvas, arrow, slides);
+        slides.topHomeButton = TopButton(overlay.Back);
+        slides.topReplayButton = TopButton(overlay.Reload);
         return new ShootingParts { Arrow = arrow, BallTemplate = ballTemplate, BallsPanel = ballsPanel, SharedPanel = shared, LevelPanel = level };
     }
 
@@ -236,11 +240,12 @@ public static class ArcadeShooting
         Fitted(Text("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -0.15f * panelHeight), new Vector2(560f, 80f), text, 56f, ShootingArt.Gold), TextFit.ShrinkToFit);
 
     /// <summary>The panel of arcade, timer and distance: score, best score, home and replay.</summary>
-    private static GameObject BuildSharedPanel(Transform canvas, Arrow2 arrow, GameManager gm)
+    private static GameObject BuildSharedPanel(Transform canvas, Arrow2 arrow, GameManager gm, PopUpAnimManager slides)
     {
         var root = Modal("Game Over Panel", canvas);
         var texts = Texts(canvas.GameObject);
         var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight), Color.White, ShootingArt.Panel, 0.15f).GameObject;
+        slides.allPanel = PanelSlide(panel, PopUpAnimManager.AllPanelEndY);
 
         // The normal variant: the score, the best score and a replay. The tutorial variant, shown after
         // the drag tutorial's goal, has no score to show; its play button starts the first real game.
@@ -254,7 +259,8 @@ public static class ArcadeShooting
         arrow.allModesScore = Text("Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
         texts.canvHighscoreTitle = Fitted(Text("Best Label", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 60f), new Vector2(220f, 50f), "", 34f, ShootingArt.MutedText), TextFit.ShrinkToFit);
         arrow.allModesHighScore = Text("High Score", normal.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 80f), "0", 64f, ShootingArt.TextColor);
-        IconButton("Replay", normal.Transform, PairRightAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        slides.allReplayButton = RiseSlide(IconButton("Replay", normal.Transform, PairRightAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay),
+            PairRightAt, PopUpAnimManager.AllReplayEndY);
 
         var tutorial = Rect("Tutorial Won", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
         texts.canvTutorialText = PanelTitle(tutorial.Transform, PanelHeight, "");
@@ -272,7 +278,8 @@ public static class ArcadeShooting
         arrow.tutArcadeWon = tutorial;
 
         // The score became coins when this panel opened; going home must not add it again.
-        IconButton("Home", panel.Transform, PairLeftAt, ShootingArt.IconHome, ShootingArt.ButtonAltColor, () => gm.GotoModeSlection(true));
+        slides.allHomeButton = SideSlide(IconButton("Home", panel.Transform, PairLeftAt, ShootingArt.IconHome, ShootingArt.ButtonAltColor, () => gm.GotoModeSlection(true)),
+            PairLeftAt, PopUpAnimManager.HomeEndX, -1f);
 
         arrow.allModesGameOverPanel = root;
         root.SetActive(false);
@@ -280,11 +287,13 @@ public static class ArcadeShooting
     }
 
     /// <summary>The panel of career and tap: a won and a lost variant with back, replay and next.</summary>
-    private static GameObject BuildLevelPanel(Transform canvas, Arrow2 arrow)
+    private static GameObject BuildLevelPanel(Transform canvas, Arrow2 arrow, PopUpAnimManager slides)
     {
         var root = Modal("Level Panel", canvas);
         var texts = Texts(canvas.GameObject);
         var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight), Color.White, ShootingArt.Panel, 0.15f).GameObject;
+        // The won and the lost variant share one pop-up, so it takes the won pop-up's end.
+        slides.wonPanel = PanelSlide(panel, PopUpAnimManager.WonPanelEndY);
 
         var figure = Image("Player", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(90f, 90f), Color.White, ShootingArt.IconBall).GameObject;
         var figureAnimator = figure.AddComponent<Animator>();
@@ -296,18 +305,24 @@ public static class ArcadeShooting
         for (var s = 0; s < 3; s++)
             Image("Star " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), won.Transform, new Vector2(0.5f, 0.5f),
                 new Vector2(-120f + 120f * s, s == 1 ? 40f : 20f), new Vector2(100f, 100f), Color.White, ShootingArt.Star);
-        IconButton("Back", won.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
-        IconButton("Replay", won.Transform, AgainAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
-        IconButton("Next", won.Transform, GoOnAt, ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
+        slides.wonHomeButton = SideSlide(IconButton("Back", won.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back),
+            LeaveAt, PopUpAnimManager.HomeEndX, -1f);
+        slides.wonReplayButton = RiseSlide(IconButton("Replay", won.Transform, AgainAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay),
+            AgainAt, PopUpAnimManager.WonReplayEndY);
+        slides.wonNextButton = SideSlide(IconButton("Next", won.Transform, GoOnAt, ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next),
+            GoOnAt, PopUpAnimManager.NextEndX, 1f);
         won.SetActive(false);
 
         var lost = Rect("Lost", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, PanelHeight)).GameObject;
         texts.canvFailedTitleText = PanelTitle(lost.Transform, PanelHeight, "");
         Image("Star", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(-50f, 30f), new Vector2(90f, 90f), Color.White, ShootingArt.StarEmpty);
         arrow.numOfStarsAchieved = Text("Stars", lost.Transform, new Vector2(0.5f, 0.5f), new Vector2(50f, 30f), new Vector2(100f, 80f), "0", 60f, ShootingArt.TextColor);
-        IconButton("Back", lost.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back);
-        IconButton("Replay", lost.Transform, AgainAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay);
+        slides.loseHomeButton = SideSlide(IconButton("Back", lost.Transform, LeaveAt, ShootingArt.IconBack, ShootingArt.ButtonAltColor, arrow.back),
+            LeaveAt, PopUpAnimManager.HomeEndX, -1f);
+        slides.loseReplayButton = RiseSlide(IconButton("Replay", lost.Transform, AgainAt, ShootingArt.IconReload, ShootingArt.ButtonColor, arrow.replay),
+            AgainAt, PopUpAnimManager.LoseReplayEndY);
         arrow.nextBtnLC = IconButton("Next", lost.Transform, GoOnAt, ShootingArt.IconNext, ShootingArt.ButtonColor, arrow.next);
+        slides.loseNextButton = SideSlide(arrow.nextBtnLC, GoOnAt, PopUpAnimManager.NextEndX, 1f);
         lost.SetActive(false);
 
         arrow.gameOverPanel = root;
@@ -319,6 +334,55 @@ public static class ArcadeShooting
 
     /// <summary>Where a panel with two buttons puts its left one (the one that leaves, or plays again) and its right one.</summary>
     internal static Vector2 PairPlace(bool left) => left ? PairLeftAt : PairRightAt;
+
+    /// <summary>How far from their places the sliding pop-ups and buttons start, reference pixels: out of sight.</summary>
+    private const float SlideFrom = 1200f;
+
+    /// <summary>
+    /// A pop-up that rises into the middle: its pivot is moved so that the slide's end puts its centre
+    /// where the layout had it, and it starts below the window.
+    /// </summary>
+    private static RectTransform PanelSlide(GameObject panel, float endY)
+    {
+        var rect = panel.GetComponent<RectTransform>()!;
+        rect.Pivot = new Vector2(0.5f, 0.5f + endY / rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, endY - SlideFrom);
+        return rect;
+    }
+
+    /// <summary>A pop-up button that slides in from one side (-1 left, 1 right) to its place, <paramref name="at"/> from the panel's bottom middle.</summary>
+    private static RectTransform SideSlide(UIButton button, Vector2 at, float endX, float side)
+    {
+        var rect = button.GetComponent<RectTransform>()!;
+        var parentWidth = button.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.SizeDelta.X;
+        rect.Anchor(new Vector2(0.5f + (at.X - endX) / parentWidth, 0f));
+        rect.AnchoredPosition = new Vector2(endX + side * SlideFrom, at.Y);
+        return rect;
+    }
+
+    /// <summary>A pop-up button that rises from below to its place, <paramref name="at"/> from the panel's bottom middle.</summary>
+    private static RectTransform RiseSlide(UIButton button, Vector2 at, float endY)
+    {
+        var rect = button.GetComponent<RectTransform>()!;
+        var parentHeight = button.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.SizeDelta.Y;
+        rect.Anchor(new Vector2(0.5f, (at.Y - endY) / parentHeight));
+        rect.AnchoredPosition = new Vector2(at.X, endY - SlideFrom);
+        return rect;
+    }
+
+    /// <summary>
+    /// A top button of the play screen: it waits above the window and comes down to its place. Its pivot
+    /// is moved so that the slide's end keeps the place the layout gives it.
+    /// </summary>
+    private static RectTransform? TopButton(GameObject? button)
+    {
+        var rect = button?.GetComponent<RectTransform>();
+        if (rect is null) return null;
+        var shift = rect.AnchoredPosition.Y - PopUpAnimManager.TopShownY;
+        rect.Pivot = new Vector2(rect.Pivot.X, rect.Pivot.Y - shift / rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, PopUpAnimManager.TopHiddenY);
+        return rect;
+    }
 
     /// <summary>A dimmed full-screen layer that swallows presses, so no throw starts behind a panel.</summary>
     private static GameObject Modal(string name, Transform canvas)

@@ -77,7 +77,7 @@ internal static class TapHud
             home.OnClick.RemoveAllListeners();
             home.OnClick.AddListener(() => gm.GotoModeSlection(true));
             if (home.Transform.Find("Icon")?.GameObject.GetComponent<UIImage>() is { } icon) icon.Sprite = Sprites.IconHome;
-            PlaceButton(home.Transform, ArcadeShooting.PairPlace(left: true).X);
+            PlaceSideSliding(home.Transform, ArcadeShooting.PairPlace(left: true).X, Frontend.PopUpAnimManager.HomeEndX);
         }
         if (lost.Find("Replay") is { } replay) PlaceButton(replay, ArcadeShooting.PairPlace(left: false).X);
         texts.canvScoreTitle = Fitted(Text("Score Label", lost, new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(300f, 50f), "", 34f, Palette.TextMuted), TextFit.ShrinkToFit);
@@ -89,6 +89,13 @@ internal static class TapHud
     private static void PlaceButton(Transform button, float x)
     {
         if (button.GameObject.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+
+    // A button that slides in sideways ends on its slide's end: its anchor carries it the rest of the way to x.
+    private static void PlaceSideSliding(Transform button, float x, float slideEnd)
+    {
+        if (button.GameObject.GetComponent<RectTransform>() is not { } rt || button.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent) return;
+        rt.Anchor(new Vector2(0.5f + (x - slideEnd) / parent.SizeDelta.X, rt.AnchorMin.Y));
     }
 
     /// <summary>A scene copy of the gain text, kept inactive so that it only serves as the original of copies.</summary>
