@@ -80,7 +80,8 @@ public sealed partial class Arrow2
         allModesGameOverPanel?.SetActive(true);
         if (allModesScore is not null) allModesScore.Text = Decimal(score);
 
-        var key = HighscoreKey(mode);
+        // The shared panel serves arcade, timer and distance only, each of which has a high score.
+        var key = PlayHud.HighscoreKey(mode) ?? StoreKeys.HighscoreArcade;
         newHighScoreNote?.SetActive(score > 0 && (!Store.HasKey(key) || Store.GetInt(key) < score));
         if (!Store.HasKey(key) || Store.GetInt(key) <= score) Store.SetInt(key, score);
         if (allModesHighScore is not null) allModesHighScore.Text = Decimal(Store.GetInt(key));
@@ -146,13 +147,6 @@ public sealed partial class Arrow2
         <= 400 => "301 - 400",
         <= 500 => "401 - 500",
         _ => "> 501",
-    };
-
-    private static string HighscoreKey(GameMode mode) => mode switch
-    {
-        GameMode.timer => StoreKeys.HighscoreTimer,
-        GameMode.distance => StoreKeys.HighscoreDistance,
-        _ => StoreKeys.HighscoreArcade,
     };
 
     // The coins earned are whatever number the panel shows, so a scene that shows no integer earns nothing.
