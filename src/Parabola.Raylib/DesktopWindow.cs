@@ -29,6 +29,12 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _audio.IsOpen;
 
+    /// <summary>Frames put on screen since the window opened.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>Raised after each frame is put on screen.</summary>
+    public event Action? FrameShown;
+
     /// <summary>Opens the window (and the sound device, if any); null and a log line when no window can be made.</summary>
     public static DesktopWindow? Open(WindowSettings settings, Log log)
     {
@@ -41,7 +47,7 @@ public sealed class DesktopWindow : IDisposable
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
         // takes its real size once the monitor is known.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         InitWindow(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title);
         if (!IsWindowReady())
         {
@@ -104,11 +110,19 @@ public sealed class DesktopWindow : IDisposable
             ending |= loop.Application.QuitRequested;
             if (ending && _settings.ScreenshotPath is { } shot) Screenshot.Save(shot, _log);
             EndDrawing();
+            if (++FramesShown == 1) LogFirstFrame();
+            FrameShown?.Invoke();
 
             if (ending) break;
             // A minimised window is not throttled by vsync; do not spin a core for frames nobody sees.
             if (minimised) Thread.Sleep(20);
         }
+    }
+
+    private void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen, {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started"));
     }
 
     public void Dispose()

@@ -67,6 +67,9 @@ public sealed class GameLoop : IDisposable
     public Services Services { get; } = new();
     public bool RenderEnabled { get; set; }
 
+    /// <summary>Watches each frame stretch by stretch; null (the default) costs nothing.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera => Renderer.MainCamera;
 
@@ -78,9 +81,12 @@ public sealed class GameLoop : IDisposable
         Time.Advance(dt);
         Time.FrameCount++;
 
+        var probe = Probe;
+        probe?.BeginFrame();
         Input.BeginFrame();
         UI.RoutePointer(Input);
         Lifecycle.RunStarts();
+        probe?.Lap(FramePhase.Input);
 
         Time.Accumulator += dt;
         var step = Time.FixedDeltaTime;
@@ -90,23 +96,33 @@ public sealed class GameLoop : IDisposable
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             Lifecycle.RunFixedUpdate();
+            probe?.Lap(FramePhase.FixedUpdate);
             Physics.Step(step);
             Time.InFixedStep = false;
             Coroutines.RunAfterFixedStep();
+            probe?.Lap(FramePhase.Physics);
         }
         Time.DeltaTime = dt;
 
         Lifecycle.RunUpdate();
+        probe?.Lap(FramePhase.Update);
         Scheduler.Run();
         Coroutines.RunFrame();
+        probe?.Lap(FramePhase.Scheduled);
         Lifecycle.RunLateUpdate();
+        probe?.Lap(FramePhase.LateUpdate);
         Tweens.Update(dt);
+        probe?.Lap(FramePhase.Tweens);
         Audio.Update(dt);
+        probe?.Lap(FramePhase.Audio);
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingLoad();
         SaveNotice.Update(Store, Time.Now);
+        probe?.Lap(FramePhase.Cleanup);
         if (RenderEnabled) Renderer.Build(DrawList);
+        probe?.Lap(FramePhase.Render);
         Coroutines.RunEndOfFrame();
+        probe?.Lap(FramePhase.EndOfFrame);
     }
 
     public void Dispose() { }

@@ -74,6 +74,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The Aether world itself, for a benchmark to rebuild as a bare program would hold it.</summary>
+    internal AWorld Aether => _world;
+
     /// <summary>Collider pairs touching at the end of the last step.</summary>
     public int TouchingPairCount => _contacts.TouchingPairs;
 

@@ -67,6 +67,8 @@ public sealed partial class AutoplayBot : Behaviour
     public int Throws { get; private set; }
     public int Goals { get; private set; }
     public bool Finished => _phase == Phase.Done;
+    /// <summary>A drag mode's ball is on its way, from the release until it is gone or at rest again.</summary>
+    public bool BallInFlight => _phase == Phase.Flying;
     public AutoplayResult? Result { get; private set; }
 
     /// <summary>Raised once, when the game has ended (or the bot gave up).</summary>

@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using Parabola.Game;
+using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes.Arcade;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Parabola.Bench;
+
+/// <summary>The figures measured without a window: bytes a frame of play, the court's frame and its physics against bare Aether, and the growth with the number of balls.</summary>
+public static class Headless
+{
+    private static readonly double TicksToMicros = 1e6 / Stopwatch.Frequency;
+
+    /// <summary>Frames of a flight at most; a ball that never settles is not followed for ever.</summary>
+    private const int MaxFlightFrames = 400;
+
+    /// <summary>
+    /// Managed bytes per frame while the bot's ball is in the air (the whole game in the tap mode, where the
+    /// ball never rests), with the draw list built as the window would. One value per flight (per second of
+    /// tap play); the median and the largest of them.
+    /// </summary>
+    public static (double Median, double Max) AllocationInFlight(GameMode mode, int flights)
+    {
+        using var run = new PlayRun(mode, render: true);
+        WarmUp(run);
+        var perFlight = new List<double>();
+        while (perFlight.Count < flights)
+        {
+            long bytes = 0;
+            var frames = 0;
+            while (frames < (mode == GameMode.tap ? 60 : MaxFlightFrames))
+            {
+                if (mode != GameMode.tap && !run.InFlight && frames > 0) break;
+                var inFlight = run.InFlight;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var played = run.Step();
+                var after = GC.GetAllocatedBytesForCurrentThread();
+                if (!played) { frames = 0; bytes = 0; continue; }
+                if (!inFlight) continue;
+                bytes += after - before;
+                frames++;
+            }
+            if (frames > 0) perFlight.Add((double)bytes / frames);
+        }
+        return (Stats.Median(perFlight), perFlight.Max());
+    }
+
+    public readonly record struct CourtFigures(double FrameMicros, double PhysicsMicrosPerStep, double BareMicrosPerStep, double FramePerStep, int Bodies, int Flights)
+    {
+        /// <summary>Where a frame's time and bytes go, phase by phase, over all the flights.</summary>
+        public string Phases { get; init; } = "";
+        /// <summary>The engine's frames over the bare steps of the same stretch of game time.</summary>
+        public double FrameRatio { get; init; }
+        public double PhysicsRatio { get; init; }
+    }
+
+    /// <summary>
+    /// The arcade court, headless (no draw list, as the app runs it), followed flight by flight: at the first
+    /// frame with the ball moving, the engine's world is copied into a bare Aether world; the engine's frames
+    /// are timed until the flight is over, then the bare world steps as many times as the engine's world did.
+    /// Ratios are of the same stretch of game time; each figure is the median over the flights.
+    /// </summary>
+    public static CourtFigures CourtInFlight(int flights)
+    {
+        using var run = new PlayRun(GameMode.arcade, render: false);
+        var meter = new PhaseMeter();
+        run.Probe = meter;
+        WarmUp(run);
+        var frameRatios = new List<double>();
+        var physicsRatios = new List<double>();
+        var frameMicros = new List<double>();
+        var physicsMicros = new List<double>();
+        var bareMicros = new List<double>();
+        var framesPerStep = new List<double>();
+        var bodies = 0;
+        var phaseMicros = new double[PhaseMeter.PhaseCount];
+        var phaseBytes = new long[PhaseMeter.PhaseCount];
+        var allFrames = 0;
+        while (frameRatios.Count < flights)
+        {
+            if (!AwaitMovingBall(run)) continue;
+            var bare = BareWorld.From(run.Host.Loop);
+            bodies = bare.BodyCount;
+            meter.Reset();
+            long engineTicks = 0;
+            var frames = 0;
+            var games = run.Games;
+            while (run.InFlight && frames < MaxFlightFrames)
+            {
+                var t = Stopwatch.GetTimestamp();
+                run.Step();
+                engineTicks += Stopwatch.GetTimestamp() - t;
+                frames++;
+            }
+            var steps = meter.PhysicsSteps;
+            if (run.Games != games || steps < 10) continue;
+            var bareTicks = TimeBare(bare, steps);
+            var engine = engineTicks * TicksToMicros;
+            var physics = meter.Micros(FramePhase.Physics);
+            var bareTotal = bareTicks * TicksToMicros;
+            frameRatios.Add(engine / bareTotal);
+            physicsRatios.Add(physics / bareTotal);
+            frameMicros.Add(engine / frames);
+            physicsMicros.Add(physics / steps);
+            bareMicros.Add(bareTotal / steps);
+            framesPerStep.Add((double)frames / steps);
+            allFrames += frames;
+            for (var p = 0; p < PhaseMeter.PhaseCount; p++)
+            {
+                phaseMicros[p] += meter.Micros((FramePhase)p);
+                phaseBytes[p] += meter.Bytes((FramePhase)p);
+            }
+        }
+        return new CourtFigures(Stats.Median(frameMicros), Stats.Median(physicsMicros), Stats.Median(bareMicros), Stats.Median(framesPerStep), bodies, flights)
+        {
+            FrameRatio = Stats.Median(frameRatios),
+            PhysicsRatio = Stats.Median(physicsRatios),
+            Phases = string.Join(", ", Enumerable.Range(0, PhaseMeter.PhaseCount).Select(p =>
+                $"{(FramePhase)p} {phaseMicros[p] / allFrames:0.00} µs{(phaseBytes[p] > 0 ? $" {(double)phaseBytes[p] / allFrames:0} B" : "")}")),
+        };
+    }
+
+    public readonly record struct GrowthRow(int Balls, double EngineMicrosPerFrame, double BareMicrosPerStep, double Ratio);
+
+    /// <summary>
+    /// The arcade court with <paramref name="balls"/> more balls thrown across it at once: the engine's
+    /// headless frames against a bare Aether world copied from the engine's at the throw, over the same
+    /// game time. Runs alternate with their bare twin; the ratio is the median over the runs.
+    /// </summary>
+    public static GrowthRow Growth(int balls, int runs, int frames = 60)
+    {
+        var ratios = new List<double>();
+        var engine = new List<double>();
+        var bareSteps = new List<double>();
+        for (var r = -1; r < runs; r++)
+        {
+            using var host = CourtWithBalls(balls, seed: 100 + r, out var meter);
+            var bare = BareWorld.From(host.Loop);
+            meter.Reset();
+            var t = Stopwatch.GetTimestamp();
+            for (var f = 0; f < frames; f++) host.Step();
+            var engineTicks = Stopwatch.GetTimestamp() - t;
+            var bareTicks = TimeBare(bare, meter.PhysicsSteps);
+            if (r < 0) continue; // the first pair only warms up
+            ratios.Add((double)engineTicks / bareTicks);
+            engine.Add(engineTicks * TicksToMicros / frames);
+            bareSteps.Add(bareTicks * TicksToMicros / meter.PhysicsSteps);
+        }
+        return new GrowthRow(balls, Stats.Median(engine), Stats.Median(bareSteps), Stats.Median(ratios));
+    }
+
+    private static HeadlessHost CourtWithBalls(int balls, int seed, out PhaseMeter meter)
+    {
+        var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = seed, Render = false, FrameTime = Measure.FrameTime });
+        host.Store.SetInt(Global.helpFinished, 1);
+        host.Loop.Game._gameMode = GameMode.arcade;
+        host.LoadScene(SceneNames.ArcadeMode);
+        host.Step(30);
+        var dice = new GameRandom(seed);
+        var before = host.Loop.Physics.BodyCount;
+        for (var i = 0; i < balls; i++)
+        {
+            // A grid, so no two balls start in one place, rising from the thrower's side towards the hoop.
+            var go = new GameObject(host.Loop, "Bench Ball");
+            go.Transform.Position = new Vector2(-8f + i % 20 * 0.6f, ArcadeCourt.FloorY + 1.5f + i / 20 * 0.6f);
+            var body = go.AddComponent<Rigidbody2D>();
+            body.Velocity = new Vector2(dice.Range(2f, 6f), dice.Range(4f, 9f));
+            var collider = go.AddComponent<CircleCollider2D>();
+            collider.Radius = 0.25f;
+            collider.Bounciness = 0.6f;
+        }
+        while (host.Loop.Physics.BodyCount < before + balls) host.Step();
+        meter = new PhaseMeter();
+        host.Loop.Probe = meter;
+        return host;
+    }
+
+    private static long TimeBare(BareWorld bare, int steps)
+    {
+        var t = Stopwatch.GetTimestamp();
+        for (var i = 0; i < steps; i++) bare.Step(Measure.FixedStep);
+        return Stopwatch.GetTimestamp() - t;
+    }
+
+    /// <summary>Frames until a flight has begun and the ball is moving (the release lands a frame or two after the bot lets go).</summary>
+    private static bool AwaitMovingBall(PlayRun run)
+    {
+        while (!run.InFlight) run.Step();
+        var games = run.Games;
+        for (var f = 0; f < 30 && run.InFlight; f++)
+        {
+            if (AnyBodyMoving(run.Host.Loop)) return run.Games == games;
+            run.Step();
+        }
+        return false;
+    }
+
+    private static bool AnyBodyMoving(GameLoop loop)
+    {
+        foreach (var b in loop.Physics.Aether.BodyList)
+            if (b.BodyType == ABodyType.Dynamic && b.LinearVelocity.LengthSquared() > 1f) return true;
+        return false;
+    }
+
+    /// <summary>A second and a half of play before anything counts, so the runtime has compiled the hot paths fully.</summary>
+    private static void WarmUp(PlayRun run)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var bare = BareWorld.From(run.Host.Loop);
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 1.5 || run.Games < 1 || run.FramesThisGame < 600)
+        {
+            run.Step();
+            bare.Step(Measure.FixedStep);
+        }
+    }
+}
+
+public static class Stats
+{
+    public static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.OrderBy(v => v).ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : 0.5 * (sorted[mid - 1] + sorted[mid]);
+    }
+}
