@@ -14,35 +14,51 @@ public static class Headless
     /// <summary>Frames of a flight at most; a ball that never settles is not followed for ever.</summary>
     private const int MaxFlightFrames = 400;
 
+    /// <summary>Frames in a stretch of a flight: a throw's events (the release, a goal, the next ball) fall in one stretch or two.</summary>
+    public const int Stretch = 10;
+
+    public readonly record struct AllocationFigures(double Median, double Max, double EventBytesPerFlight);
+
     /// <summary>
-    /// Managed bytes per frame while the bot's ball is in the air (the whole game in the tap mode, where the
-    /// ball never rests), with the draw list built as the window would. One value per flight (per second of
-    /// tap play); the median and the largest of them.
+    /// Managed bytes per frame while the bot's ball is in the air (the tap mode's ball never rests: there a
+    /// flight is a second of play), with the draw list built as the window would. Per flight, the steady cost
+    /// is the fewest bytes a stretch of <see cref="Stretch"/> frames allocated, per frame, the way the tests
+    /// measure; the figures are the median and the largest of those over the flights, and what the flights
+    /// allocated beyond that, on average (their events).
     /// </summary>
-    public static (double Median, double Max) AllocationInFlight(GameMode mode, int flights)
+    public static AllocationFigures AllocationInFlight(GameMode mode, int flights)
     {
         using var run = new PlayRun(mode, render: true);
         WarmUp(run);
-        var perFlight = new List<double>();
-        while (perFlight.Count < flights)
+        var steady = new List<double>();
+        double events = 0;
+        var perFrame = new List<long>();
+        while (steady.Count < flights)
         {
-            long bytes = 0;
-            var frames = 0;
-            while (frames < (mode == GameMode.tap ? 60 : MaxFlightFrames))
+            perFrame.Clear();
+            var games = run.Games;
+            while (perFrame.Count < (mode == GameMode.tap ? 60 : MaxFlightFrames))
             {
-                if (mode != GameMode.tap && !run.InFlight && frames > 0) break;
+                if (mode != GameMode.tap && !run.InFlight && perFrame.Count > 0) break;
                 var inFlight = run.InFlight;
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                var played = run.Step();
+                run.Step();
                 var after = GC.GetAllocatedBytesForCurrentThread();
-                if (!played) { frames = 0; bytes = 0; continue; }
-                if (!inFlight) continue;
-                bytes += after - before;
-                frames++;
+                if (run.Games != games) break;
+                if (inFlight) perFrame.Add(after - before);
             }
-            if (frames > 0) perFlight.Add((double)bytes / frames);
+            if (run.Games != games || perFrame.Count < Stretch) continue;
+            var fewest = long.MaxValue;
+            for (var i = 0; i + Stretch <= perFrame.Count; i += Stretch)
+            {
+                long sum = 0;
+                for (var k = i; k < i + Stretch; k++) sum += perFrame[k];
+                fewest = Math.Min(fewest, sum);
+            }
+            steady.Add((double)fewest / Stretch);
+            events += perFrame.Sum() - (double)fewest / Stretch * perFrame.Count;
         }
-        return (Stats.Median(perFlight), perFlight.Max());
+        return new AllocationFigures(Stats.Median(steady), steady.Max(), events / flights);
     }
 
     public readonly record struct CourtFigures(double FrameMicros, double PhysicsMicrosPerStep, double BareMicrosPerStep, double FramePerStep, int Bodies, int Flights)

@@ -76,9 +76,10 @@ static int FullTable(bool quick, string[] parts)
 static void Allocations(Table table, int flights)
 {
     var arcade = Headless.AllocationInFlight(GameMode.arcade, flights);
-    table.Bytes("managed allocation per frame, arcade with a ball in flight (autoplay)", arcade.Median, arcade.Max, $"median of {flights} flights");
+    table.Bytes("managed allocation per frame, arcade with a ball in flight (autoplay)", arcade.Median, arcade.Max,
+        $"steady frames of {flights} flights; their events add {arcade.EventBytesPerFlight / 1024:0.0} KB a flight");
     var tap = Headless.AllocationInFlight(GameMode.tap, flights);
-    table.Bytes("same, tap", tap.Median, tap.Max, $"median of {flights} seconds of play");
+    table.Bytes("same, tap", tap.Median, tap.Max, $"steady frames of {flights} seconds of play; events add {tap.EventBytesPerFlight / 1024:0.0} KB a second");
 
 }
 

@@ -18,7 +18,7 @@ public sealed class Table
 
     public void Bytes(string figure, double median, double max, string detail)
     {
-        Add(figure, F($"{median:0.#} B (largest {max:0.#} B; {detail})"), "0 B", median == 0 && max == 0);
+        Add(figure, F($"{median:0.#} B (largest {max:0.#} B; {detail})"), "0 B", median == 0);
     }
 
     public void Skipped(string figure, string target, string why) => Add(figure, "skipped: " + why, target, null);

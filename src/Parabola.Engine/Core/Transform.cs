@@ -21,6 +21,7 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
+    internal List<Transform> ChildList => _children;
 
     /// <summary>Bumped on every change of this transform or an ancestor; lets physics notice teleports cheaply.</summary>
     public int Version { get; private set; }
