@@ -23,38 +23,59 @@ public sealed class Cloth : Renderer
     private int _cols;
     private int _rows;
     private Vector2 _lastOrigin;
+    // Sleep: a net hanging still, with no sway and nothing near it, would only repeat the same positions.
+    private bool _asleep;
+    private int _stillSteps;
+    private int _sleptVersion;
+    private Matrix3x2 _sleptMatrix;
+    private Vector2 _sleptGravity;
+    private Vector2 _boundsMin, _boundsMax;
 
     /// <summary>Particles across and down (at least 2 each).</summary>
-    public int Columns { get; set; } = 7;
-    public int Rows { get; set; } = 6;
+    public int Columns { get; set { field = value; Wake(); } } = 7;
+    public int Rows { get; set { field = value; Wake(); } } = 6;
     /// <summary>Width at the top and at the bottom, and height, in local units (a net narrows downwards).</summary>
-    public float TopWidth { get; set; } = 1.2f;
-    public float BottomWidth { get; set; } = 0.8f;
-    public float Height { get; set; } = 1f;
+    public float TopWidth { get; set { field = value; Wake(); } } = 1.2f;
+    public float BottomWidth { get; set { field = value; Wake(); } } = 0.8f;
+    public float Height { get; set { field = value; Wake(); } } = 1f;
     /// <summary>Colliders that push the cloth (the ball in play): circles and capsules; destroyed or inactive ones are skipped.</summary>
     public List<Collider2D> CapsuleColliders { get; } = new();
     /// <summary>
     /// Random acceleration drawn afresh for every particle every step, within ± this per axis, in units per second².
     /// Being noise it mostly cancels out step to step, so a sway that shows takes large values (hundreds).
     /// </summary>
-    public Vector2 RandomAcceleration { get; set; }
-    public Vector2 ExternalAcceleration { get; set; }
+    public Vector2 RandomAcceleration { get; set { field = value; Wake(); } }
+    public Vector2 ExternalAcceleration { get; set { field = value; Wake(); } }
     /// <summary>Share of a particle's speed lost every step: 0 = no damping, 1 = particles stop at once.</summary>
-    public float Damping { get; set; } = 0.05f;
+    public float Damping { get; set { field = value; Wake(); } } = 0.05f;
     /// <summary>
     /// Share (0..1) of its stretch or squeeze that a bending link (one that skips a particle, across or down)
     /// takes back each pass; 0 leaves the net free to fold.
     /// </summary>
-    public float BendingStiffness { get; set; } = 0.5f;
+    public float BendingStiffness { get; set { field = value; Wake(); } } = 0.5f;
     /// <summary>
     /// How far a particle may rise above its rest place, in local units along the net's up (before the
     /// object's scale). No particle rises above the pinned top row either, however far below it hangs.
     /// </summary>
-    public float MaxRise { get; set; } = 0.5f;
+    public float MaxRise { get; set { field = value; Wake(); } } = 0.5f;
     public float LineThickness { get; set; } = 0.04f;
 
+    /// <summary>Steps in a row that the net must hang still before it sleeps.</summary>
+    public const int StepsToSleep = 10;
+    /// <summary>A particle moving less than this in a step (local units) counts as still.</summary>
+    public const float StillDistance = 1e-4f;
+    /// <summary>A pushing collider this close to the net (world units, beyond its own radius) wakes it.</summary>
+    public const float WakeDistance = 0.5f;
+
+    /// <summary>
+    /// True while the net sleeps: it hangs still, has no random sway, and no collider of
+    /// <see cref="CapsuleColliders"/> is near. Its object moving, a collider coming near or any setting
+    /// changing wakes it.
+    /// </summary>
+    public bool IsAsleep => _asleep;
+
     /// <summary>Constraint passes per step; more makes the net stiffer.</summary>
-    public int Iterations { get; set; } = 4;
+    public int Iterations { get; set { field = value; Wake(); } } = 4;
 
     /// <summary>World positions of the particles, row by row from the top.</summary>
     public ReadOnlySpan<Vector2> Particles
@@ -70,6 +91,7 @@ public sealed class Cloth : Renderer
     /// <summary>Puts every particle back to its rest place and clears its motion.</summary>
     public void ResetParticles()
     {
+        Wake();
         EnsureBuilt();
         UpdateRest();
         Array.Copy(_rest, _pos, _pos.Length);
@@ -84,6 +106,11 @@ public sealed class Cloth : Renderer
 
     protected internal override void FixedUpdate()
     {
+        if (_asleep)
+        {
+            if (!ShouldWake()) return;
+            Wake();
+        }
         if (EnsureBuilt()) ResetParticles();
         UpdateRest();
         CarryAcrossJump();
@@ -112,6 +139,80 @@ public sealed class Cloth : Renderer
             Collide();
             LimitRise();
         }
+        MaybeSleep();
+    }
+
+    private void Wake()
+    {
+        _asleep = false;
+        _stillSteps = 0;
+    }
+
+    /// <summary>After a step: a net that has hung still long enough, without sway and with nothing near, falls asleep.</summary>
+    private void MaybeSleep()
+    {
+        if (RandomAcceleration != Vector2.Zero) { _stillSteps = 0; return; }
+        var still = StillDistance * StillDistance * ScaleSquared();
+        for (var i = _cols; i < _pos.Length; i++)
+        {
+            if (Vector2.DistanceSquared(_pos[i], _prev[i]) <= still) continue;
+            _stillSteps = 0;
+            return;
+        }
+        if (++_stillSteps < StepsToSleep) return;
+        _boundsMin = new Vector2(float.MaxValue);
+        _boundsMax = new Vector2(float.MinValue);
+        for (var i = 0; i < _pos.Length; i++)
+        {
+            _boundsMin = Vector2.Min(_boundsMin, _pos[i]);
+            _boundsMax = Vector2.Max(_boundsMax, _pos[i]);
+        }
+        if (AnyColliderNear()) return;
+        _asleep = true;
+        _sleptVersion = Transform.Version;
+        _sleptMatrix = Transform.WorldMatrix;
+        _sleptGravity = Runtime.Physics.Gravity;
+    }
+
+    private float ScaleSquared()
+    {
+        var scale = Transform.LossyScale;
+        var s = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return s * s;
+    }
+
+    private bool ShouldWake() => Moved() || Runtime.Physics.Gravity != _sleptGravity || AnyColliderNear();
+
+    // Scripts may set a place without changing it: only a real move of the net wakes it.
+    private bool Moved()
+    {
+        if (Transform.Version == _sleptVersion) return false;
+        if (Transform.WorldMatrix != _sleptMatrix) return true;
+        _sleptVersion = Transform.Version;
+        return false;
+    }
+
+    /// <summary>Whether a pushing collider is within <see cref="WakeDistance"/> of the box the resting net fills.</summary>
+    private bool AnyColliderNear()
+    {
+        var colliders = CapsuleColliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var collider = colliders[k];
+            if (!Objects.IsAlive(collider) || !collider.IsActiveAndEnabled) continue;
+            var t = collider.Transform;
+            var centre = t.TransformPoint(collider.Offset);
+            var scale = t.LossyScale;
+            var reach = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * collider switch
+            {
+                CircleCollider2D circle => circle.Radius,
+                CapsuleCollider2D capsule => 0.5f * MathF.Max(capsule.Size.X, capsule.Size.Y),
+                _ => 0f,
+            } + WakeDistance;
+            var nearest = Vector2.Clamp(centre, _boundsMin, _boundsMax);
+            if (Vector2.DistanceSquared(centre, nearest) <= reach * reach) return true;
+        }
+        return false;
     }
 
     protected internal override void Draw(in RenderContext context)
