@@ -18,6 +18,9 @@ public sealed class Lifecycle
     private static readonly Predicate<Behaviour> IsGone = b => b.IsDestroyed;
     private static readonly Predicate<Behaviour> IsStartedOrGone = b => b.Started || b.IsDestroyed;
     private int _batchDepth;
+    // Set whenever a behaviour may have become ready to start (added, awoken, enabled, activated), so the
+    // frames in between skip the list of the ones that cannot start yet (templates, hidden panels).
+    private bool _startsDue;
 
     internal Lifecycle(GameLoop loop) => _loop = loop;
 
@@ -38,6 +41,7 @@ public sealed class Lifecycle
     {
         _behaviours.Add(b);
         _unstarted.Add(b);
+        _startsDue = true;
         var hooks = FrameHooks.Of(b.GetType());
         if ((hooks & FrameHook.FixedUpdate) != 0) _fixedUpdaters.Add(b);
         if ((hooks & FrameHook.Update) != 0) _updaters.Add(b);
@@ -51,6 +55,7 @@ public sealed class Lifecycle
     {
         if (b.Awoken || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         b.Awoken = true;
+        _startsDue = true;
         try { b.Awake(); } catch (Exception e) { Report(b, "Awake", e); }
         if (b.IsActiveAndEnabled && !b.EnabledNotified)
         {
@@ -61,6 +66,7 @@ public sealed class Lifecycle
 
     internal void NotifyEnabledChanged(Behaviour b)
     {
+        if (b.IsActiveAndEnabled && !b.Started) _startsDue = true;
         if (b.IsActiveAndEnabled && !b.EnabledNotified)
         {
             b.EnabledNotified = true;
@@ -94,7 +100,8 @@ public sealed class Lifecycle
 
     internal void RunStarts()
     {
-        if (_unstarted.Count == 0) return;
+        if (!_startsDue) return;
+        _startsDue = false;
         var any = false;
         // Starts may create behaviours; those join the end of the list and start in this pass if they can.
         for (var i = 0; i < _unstarted.Count; i++)

@@ -71,6 +71,35 @@ public class FrameHookTests
         Assert.Empty(journal);
     }
 
+    [Theory]
+    [InlineData("enabled")]
+    [InlineData("activated")]
+    [InlineData("parent activated")]
+    public void A_behaviour_kept_from_starting_starts_in_the_frame_after_it_may(string how)
+    {
+        Probe probe = null!;
+        GameObject go = null!, parent = null!;
+        using var host = TestScenes.Host(scene =>
+        {
+            parent = new GameObject(scene.Loop, "parent");
+            go = new GameObject("go", parent.Transform);
+            probe = go.AddComponent<Probe>();
+            if (how == "enabled") probe.Enabled = false;
+            else if (how == "activated") go.SetActive(false);
+            else parent.SetActive(false);
+        });
+        for (var i = 0; i < 5; i++) host.Loop.Frame(0.01f);
+        Assert.DoesNotContain("p.Start", probe.Journal);
+
+        if (how == "enabled") probe.Enabled = true;
+        else if (how == "activated") go.SetActive(true);
+        else parent.SetActive(true);
+        probe.Journal.Clear();
+        host.Loop.Frame(0.01f);
+        var hooks = probe.Journal.Where(e => e is not ("p.Awake" or "p.OnEnable" or "p.FixedUpdate")).ToArray();
+        Assert.Equal(["p.Start", "p.Update", "p.LateUpdate"], hooks);
+    }
+
     [Fact]
     public void The_active_flag_of_a_tree_follows_activation_reparenting_and_destruction()
     {
