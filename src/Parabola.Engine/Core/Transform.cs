@@ -13,6 +13,10 @@ public sealed class Transform
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // The world matrix as of a version: read many times a frame (positions of children, physics, drawing),
+    // worked out again only after this transform or an ancestor changed.
+    private Matrix3x2 _world;
+    private int _worldVersion = -1;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -50,7 +54,16 @@ public sealed class Transform
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(_localPosition);
 
-    public Matrix3x2 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_worldVersion == Version) return _world;
+            _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+            _worldVersion = Version;
+            return _world;
+        }
+    }
 
     public Vector2 Position
     {
@@ -138,6 +151,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
         GameObject.RefreshActive();
     }
 
