@@ -30,6 +30,18 @@ public sealed class Cloth : Renderer
     private Matrix3x2 _sleptMatrix;
     private Vector2 _sleptGravity;
     private Vector2 _boundsMin, _boundsMax;
+    // The rest shape is worked out again only when the object moved or a size changed.
+    private int _restVersion = -1;
+    private bool _restDirty = true;
+    // Links that move something (not both ends pinned, not switched off), each with how its fix is shared.
+    private int[] _solveA = [], _solveB = [];
+    private float[] _solveRest = [], _solveStiffness = [];
+    private byte[] _solveShare = [];
+    private int _solveCount;
+    private float _solvedBending = float.NaN;
+    // The pushing colliders as this step sees them: round-ended segments a–b with a radius.
+    private (Vector2 A, Vector2 B, float Radius)[] _pushers = new (Vector2, Vector2, float)[2];
+    private int _pusherCount;
 
     /// <summary>Particles across and down (at least 2 each).</summary>
     public int Columns { get; set { field = value; Wake(); } } = 7;
@@ -132,12 +144,16 @@ public sealed class Cloth : Renderer
             _prev[i] = p;
         }
 
+        PreparePushers();
+        PrepareLinks();
+        var m = Transform.WorldMatrix;
+        var up = new Vector2(m.M21, m.M22);
         var passes = Math.Max(1, Iterations);
         for (var k = 0; k < passes; k++)
         {
             SolveLinks();
             Collide();
-            LimitRise();
+            LimitRise(up);
         }
         MaybeSleep();
     }
@@ -146,6 +162,7 @@ public sealed class Cloth : Renderer
     {
         _asleep = false;
         _stillSteps = 0;
+        _restDirty = true;
     }
 
     /// <summary>After a step: a net that has hung still long enough, without sway and with nothing near, falls asleep.</summary>
@@ -290,6 +307,9 @@ public sealed class Cloth : Renderer
     /// <summary>The trapezoid at rest, through the object's transform (so it follows position, rotation and scale).</summary>
     private void UpdateRest()
     {
+        if (!_restDirty && _restVersion == Transform.Version) return;
+        _restDirty = false;
+        _restVersion = Transform.Version;
         var m = Transform.WorldMatrix;
         for (var r = 0; r < _rows; r++)
         {
@@ -304,6 +324,7 @@ public sealed class Cloth : Renderer
             }
         }
         for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
+        _solvedBending = float.NaN;
     }
 
     /// <summary>
@@ -339,27 +360,58 @@ public sealed class Cloth : Renderer
         }
     }
 
-    private void SolveLinks()
+    /// <summary>Gathers the links that move something, with their stiffness, whenever the rest lengths or the bending changed.</summary>
+    private void PrepareLinks()
     {
         var bending = Math.Clamp(BendingStiffness, 0f, 1f);
+        if (bending == _solvedBending && _solveA.Length == _linkA.Length) return;
+        _solvedBending = bending;
+        if (_solveA.Length != _linkA.Length)
+        {
+            _solveA = new int[_linkA.Length];
+            _solveB = new int[_linkA.Length];
+            _solveRest = new float[_linkA.Length];
+            _solveStiffness = new float[_linkA.Length];
+            _solveShare = new byte[_linkA.Length];
+        }
+        var n = 0;
         for (var k = 0; k < _linkA.Length; k++)
         {
             int a = _linkA[k], b = _linkB[k];
             var stiffness = _linkStiffness[k] < 0f ? bending : _linkStiffness[k];
-            if (stiffness <= 0f) continue;
-            var d = _pos[b] - _pos[a];
-            var length = d.Length();
-            if (length < 1e-6f) continue;
-            var fix = d * (stiffness * (length - _linkRest[k]) / length);
             var aPinned = a < _cols;
             var bPinned = b < _cols;
-            if (aPinned && bPinned) continue;
-            if (aPinned) _pos[b] -= fix;
-            else if (bPinned) _pos[a] += fix;
-            else
+            if (stiffness <= 0f || (aPinned && bPinned)) continue;
+            _solveA[n] = a;
+            _solveB[n] = b;
+            _solveRest[n] = _linkRest[k];
+            _solveStiffness[n] = stiffness;
+            _solveShare[n] = aPinned ? ShareToB : bPinned ? ShareToA : ShareBoth;
+            n++;
+        }
+        _solveCount = n;
+    }
+
+    private const byte ShareBoth = 0, ShareToA = 1, ShareToB = 2;
+
+    private void SolveLinks()
+    {
+        var pos = _pos.AsSpan();
+        for (var k = 0; k < _solveCount; k++)
+        {
+            int a = _solveA[k], b = _solveB[k];
+            var d = pos[b] - pos[a];
+            var length = d.Length();
+            if (length < 1e-6f) continue;
+            var fix = d * (_solveStiffness[k] * (length - _solveRest[k]) / length);
+            switch (_solveShare[k])
             {
-                _pos[a] += fix * 0.5f;
-                _pos[b] -= fix * 0.5f;
+                case ShareToB: pos[b] -= fix; break;
+                case ShareToA: pos[a] += fix; break;
+                default:
+                    pos[a] += fix * 0.5f;
+                    pos[b] -= fix * 0.5f;
+                    break;
             }
         }
     }
@@ -369,10 +421,8 @@ public sealed class Cloth : Renderer
     /// measured along the net's own up so a tilted or shaken net is held the same way; what it was still
     /// rising with is taken away, so a ball's shove from below cannot fling the net over the ring.
     /// </summary>
-    private void LimitRise()
+    private void LimitRise(Vector2 up)
     {
-        var m = Transform.WorldMatrix;
-        var up = new Vector2(m.M21, m.M22);
         var upLength2 = up.LengthSquared();
         if (upLength2 < 1e-12f) return;
         var maxRise = MathF.Max(0f, MaxRise);
@@ -387,8 +437,10 @@ public sealed class Cloth : Renderer
         }
     }
 
-    private void Collide()
+    /// <summary>Where the pushing colliders stand this step; they do not move while the net is solved.</summary>
+    private void PreparePushers()
     {
+        _pusherCount = 0;
         var colliders = CapsuleColliders;
         for (var k = 0; k < colliders.Count; k++)
         {
@@ -402,7 +454,7 @@ public sealed class Cloth : Renderer
             switch (collider)
             {
                 case CircleCollider2D circle:
-                    PushOut(centre, centre, circle.Radius * MathF.Max(sx, sy));
+                    AddPusher(centre, centre, circle.Radius * MathF.Max(sx, sy));
                     break;
                 case CapsuleCollider2D capsule:
                 {
@@ -410,10 +462,25 @@ public sealed class Cloth : Renderer
                     var radius = vertical ? 0.5f * capsule.Size.X * sx : 0.5f * capsule.Size.Y * sy;
                     var half = MathF.Max(0f, (vertical ? 0.5f * capsule.Size.Y * sy : 0.5f * capsule.Size.X * sx) - radius);
                     var axis = (vertical ? t.Up : t.Right) * half;
-                    PushOut(centre - axis, centre + axis, radius);
+                    AddPusher(centre - axis, centre + axis, radius);
                     break;
                 }
             }
+        }
+    }
+
+    private void AddPusher(Vector2 a, Vector2 b, float radius)
+    {
+        if (_pusherCount == _pushers.Length) Array.Resize(ref _pushers, _pushers.Length * 2);
+        _pushers[_pusherCount++] = (a, b, radius);
+    }
+
+    private void Collide()
+    {
+        for (var k = 0; k < _pusherCount; k++)
+        {
+            var (a, b, radius) = _pushers[k];
+            PushOut(a, b, radius);
         }
     }
 
