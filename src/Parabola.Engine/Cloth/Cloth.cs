@@ -34,9 +34,7 @@ public sealed class Cloth : Renderer
     private int _restVersion = -1;
     private bool _restDirty = true;
     // Links that move something (not both ends pinned, not switched off), each with how its fix is shared.
-    private int[] _solveA = [], _solveB = [];
-    private float[] _solveRest = [], _solveStiffness = [];
-    private byte[] _solveShare = [];
+    private SolveLink[] _solve = [];
     private int _solveCount;
     private float _solvedBending = float.NaN;
     // The pushing colliders as this step sees them: round-ended segments a–b with a radius.
@@ -75,7 +73,7 @@ public sealed class Cloth : Renderer
     /// <summary>Steps in a row that the net must hang still before it sleeps.</summary>
     public const int StepsToSleep = 10;
     /// <summary>A particle moving less than this in a step (local units) counts as still.</summary>
-    public const float StillDistance = 1e-4f;
+    public const float StillDistance = 5e-4f;
     /// <summary>A pushing collider this close to the net (world units, beyond its own radius) wakes it.</summary>
     public const float WakeDistance = 0.5f;
 
@@ -360,59 +358,69 @@ public sealed class Cloth : Renderer
         }
     }
 
+    /// <summary>A link as the solver walks it: its ends, rest length and stiffness, and each end's share of the fix.</summary>
+    private struct SolveLink
+    {
+        public int A, B;
+        public float Rest, Stiffness;
+        public float ShareA, ShareB;
+    }
+
     /// <summary>Gathers the links that move something, with their stiffness, whenever the rest lengths or the bending changed.</summary>
     private void PrepareLinks()
     {
         var bending = Math.Clamp(BendingStiffness, 0f, 1f);
-        if (bending == _solvedBending && _solveA.Length == _linkA.Length) return;
+        if (bending == _solvedBending && _solve.Length == _linkA.Length) return;
         _solvedBending = bending;
-        if (_solveA.Length != _linkA.Length)
-        {
-            _solveA = new int[_linkA.Length];
-            _solveB = new int[_linkA.Length];
-            _solveRest = new float[_linkA.Length];
-            _solveStiffness = new float[_linkA.Length];
-            _solveShare = new byte[_linkA.Length];
-        }
+        if (_solve.Length != _linkA.Length) _solve = new SolveLink[_linkA.Length];
         var n = 0;
-        for (var k = 0; k < _linkA.Length; k++)
+        // Links are solved in batches that share no particle: within a batch no solve waits for the one
+        // before it, so the processor overlaps them. Each batch keeps the links' own order.
+        Span<bool> taken = _linkA.Length <= 1024 ? stackalloc bool[_linkA.Length] : new bool[_linkA.Length];
+        Span<bool> used = _pos.Length <= 512 ? stackalloc bool[_pos.Length] : new bool[_pos.Length];
+        var left = _linkA.Length;
+        while (left > 0)
         {
-            int a = _linkA[k], b = _linkB[k];
-            var stiffness = _linkStiffness[k] < 0f ? bending : _linkStiffness[k];
-            var aPinned = a < _cols;
-            var bPinned = b < _cols;
-            if (stiffness <= 0f || (aPinned && bPinned)) continue;
-            _solveA[n] = a;
-            _solveB[n] = b;
-            _solveRest[n] = _linkRest[k];
-            _solveStiffness[n] = stiffness;
-            _solveShare[n] = aPinned ? ShareToB : bPinned ? ShareToA : ShareBoth;
-            n++;
+            used.Clear();
+            for (var k = 0; k < _linkA.Length; k++)
+            {
+                if (taken[k]) continue;
+                int a = _linkA[k], b = _linkB[k];
+                if (used[a] || used[b]) continue;
+                taken[k] = true;
+                left--;
+                var stiffness = _linkStiffness[k] < 0f ? bending : _linkStiffness[k];
+                var aPinned = a < _cols;
+                var bPinned = b < _cols;
+                if (stiffness <= 0f || (aPinned && bPinned)) continue;
+                used[a] = used[b] = true;
+                // A pinned end does not move: the free end takes the whole fix.
+                _solve[n++] = new SolveLink
+                {
+                    A = a, B = b, Rest = _linkRest[k], Stiffness = stiffness,
+                    ShareA = aPinned ? 0f : bPinned ? 1f : 0.5f,
+                    ShareB = bPinned ? 0f : aPinned ? 1f : 0.5f,
+                };
+            }
         }
         _solveCount = n;
     }
 
-    private const byte ShareBoth = 0, ShareToA = 1, ShareToB = 2;
-
     private void SolveLinks()
     {
         var pos = _pos.AsSpan();
-        for (var k = 0; k < _solveCount; k++)
+        var links = _solve.AsSpan(0, _solveCount);
+        for (var k = 0; k < links.Length; k++)
         {
-            int a = _solveA[k], b = _solveB[k];
-            var d = pos[b] - pos[a];
+            ref readonly var l = ref links[k];
+            var pa = pos[l.A];
+            var pb = pos[l.B];
+            var d = pb - pa;
             var length = d.Length();
             if (length < 1e-6f) continue;
-            var fix = d * (_solveStiffness[k] * (length - _solveRest[k]) / length);
-            switch (_solveShare[k])
-            {
-                case ShareToB: pos[b] -= fix; break;
-                case ShareToA: pos[a] += fix; break;
-                default:
-                    pos[a] += fix * 0.5f;
-                    pos[b] -= fix * 0.5f;
-                    break;
-            }
+            var fix = d * (l.Stiffness * (length - l.Rest) / length);
+            pos[l.A] = pa + fix * l.ShareA;
+            pos[l.B] = pb - fix * l.ShareB;
         }
     }
 
