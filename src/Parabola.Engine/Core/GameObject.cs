@@ -51,6 +51,9 @@ public sealed class GameObject
     /// <summary>Marked to survive scene loads (with its whole subtree).</summary>
     public bool Persistent { get; internal set; }
 
+    /// <summary>Behaviours on this object that take contact notices: the physics layer follows the touches of its colliders only while there are some.</summary>
+    internal int ContactListeners;
+
     public bool IsDestroyed
     {
         get;

@@ -43,6 +43,7 @@ public sealed class Lifecycle
         _unstarted.Add(b);
         _startsDue = true;
         var hooks = FrameHooks.Of(b.GetType());
+        if ((hooks & FrameHook.Contacts) != 0) _loop.Physics.ListenerAdded(b.GameObject);
         if ((hooks & FrameHook.FixedUpdate) != 0) _fixedUpdaters.Add(b);
         if ((hooks & FrameHook.Update) != 0) _updaters.Add(b);
         if ((hooks & FrameHook.LateUpdate) != 0) _lateUpdaters.Add(b);
@@ -244,6 +245,7 @@ public sealed class Lifecycle
             try { b.OnDestroy(); } catch (Exception e) { Report(b, "OnDestroy", e); }
         }
         b.IsDestroyed = true;
+        if ((FrameHooks.Of(b.GetType()) & FrameHook.Contacts) != 0) _loop.Physics.ListenerRemoved(b.GameObject);
         _loop.Renderer.Untrack(b);
         _loop.Scheduler.Cancel(b, null);
         _loop.Coroutines.StopAll(b);
@@ -275,6 +277,8 @@ internal enum FrameHook
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
+    /// <summary>OnCollisionEnter2D or OnTriggerEnter2D.</summary>
+    Contacts = 8,
 }
 
 /// <summary>Which per-frame hooks a behaviour's class overrides, worked out once per class.</summary>
@@ -285,15 +289,17 @@ internal static class FrameHooks
     public static FrameHook Of(Type type) => Cache.GetOrAdd(type, static t =>
         (Overrides(t, nameof(Behaviour.FixedUpdate)) ? FrameHook.FixedUpdate : FrameHook.None)
         | (Overrides(t, nameof(Behaviour.Update)) ? FrameHook.Update : FrameHook.None)
-        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? FrameHook.LateUpdate : FrameHook.None));
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? FrameHook.LateUpdate : FrameHook.None)
+        | (Overrides(t, nameof(Behaviour.OnCollisionEnter2D), typeof(Collision2D)) || Overrides(t, nameof(Behaviour.OnTriggerEnter2D), typeof(Collider2D))
+            ? FrameHook.Contacts : FrameHook.None));
 
-    private static bool Overrides(Type type, string hook)
+    private static bool Overrides(Type type, string hook, params Type[] parameters)
     {
         const System.Reflection.BindingFlags Declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
             | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
-            var m = t.GetMethod(hook, Declared, Type.EmptyTypes);
+            var m = t.GetMethod(hook, Declared, parameters);
             if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
         }
         return false;

@@ -104,6 +104,22 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector2 position, float rotation) { Position = position; Rotation = rotation; }
 
+    /// <summary>Sets the world position (and, when <paramref name="rotate"/>, the world rotation in degrees) as one change.</summary>
+    internal void SetPlacement(Vector2 position, float rotation, bool rotate)
+    {
+        if (_parent is null)
+        {
+            _localPosition = position;
+            if (rotate) _localRotation = rotation;
+        }
+        else
+        {
+            _localPosition = Matrix3x2.Invert(_parent.WorldMatrix, out var inv) ? Vector2.Transform(position, inv) : position;
+            if (rotate) _localRotation = rotation - _parent.Rotation;
+        }
+        Touch();
+    }
+
     /// <summary>Moves this transform under a new parent; by default it keeps its place in the world.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

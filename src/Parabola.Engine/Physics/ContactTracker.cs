@@ -15,6 +15,11 @@ namespace Parabola.Engine;
 /// continuous collision resolves a fast impact, bounce included, within the step that finds it). Our own test
 /// on the positions a step ends with catches the rest in the step the shapes met, where Aether would only
 /// notice them at the start of the next step.</para>
+/// <para>Only pairs that someone listens to are followed: a behaviour on either collider's object, or on
+/// the object of the body carrying it, that takes OnCollisionEnter2D or OnTriggerEnter2D. A heap of balls
+/// nobody listens to costs the tracker nothing. When a listener arrives, the touches its colliders have at
+/// that moment count as known, so it hears of touches that begin afterwards, as if the pairs had been
+/// followed all along.</para>
 /// <para>Pairs are keyed by collider, so a capsule's three fixtures or an edge's segments touching the same
 /// thing make one begin. Triggers are ordinary fixtures whose contacts are switched off before every solve:
 /// they push nothing, yet Aether still evaluates them with the allocation-free manifold routines, and its
@@ -60,6 +65,7 @@ internal sealed class ContactTracker
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            if (!ca.Listened && !cb.Listened) continue;
             var key = Key(ca.PairId, cb.PairId);
             if (_current.Contains(key)) continue;
 
@@ -118,10 +124,36 @@ internal sealed class ContactTracker
         return false;
     }
 
+    /// <summary>Whether anybody hears of this collider's touches (kept on the collider as <see cref="Collider2D.Listened"/>).</summary>
+    public static bool HasListener(Collider2D c) =>
+        c.GameObject.ContactListeners > 0 || c.HostRigidbody is { } rb && rb.GameObject.ContactListeners > 0;
+
+    /// <summary>Records the pairs this collider touches now as known, without a begin (a listener has just arrived).</summary>
+    public void Seed(Collider2D collider)
+    {
+        for (var i = 0; i < collider.Fixtures.Count; i++)
+        {
+            var f = collider.Fixtures[i];
+            if (f.Body is not { } body) continue;
+            for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            {
+                var c = edge.Contact;
+                var other = c.FixtureA == f ? c.FixtureB : c.FixtureB == f ? c.FixtureA : null;
+                if (other?.Tag is not Collider2D oc || oc == collider) continue;
+                var key = Key(collider.PairId, oc.PairId);
+                if (_current.Contains(key)) continue;
+                f.Body.GetTransform(out var xfSelf);
+                other.Body.GetTransform(out var xfOther);
+                if (NarrowPhase.Touching(f.Shape, ref xfSelf, other.Shape, ref xfOther, ref _manifold, out _)) _current.Add(key);
+            }
+        }
+    }
+
     // Runs inside the Aether step: record only, never call game code or change the world here.
     private bool OnBeginContact(Contact c)
     {
         if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb) return true;
+        if (!ca.Listened && !cb.Listened) return true;
         var key = Key(ca.PairId, cb.PairId);
         if (_previous.Contains(key) || !_current.Add(key)) return true;
         var begin = NewBegin(ca, cb);
