@@ -56,59 +56,95 @@ internal sealed class ContactTracker
         _current.Clear();
     }
 
-    /// <summary>After the Aether step: adds the pairs that touch where the step left them.</summary>
-    public void EndStep(AWorld world)
+    /// <summary>
+    /// After the Aether step: adds the pairs that touch where the step left them. Only the contacts of the
+    /// colliders someone listens to are looked at; when that finds a new touch, the step's contacts are
+    /// gone through again in the world's own order, so touches that begin together are reported in the same
+    /// order (and with the same points) as ever.
+    /// </summary>
+    public void EndStep(AWorld world, List<Collider2D> listened)
     {
-        var head = world.ContactManager.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
+        var firstBegin = _begins.Count;
+        _addedKeys.Clear();
+        for (var l = 0; l < listened.Count; l++)
         {
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
-            if (!ca.Listened && !cb.Listened) continue;
-            var key = Key(ca.PairId, cb.PairId);
-            if (_current.Contains(key)) continue;
-
-            var ba = fa.Body;
-            var bb = fb.Body;
-            // Nothing moved on either side of a touching pair: it still touches (Aether skips these too).
-            var activeA = ba.Awake && ba.BodyType != ABodyType.Static;
-            var activeB = bb.Awake && bb.BodyType != ABodyType.Static;
-            if (!activeA && !activeB && _previous.Contains(key))
+            var fixtures = listened[l].Fixtures;
+            for (var i = 0; i < fixtures.Count; i++)
             {
-                _current.Add(key);
-                continue;
-            }
-
-            ba.GetTransform(out var xfA);
-            bb.GetTransform(out var xfB);
-            if (!NarrowPhase.Touching(fa.Shape, ref xfA, fb.Shape, ref xfB, ref _manifold, out var swapped))
-            {
-                // A trigger thinner than a fast ball's step: the ball was above it and is below it now.
-                if ((ca.IsTrigger || cb.IsTrigger) && !_previous.Contains(key) && (Crossed(fb, ba) || Crossed(fa, bb)))
+                var f = fixtures[i];
+                if (f.Body is not { } body) continue;
+                for (var edge = body.ContactList; edge is not null; edge = edge.Next)
                 {
-                    _current.Add(key);
-                    _begins.Add(NewBegin(ca, cb));
+                    var c = edge.Contact;
+                    if (c.FixtureA == f || c.FixtureB == f) Track(c, remember: true);
                 }
-                continue;
             }
-            _current.Add(key);
-            if (_previous.Contains(key)) continue;
-
-            var begin = NewBegin(ca, cb);
-            if (!begin.Trigger)
-            {
-                Vector2 point, normal;
-                if (swapped)
-                {
-                    NarrowPhase.WorldContact(ref _manifold, fb.Shape, ref xfB, fa.Shape, ref xfA, out point, out normal);
-                    normal = -normal;
-                }
-                else NarrowPhase.WorldContact(ref _manifold, fa.Shape, ref xfA, fb.Shape, ref xfB, out point, out normal);
-                SetContact(ref begin, ba, bb, point, normal);
-            }
-            _begins.Add(begin);
         }
+        if (_begins.Count == firstBegin) return;
+
+        // A new touch: start over in the world's order.
+        _begins.RemoveRange(firstBegin, _begins.Count - firstBegin);
+        for (var i = 0; i < _addedKeys.Count; i++) _current.Remove(_addedKeys[i]);
+        var head = world.ContactManager.ContactList;
+        for (var c = head.Next; c != head; c = c.Next) Track(c, remember: false);
+    }
+
+    private readonly List<long> _addedKeys = new();
+
+    private void AddKey(long key, bool remember)
+    {
+        _current.Add(key);
+        if (remember) _addedKeys.Add(key);
+    }
+
+    private void Track(Contact c, bool remember)
+    {
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) return;
+        if (!ca.Listened && !cb.Listened) return;
+        var key = Key(ca.PairId, cb.PairId);
+        if (_current.Contains(key)) return;
+
+        var ba = fa.Body;
+        var bb = fb.Body;
+        // Nothing moved on either side of a touching pair: it still touches (Aether skips these too).
+        var activeA = ba.Awake && ba.BodyType != ABodyType.Static;
+        var activeB = bb.Awake && bb.BodyType != ABodyType.Static;
+        if (!activeA && !activeB && _previous.Contains(key))
+        {
+            AddKey(key, remember);
+            return;
+        }
+
+        ba.GetTransform(out var xfA);
+        bb.GetTransform(out var xfB);
+        if (!NarrowPhase.Touching(fa.Shape, ref xfA, fb.Shape, ref xfB, ref _manifold, out var swapped))
+        {
+            // A trigger thinner than a fast ball's step: the ball was above it and is below it now.
+            if ((ca.IsTrigger || cb.IsTrigger) && !_previous.Contains(key) && (Crossed(fb, ba) || Crossed(fa, bb)))
+            {
+                AddKey(key, remember);
+                _begins.Add(NewBegin(ca, cb));
+            }
+            return;
+        }
+        AddKey(key, remember);
+        if (_previous.Contains(key)) return;
+
+        var begin = NewBegin(ca, cb);
+        if (!begin.Trigger)
+        {
+            Vector2 point, normal;
+            if (swapped)
+            {
+                NarrowPhase.WorldContact(ref _manifold, fb.Shape, ref xfB, fa.Shape, ref xfA, out point, out normal);
+                normal = -normal;
+            }
+            else NarrowPhase.WorldContact(ref _manifold, fa.Shape, ref xfA, fb.Shape, ref xfB, out point, out normal);
+            SetContact(ref begin, ba, bb, point, normal);
+        }
+        _begins.Add(begin);
     }
 
     /// <summary>Whether the mover's centre of mass passed through the target during the step.</summary>

@@ -33,6 +33,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _dirtyBodies = new();
     private readonly List<Collider2D> _dirtyColliders = new();
+    // The colliders someone listens to: the only ones whose touches are followed.
+    private readonly List<Collider2D> _listened = new();
     private readonly ContactTracker _contacts;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextPairId;
@@ -139,7 +141,12 @@ public sealed class PhysicsWorld
         if (_listenersChanged)
         {
             _listenersChanged = false;
-            for (var i = 0; i < _colliders.Count; i++) _colliders[i].Listened = ContactTracker.HasListener(_colliders[i]);
+            _listened.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var listened = _colliders[i].Listened = ContactTracker.HasListener(_colliders[i]);
+                if (listened) _listened.Add(_colliders[i]);
+            }
         }
         _contacts.BeginStep();
         try
@@ -153,7 +160,7 @@ public sealed class PhysicsWorld
             return;
         }
         WriteBack();
-        _contacts.EndStep(_world);
+        _contacts.EndStep(_world, _listened);
         _inCallbacks = true;
         try { _contacts.Dispatch(_loop.Lifecycle); }
         finally { _inCallbacks = false; }
