@@ -74,13 +74,14 @@ public static class Headless
     /// The arcade court, headless (no draw list, as the app runs it), followed flight by flight: at the first
     /// frame with the ball moving, the engine's world is copied into a bare Aether world; the engine's frames
     /// are timed until the flight is over, then the bare world steps as many times as the engine's world did.
-    /// Ratios are of the same stretch of game time; each figure is the median over the flights.
+    /// Ratios are of the same stretch of game time, each the median over the flights. The flights alternate:
+    /// one timed whole with nothing watching, the next phase by phase (the watching costs a little), which
+    /// gives the physics phase alone.
     /// </summary>
     public static CourtFigures CourtInFlight(int flights)
     {
         using var run = new PlayRun(GameMode.arcade, render: false);
         var meter = new PhaseMeter();
-        run.Probe = meter;
         WarmUp(run);
         var frameRatios = new List<double>();
         var physicsRatios = new List<double>();
@@ -91,16 +92,19 @@ public static class Headless
         var bodies = 0;
         var phaseMicros = new double[PhaseMeter.PhaseCount];
         var phaseBytes = new long[PhaseMeter.PhaseCount];
-        var allFrames = 0;
-        while (frameRatios.Count < flights)
+        var phaseFrames = 0;
+        while (frameRatios.Count < flights || physicsRatios.Count < flights)
         {
             if (!AwaitMovingBall(run)) continue;
+            var watched = physicsRatios.Count < frameRatios.Count;
+            run.Probe = watched ? meter : null;
             var bare = BareWorld.From(run.Host.Loop);
             bodies = bare.BodyCount;
             meter.Reset();
             long engineTicks = 0;
             var frames = 0;
             var games = run.Games;
+            var firstStep = run.Host.Time.FixedStepCount;
             while (run.InFlight && frames < MaxFlightFrames)
             {
                 var t = Stopwatch.GetTimestamp();
@@ -108,31 +112,36 @@ public static class Headless
                 engineTicks += Stopwatch.GetTimestamp() - t;
                 frames++;
             }
-            var steps = meter.PhysicsSteps;
-            if (run.Games != games || steps < 10) continue;
-            var bareTicks = TimeBare(bare, steps);
+            run.Probe = null;
+            if (run.Games != games) continue;
+            var steps = run.Host.Time.FixedStepCount - firstStep;
+            if (steps < 10) continue;
+            var bareTotal = TimeBare(bare, steps) * TicksToMicros;
+            if (watched)
+            {
+                var physics = meter.Micros(FramePhase.Physics);
+                physicsRatios.Add(physics / bareTotal);
+                physicsMicros.Add(physics / steps);
+                phaseFrames += frames;
+                for (var p = 0; p < PhaseMeter.PhaseCount; p++)
+                {
+                    phaseMicros[p] += meter.Micros((FramePhase)p);
+                    phaseBytes[p] += meter.Bytes((FramePhase)p);
+                }
+                continue;
+            }
             var engine = engineTicks * TicksToMicros;
-            var physics = meter.Micros(FramePhase.Physics);
-            var bareTotal = bareTicks * TicksToMicros;
             frameRatios.Add(engine / bareTotal);
-            physicsRatios.Add(physics / bareTotal);
             frameMicros.Add(engine / frames);
-            physicsMicros.Add(physics / steps);
             bareMicros.Add(bareTotal / steps);
             framesPerStep.Add((double)frames / steps);
-            allFrames += frames;
-            for (var p = 0; p < PhaseMeter.PhaseCount; p++)
-            {
-                phaseMicros[p] += meter.Micros((FramePhase)p);
-                phaseBytes[p] += meter.Bytes((FramePhase)p);
-            }
         }
         return new CourtFigures(Stats.Median(frameMicros), Stats.Median(physicsMicros), Stats.Median(bareMicros), Stats.Median(framesPerStep), bodies, flights)
         {
             FrameRatio = Stats.Median(frameRatios),
             PhysicsRatio = Stats.Median(physicsRatios),
             Phases = string.Join(", ", Enumerable.Range(0, PhaseMeter.PhaseCount).Select(p =>
-                $"{(FramePhase)p} {phaseMicros[p] / allFrames:0.00} µs{(phaseBytes[p] > 0 ? $" {(double)phaseBytes[p] / allFrames:0} B" : "")}")),
+                $"{(FramePhase)p} {phaseMicros[p] / phaseFrames:0.00} µs{(phaseBytes[p] > 0 ? $" {(double)phaseBytes[p] / phaseFrames:0} B" : "")}")),
         };
     }
 
@@ -150,22 +159,23 @@ public static class Headless
         var bareSteps = new List<double>();
         for (var r = -1; r < runs; r++)
         {
-            using var host = CourtWithBalls(balls, seed: 100 + r, out var meter);
+            using var host = CourtWithBalls(balls, seed: 100 + r);
             var bare = BareWorld.From(host.Loop);
-            meter.Reset();
+            var firstStep = host.Time.FixedStepCount;
             var t = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames; f++) host.Step();
             var engineTicks = Stopwatch.GetTimestamp() - t;
-            var bareTicks = TimeBare(bare, meter.PhysicsSteps);
+            var steps = host.Time.FixedStepCount - firstStep;
+            var bareTicks = TimeBare(bare, steps);
             if (r < 0) continue; // the first pair only warms up
             ratios.Add((double)engineTicks / bareTicks);
             engine.Add(engineTicks * TicksToMicros / frames);
-            bareSteps.Add(bareTicks * TicksToMicros / meter.PhysicsSteps);
+            bareSteps.Add(bareTicks * TicksToMicros / steps);
         }
         return new GrowthRow(balls, Stats.Median(engine), Stats.Median(bareSteps), Stats.Median(ratios));
     }
 
-    private static HeadlessHost CourtWithBalls(int balls, int seed, out PhaseMeter meter)
+    private static HeadlessHost CourtWithBalls(int balls, int seed)
     {
         var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = seed, Render = false, FrameTime = Measure.FrameTime });
         host.Store.SetInt(Global.helpFinished, 1);
@@ -186,8 +196,6 @@ public static class Headless
             collider.Bounciness = 0.6f;
         }
         while (host.Loop.Physics.BodyCount < before + balls) host.Step();
-        meter = new PhaseMeter();
-        host.Loop.Probe = meter;
         return host;
     }
 

@@ -93,6 +93,7 @@ public sealed class GameLoop : IDisposable
         while (Time.Accumulator >= step - 1e-6f)
         {
             Time.Accumulator -= step;
+            Time.FixedStepCount++;
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             Lifecycle.RunFixedUpdate();
