@@ -2,7 +2,8 @@ namespace Parabola.Game.Sounds;
 
 /// <summary>
 /// The game's clips, synthesised once per process (every host registers the same arrays) and
-/// registered by name as built-in resources.
+/// registered by name as built-in resources. Synthesis runs on the thread pool, so the first frame
+/// does not wait for it: a clip asked to play before it is ready sounds as soon as it is.
 /// </summary>
 public static class BuiltInSounds
 {
@@ -32,24 +33,25 @@ public static class BuiltInSounds
     /// <summary>Builds the clips afresh (the cache holds the first build; tests compare builds).</summary>
     internal static AudioClip[] Build()
     {
-        // The long loops go on the thread pool while the effects are made here; together well under a second.
-        var menu = Task.Run(MusicClips.Menu);
-        var game = Task.Run(MusicClips.Game);
-        AudioClip[] effects =
+        // The long loops start first: they take the longest, and the menu's plays first.
+        var menu = Clip(MainMenuBG, MusicClips.Menu);
+        var game = Clip(GameplayBG, MusicClips.Game);
+        return
         [
-            Clip(Throw, EffectClips.Throw()),
-            Clip(GroundTap, EffectClips.GroundTap()),
-            Clip(HoopWoodTap, EffectClips.WoodTap()),
-            Clip(Goal, EffectClips.Goal()),
-            Clip(Swish, EffectClips.Swish()),
-            Clip(RimClank, EffectClips.RimClank()),
-            Clip(Click, EffectClips.Click()),
-            Clip(LevelWon, EffectClips.LevelWon()),
-            Clip(LevelLost, EffectClips.LevelLost()),
-            Clip(SlingPull, EffectClips.SlingPull()),
+            Clip(Throw, EffectClips.Throw),
+            Clip(GroundTap, EffectClips.GroundTap),
+            Clip(HoopWoodTap, EffectClips.WoodTap),
+            Clip(Goal, EffectClips.Goal),
+            Clip(Swish, () => EffectClips.Swish()),
+            Clip(RimClank, EffectClips.RimClank),
+            Clip(Click, EffectClips.Click),
+            Clip(LevelWon, EffectClips.LevelWon),
+            Clip(LevelLost, EffectClips.LevelLost),
+            Clip(SlingPull, EffectClips.SlingPull),
+            menu,
+            game,
         ];
-        return [.. effects, Clip(MainMenuBG, menu.Result), Clip(GameplayBG, game.Result)];
     }
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, samples, AudioSystem.SampleRate);
+    private static AudioClip Clip(string name, Func<float[]> synthesize) => new(name, Task.Run(synthesize), AudioSystem.SampleRate);
 }
