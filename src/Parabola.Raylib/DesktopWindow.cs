@@ -43,6 +43,10 @@ public sealed class DesktopWindow : IDisposable
             log.Error($"No window can be opened: {problem}");
             return null;
         }
+        // The Latin font (every language shows digits) is looked for while the window library starts, which
+        // takes a while on its own; the others only if a text needs them.
+        var window = new DesktopWindow(settings, log);
+        window._painter.Fonts.Prefetch(FontFace.Latin);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
@@ -52,6 +56,7 @@ public sealed class DesktopWindow : IDisposable
         if (!IsWindowReady())
         {
             log.Error("The window could not be created (no usable OpenGL context on this display)");
+            window._painter.Dispose();
             return null;
         }
         var monitor = GetCurrentMonitor();
@@ -66,7 +71,6 @@ public sealed class DesktopWindow : IDisposable
         if (!MouseButtonEvents.TryInstall(out var why))
             log.Info($"The mouse button is read once a frame ({why}): a click shorter than a frame may be missed");
         if (settings.Fullscreen) ToggleBorderlessWindowed();
-        var window = new DesktopWindow(settings, log);
         window._audio.Open();
         log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()}");
         return window;
