@@ -93,9 +93,9 @@ public sealed class Bouncer : Behaviour
     private Rigidbody2D? _body;
     private int _contacts;
 
-    protected override void Awake() => _body = GetComponent<Rigidbody2D>();
+    protected internal override void Awake() => _body = GetComponent<Rigidbody2D>();
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (_body is null) return;
         var p = Transform.Position;
@@ -111,7 +111,7 @@ public sealed class Bouncer : Behaviour
         Transform.Rotation += 90f * Time.DeltaTime;
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
         if (++_contacts % 8 == 0 && Taps is not null && Tap is not null) Taps.PlayOneShot(Tap, 0.5f);
     }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Running;
 
 namespace Parabola.Bench;
 
@@ -6,7 +8,7 @@ namespace Parabola.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private HeadlessHost? _host;
+    private IBenchGame? _game;
     private Scenario? _scenario;
     private int _frame;
 
@@ -19,17 +21,24 @@ public class FrameBenchmarks
     public void Setup()
     {
         _scenario = Scenarios.Find(Scenario) ?? throw new ArgumentException($"unknown scenario {Scenario}");
-        _host = _scenario.Start(Measure.FrameTime);
-        for (; _frame < 300; _frame++) _host.Step();
+        _game = _scenario.Start(Measure.FrameTime);
+        for (; _frame < 300; _frame++) _game.Step(_frame);
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        _scenario!.Drive?.Invoke(_host!, _frame++);
-        _host!.Step();
-    }
+    public void Frame() => _game!.Step(_frame++);
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => _game?.Dispose();
+}
+
+public static class Bdn
+{
+    // Kept out of the entry point, so the processes that never benchmark (the window children) never load BenchmarkDotNet.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static int Run(string[] args)
+    {
+        BenchmarkSwitcher.FromTypes([typeof(FrameBenchmarks)]).Run(args);
+        return 0;
+    }
 }

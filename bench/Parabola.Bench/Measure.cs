@@ -10,39 +10,47 @@ public readonly record struct FrameStats(double MeanMicros, double MedianMicros,
 public static class Measure
 {
     public const float FrameTime = 1f / 60f;
+    /// <summary>The engine's fixed physics step, seconds: what a bare world steps by.</summary>
+    public const float FixedStep = 0.02f;
     public static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
     /// <summary>Milliseconds from nothing to the first frame of the scene: a new loop, its registration, the load, one frame.</summary>
     public static double StartUp(Scenario scenario)
     {
         var t0 = Stopwatch.GetTimestamp();
-        using (var host = scenario.Start(FrameTime)) host.Step();
+        using (var game = scenario.Start(FrameTime)) game.Step(0);
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>
-    /// Runs warm-up frames (at least a second's worth of real time), then times and weighs <paramref name="frames"/> more. The timestamps go into an
-    /// array made beforehand, so the measuring itself allocates nothing.
+    /// Runs warm-up frames (at least a second's worth of real time), then times and weighs <paramref name="frames"/> more,
+    /// frames of play only (a new game started in between is left out). The timestamps go into an array made
+    /// beforehand, so the measuring itself allocates nothing.
     /// </summary>
     public static FrameStats Frames(Scenario scenario, int frames, int warmUp)
     {
-        using var host = scenario.Start(FrameTime);
+        using var game = scenario.Start(FrameTime);
         // The runtime recompiles hot methods with full optimisation only after they have run a while in
         // wall-clock time, so warm up for long enough as well as for enough frames.
         var warmStart = Stopwatch.GetTimestamp();
         var warmed = 0;
-        while (warmed < warmUp || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime) Step(host, scenario, warmed++);
+        while (warmed < warmUp || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime) game.Step(warmed++);
 
         var ticks = new long[frames];
         var gen0 = GC.CollectionCount(0);
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        long allocated = 0;
+        var n = warmed;
+        for (var i = 0; i < frames;)
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var t = Stopwatch.GetTimestamp();
-            Step(host, scenario, warmed + i);
-            ticks[i] = Stopwatch.GetTimestamp() - t;
+            var played = game.Step(n++);
+            var elapsed = Stopwatch.GetTimestamp() - t;
+            var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (!played) continue;
+            ticks[i++] = elapsed;
+            allocated += used;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         gen0 = GC.CollectionCount(0) - gen0;
 
         Array.Sort(ticks);
@@ -55,11 +63,5 @@ public static class Measure
             ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicros,
             ticks[^1] * toMicros,
             allocated, gen0, frames);
-    }
-
-    private static void Step(HeadlessHost host, Scenario scenario, int frame)
-    {
-        scenario.Drive?.Invoke(host, frame);
-        host.Step();
     }
 }

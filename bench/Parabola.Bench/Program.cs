@@ -1,11 +1,15 @@
 using System.Globalization;
-using BenchmarkDotNet.Running;
 using Parabola.Bench;
+using Parabola.Game.Gameplay;
 
-// Measures, per scenario: start-up (a new loop, registration, the scene load and its first frame), the
-// cost of a frame, and the managed bytes a frame allocates in steady state (the budget is zero).
-// Usage: Parabola.Bench [--frames N] [--scenario a,b] [--list] [--bdn [BenchmarkDotNet options]]
+// The performance table: the game's frames and start-up against bare programs doing the same work with
+// the same libraries, ratio by ratio, each against its target. Exit status 1 when a figure misses it.
+// Usage: Parabola.Bench [--quick] [--scenarios [--frames N] [--scenario a,b] [--list]] [--bdn [BenchmarkDotNet options]]
 
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var quick = false;
+string[] parts = ["alloc", "court", "growth", "window", "start"];
+var scenarios = false;
 var frames = 2000;
 string[]? only = null;
 for (var i = 0; i < args.Length; i++)
@@ -13,20 +17,36 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--bdn":
-            BenchmarkSwitcher.FromTypes([typeof(FrameBenchmarks)]).Run(args[(i + 1)..]);
-            return 0;
+            return Bdn.Run(args[(i + 1)..]);
+        case "--child" when i + 1 < args.Length:
+            return Children.Run(args[(i + 1)..]);
+        case "--only" when i + 1 < args.Length:
+            parts = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            break;
+        case "--quick":
+            quick = true;
+            break;
+        case "--scenarios":
+            scenarios = true;
+            break;
         case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
             frames = n;
             i++;
             break;
         case "--scenario" when i + 1 < args.Length:
             only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            scenarios = true;
             break;
         case "--list":
-            foreach (var s in Scenarios.All) Console.WriteLine($"{s.Name,-10} {s.Description}");
+            foreach (var s in Scenarios.All) Console.WriteLine($"{s.Name,-12} {s.Description}");
             return 0;
         case "--help" or "-h":
-            Console.WriteLine("Parabola.Bench [--frames N] [--scenario name[,name...]] [--list] [--bdn [BenchmarkDotNet options]]");
+            Console.WriteLine("Parabola.Bench                 the table: every figure against its bare baseline and target");
+            Console.WriteLine("Parabola.Bench --quick         the same with fewer runs (a rough look, noisier)");
+            Console.WriteLine("Parabola.Bench --only alloc,court,growth,window,start   some of the table's figures");
+            Console.WriteLine("Parabola.Bench --scenarios [--frames N] [--scenario name,...]   start-up, frame cost and bytes per scenario");
+            Console.WriteLine("Parabola.Bench --list          the scenarios");
+            Console.WriteLine("Parabola.Bench --bdn [options] the scenarios' frames under BenchmarkDotNet");
             return 0;
         default:
             Console.Error.WriteLine($"unknown or incomplete option \"{args[i]}\" (try --help)");
@@ -34,35 +54,52 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var chosen = new List<Scenario>();
-foreach (var name in only ?? Scenarios.All.Select(s => s.Name))
+return scenarios ? ScenarioReport.Run(frames, only) : FullTable(quick, parts);
+
+static int FullTable(bool quick, string[] parts)
 {
-    var s = Scenarios.Find(name);
-    if (s is null)
-    {
-        Console.Error.WriteLine($"unknown scenario \"{name}\"; known: {string.Join(", ", Scenarios.All.Select(x => x.Name))}");
-        return 2;
-    }
-    chosen.Add(s);
+    var flights = quick ? 9 : 25;
+    var runs = quick ? 3 : 7;
+    Console.WriteLine($"Parabola performance against bare baselines; .NET {Environment.Version}, {Environment.ProcessorCount} cores; medians of interleaved runs");
+    var table = new Table();
+
+    if (parts.Contains("alloc")) Allocations(table, flights);
+    if (parts.Contains("court")) Court(table, flights);
+    if (parts.Contains("growth")) Growth(table, runs);
+    if (parts.Contains("window")) Window.FrameRows(table, quick);
+    if (parts.Contains("start")) Window.StartRows(table, quick);
+
+    table.Print(Console.Out);
+    return table.AllMet ? 0 : 1;
 }
 
-CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-var warmUp = Math.Max(300, frames / 5);
-Console.WriteLine($"{frames} measured frames of {Measure.FrameTime * 1000:0.##} ms game time after at least {warmUp} warm-up frames and {Measure.WarmUpTime.TotalSeconds:0.#} s; .NET {Environment.Version}");
-
-var overBudget = false;
-foreach (var s in chosen)
+static void Allocations(Table table, int flights)
 {
-    // The very first start-up in the process pays for compiling the engine; later ones show the scene's own cost.
-    var first = Measure.StartUp(s);
-    var again = double.MaxValue;
-    for (var i = 0; i < 5; i++) again = Math.Min(again, Measure.StartUp(s));
-    Console.WriteLine($"startup  {s.Name,-8} first {first,8:0.00} ms   again {again,7:0.00} ms   (new loop + register + load + first frame)");
+    var arcade = Headless.AllocationInFlight(GameMode.arcade, flights);
+    table.Bytes("managed allocation per frame, arcade with a ball in flight (autoplay)", arcade.Median, arcade.Max,
+        $"steady frames of {flights} flights; their events add {arcade.EventBytesPerFlight / 1024:0.0} KB a flight");
+    var tap = Headless.AllocationInFlight(GameMode.tap, flights);
+    table.Bytes("same, tap", tap.Median, tap.Max, $"steady frames of {flights} seconds of play; events add {tap.EventBytesPerFlight / 1024:0.0} KB a second");
 
-    var st = Measure.Frames(s, frames, warmUp);
-    Console.WriteLine($"frame    {s.Name,-8} mean {st.MeanMicros,8:0.0} µs   p50 {st.MedianMicros:0.0} µs   p99 {st.P99Micros:0.0} µs   max {st.MaxMicros:0.0} µs");
-    var verdict = st.AllocatedBytes == 0 ? "" : "   OVER BUDGET (0)";
-    overBudget |= st.AllocatedBytes != 0;
-    Console.WriteLine($"alloc    {s.Name,-8} {st.BytesPerFrame,8:0.#} B/frame   ({st.AllocatedBytes} B over {st.Frames} frames, {st.Gen0Collections} gen0 GCs){verdict}");
 }
-return overBudget ? 1 : 0;
+
+static void Court(Table table, int flights)
+{
+    var court = Headless.CourtInFlight(flights);
+    table.Ratio($"headless frame of the arcade court in flight vs a bare Aether step of the same {court.Bodies} bodies", court.FrameRatio, 5,
+        $"{court.FrameMicros:0.00} µs a frame, {court.BareMicrosPerStep:0.00} µs a bare step, {court.FramePerStep:0.00} frames a step, same game time");
+    Console.WriteLine($"        a frame in flight, phase by phase: {court.Phases}");
+    table.Ratio("engine physics phase alone vs the bare step", court.PhysicsRatio, 1.5,
+        $"{court.PhysicsMicrosPerStep:0.00} µs vs {court.BareMicrosPerStep:0.00} µs a step");
+
+}
+
+static void Growth(Table table, int runs)
+{
+    var growth = new List<Headless.GrowthRow>();
+    foreach (var balls in new[] { 1, 10, 100, 1000 }) growth.Add(Headless.Growth(balls, runs));
+    var last = growth[^1];
+    table.Ratio("1 / 10 / 100 / 1,000 balls in flight, engine vs bare", last.Ratio, 1.1,
+        string.Join(" / ", growth.Select(g => $"{g.Ratio:0.00}×")) + "; at 1,000: " +
+        $"{last.EngineMicrosPerFrame:0} µs a frame, {last.BareMicrosPerStep:0} µs a bare step");
+}

@@ -8,6 +8,7 @@ internal static class WindowRunner
 {
     public static int Run(GameSession session, AppOptions options, CancellationToken stop)
     {
+        FirstSceneWarmUp.Start(session, options);
         using var window = DesktopWindow.Open(new WindowSettings
         {
             Width = options.Width,

@@ -31,6 +31,12 @@ public sealed class DesktopWindow : IDisposable
 
     public bool HasSound => _audio.IsOpen;
 
+    /// <summary>Frames put on screen since the window opened.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>Raised after each frame is put on screen.</summary>
+    public event Action? FrameShown;
+
     /// <summary>Opens the window (and the sound device, if any); null and a log line when no window can be made.</summary>
     public static DesktopWindow? Open(WindowSettings settings, Log log)
     {
@@ -39,14 +45,19 @@ public sealed class DesktopWindow : IDisposable
             log.Error($"No window can be opened: {problem}");
             return null;
         }
+        // The Latin font (every language shows digits) is looked for while the window library starts, which
+        // takes a while on its own; the others only if a text needs them.
+        var window = new DesktopWindow(settings, log);
+        window._painter.Fonts.Prefetch(FontFace.Latin);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
         // takes its real size once the monitor is known.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         if (!OpenGlLibrary.InitWindowWithRetry(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title))
         {
             log.Error("The window could not be created (no usable OpenGL context on this display)");
+            window._painter.Dispose();
             return null;
         }
         var monitor = GetCurrentMonitor();
@@ -61,7 +72,6 @@ public sealed class DesktopWindow : IDisposable
         if (!MouseButtonEvents.TryInstall(out var why))
             log.Info($"The mouse button is read once a frame ({why}): a click shorter than a frame may be missed");
         if (settings.Fullscreen) ToggleBorderlessWindowed();
-        var window = new DesktopWindow(settings, log);
         window._audio.Open();
         log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()}");
         return window;
@@ -111,6 +121,8 @@ public sealed class DesktopWindow : IDisposable
             ending |= loop.Application.QuitRequested;
             if (ending && _settings.ScreenshotPath is { } shot) Screenshot.Save(shot, _log);
             EndDrawing();
+            if (++FramesShown == 1) LogFirstFrame();
+            FrameShown?.Invoke();
 
             if (ending) break;
             // A minimised window is not throttled by vsync; do not spin a core for frames nobody sees.
@@ -118,6 +130,12 @@ public sealed class DesktopWindow : IDisposable
         }
         // A recorded run is all on disk when the window hands back.
         _recorder.Finish(loop);
+    }
+
+    private void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen, {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started"));
     }
 
     public void Dispose()

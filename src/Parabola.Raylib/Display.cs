@@ -13,7 +13,8 @@ public static class Display
     public const double AnswerSeconds = 5;
 
     /// <summary>Null when a window can be opened, else why not, as the end of a sentence ("the display :987 cannot be opened ...").</summary>
-    public static string? Problem(Func<string, string?> getVariable)
+    /// <param name="fresh">Ask the server again even if it answered before in this run.</param>
+    public static string? Problem(Func<string, string?> getVariable, bool fresh = false)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = getVariable("DISPLAY");
@@ -23,7 +24,10 @@ public static class Display
                 ? "there is no display (DISPLAY and WAYLAND_DISPLAY are unset)"
                 : "there is no X display (DISPLAY is unset; the window needs X11, which a Wayland desktop offers through XWayland)";
         }
-        return CanOpen(display) switch
+        if (!fresh && display == _opened) return null;
+        var answer = CanOpen(display);
+        if (answer == Answer.Opened) _opened = display;
+        return answer switch
         {
             Answer.Opened => null,
             Answer.Refused => $"the display \"{display}\" cannot be opened (no X server answers there, or it refuses this user)",
@@ -32,13 +36,17 @@ public static class Display
         };
     }
 
-    public static string? Problem() => Problem(Environment.GetEnvironmentVariable);
+    public static string? Problem(bool fresh = false) => Problem(Environment.GetEnvironmentVariable, fresh);
 
     public static bool IsAvailable(Func<string, string?> getVariable) => Problem(getVariable) is null;
 
     public static bool IsAvailable() => Problem() is null;
 
     private enum Answer { Opened, Refused, Silent, NoLibrary }
+
+    // The display last seen to open: the app asks before it parses its data folder and the window asks again
+    // as it opens; a second connection would only cost time. A display that failed is asked again each time.
+    private static volatile string? _opened;
 
     // Opened on a thread of its own: a display on a host that drops packets would otherwise hold the
     // game at start for as long as the network stack keeps trying.

@@ -14,6 +14,7 @@ public sealed class DrawListPainter : IDisposable
     private TextLayout?[] _layouts = new TextLayout?[256];
     private TextService? _text;
     private int _preloadsSeen;
+    private int _painted;
 
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
     {
@@ -37,7 +38,8 @@ public sealed class DrawListPainter : IDisposable
     public void Paint(DrawList list)
     {
         var items = list.Items;
-        if (_text is { } service)
+        // The texts asked ahead are prepared from the second frame on: the first shows as soon as its own texts can.
+        if (_text is { } service && _painted++ > 0)
             for (; _preloadsSeen < service.Preloaded.Count; _preloadsSeen++) _fonts.Layout(service.Preloaded[_preloadsSeen]);
         // Texts first: a new text may grow a font's glyph set, and each font is baked at most once a frame.
         if (_layouts.Length < items.Length) _layouts = new TextLayout?[Math.Max(items.Length, _layouts.Length * 2)];

@@ -65,9 +65,14 @@ internal static class FontBaker
         while (height < y + rowHeight + Padding) height *= 2;
         if (height > MaxAtlasHeight) return null;
 
-        // Grey-and-alpha texels, white with the glyph's coverage as alpha, as Raylib's text shader expects.
-        var pixels = new byte[AtlasWidth * height * 2];
-        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        // Grey-and-alpha texels, white with the glyph's coverage as alpha, as Raylib's text shader expects,
+        // followed by every smaller level down to 1×1 (text is drawn far below the atlas size). Working the
+        // levels out here is quick; asking the graphics driver for them costs a software renderer a tenth of a second.
+        var levels = MipLevels(AtlasWidth, height);
+        var total = 0;
+        for (int level = 0, w = AtlasWidth, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 2;
+        var pixels = new byte[total];
+        for (var p = 0; p < AtlasWidth * height * 2; p += 2) pixels[p] = 255;
         for (var i = 0; i < count; i++)
         {
             var src = (byte*)glyphs[i].Image.Data;
@@ -77,11 +82,12 @@ internal static class FontBaker
             for (var col = 0; col < w; col++)
                 pixels[((oy + row) * AtlasWidth + ox + col) * 2 + 1] = src[row * w + col];
         }
+        DownsampleLevels(pixels, AtlasWidth, height, levels);
 
         Texture2D texture;
         fixed (byte* p = pixels)
         {
-            var atlas = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var atlas = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
             texture = LoadTextureFromImage(atlas);
         }
         if (texture.Id == 0) return null;
@@ -97,5 +103,44 @@ internal static class FontBaker
             Recs = recs,
             Glyphs = glyphs,
         };
+    }
+
+    private static int MipLevels(int width, int height)
+    {
+        var levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>Fills each level after the first with the average of the 2×2 texels under it (white, so only alpha varies).</summary>
+    internal static void DownsampleLevels(byte[] pixels, int width, int height, int levels)
+    {
+        var from = 0;
+        for (var level = 1; level < levels; level++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var to = from + width * height * 2;
+            for (var y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                for (var x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    var sum = pixels[from + (y0 * width + x0) * 2 + 1] + pixels[from + (y0 * width + x1) * 2 + 1]
+                        + pixels[from + (y1 * width + x0) * 2 + 1] + pixels[from + (y1 * width + x1) * 2 + 1];
+                    var at = to + (y * w + x) * 2;
+                    pixels[at] = 255;
+                    pixels[at + 1] = (byte)((sum + 2) / 4);
+                }
+            }
+            from = to;
+            width = w;
+            height = h;
+        }
     }
 }

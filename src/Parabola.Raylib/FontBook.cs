@@ -5,10 +5,13 @@ namespace Parabola.Raylib;
 
 /// <summary>
 /// The fonts and the layouts of the texts shown. A face's font file is found (through fontconfig) the
-/// first time a text needs it, and shaped with HarfBuzz from then on. Raylib bakes only the codepoints it
-/// is given into a face's atlas, so each face collects the codepoints its texts' glyphs came to (the
-/// presentation forms of shaped Arabic among them), plus printable ASCII, and is baked again when that set
-/// grows — while new screens appear and, for the texts asked ahead, before they do; never in steady play.
+/// first time a text needs it, or ahead while the window opens, and shaped with HarfBuzz from then on.
+/// Raylib bakes only the codepoints it is given into a face's atlas, so each face collects the codepoints
+/// its texts' glyphs came to (the presentation forms of shaped Arabic among them) and is baked again when
+/// that set grows. The first bake holds only the glyphs of the first frame's texts, so the first frame is
+/// not kept waiting; printable ASCII (and Latin-1 for the Latin face) joins at the next, so scores and most
+/// captions never cause a bake later — new screens may, and the texts asked ahead do before they appear;
+/// steady play never does.
 /// Also the window's measure of text, so labels wrap and shrink by the same widths they are drawn at.
 /// </summary>
 internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
@@ -24,13 +27,35 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
     private readonly Dictionary<string, TextLayout> _layouts = new(StringComparer.Ordinal);
     private readonly HashSet<int> _noFont = new();
     private readonly HashSet<int> _unmapped = new();
+    private readonly List<Slot> _commonPending = new();
     private bool _dirty;
+    private int _commits;
 
     public FontBook(Log log, Func<string, string?> locate)
     {
         _log = log;
         _locate = locate;
         for (var i = 0; i < _slots.Length; i++) _slots[i] = new Slot((FontFace)i);
+    }
+
+    /// <summary>
+    /// Starts finding and opening a face's font on the thread pool (fontconfig runs as a process of its own),
+    /// so that the first text does not wait for it. A face not fetched ahead is found when first needed.
+    /// </summary>
+    public void Prefetch(FontFace face)
+    {
+        var slot = _slots[(int)face];
+        if (slot.Located || slot.Prefetched is not null) return;
+        var family = FontFaces.Family(face);
+        var locate = _locate;
+        slot.Prefetched = Task.Run(() => Open(locate(family)));
+    }
+
+    private static (string? Path, ShapingFont? Shaper, string? Error) Open(string? path)
+    {
+        if (path is null) return (null, null, null);
+        var shaper = ShapingFont.Load(path, out var error);
+        return (path, shaper, error);
     }
 
     /// <summary>Called once for each face a text needed whose font is missing.</summary>
@@ -55,9 +80,7 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
             {
                 slot.Used = true;
                 _dirty = true;
-                // Digits and ASCII up front (Latin-1 too for the Latin face), so scores and most captions never cause a bake.
-                for (var cp = 32; cp < 127; cp++) AddCovered(slot, cp);
-                if (slot.Face == FontFace.Latin) for (var cp = 160; cp < 256; cp++) AddCovered(slot, cp);
+                _commonPending.Add(slot);
             }
             if (slot.Add(g.Codepoint)) _dirty = true;
         }
@@ -65,7 +88,7 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
         return layout;
     }
 
-    private void AddCovered(Slot slot, int cp)
+    private static void AddCovered(Slot slot, int cp)
     {
         if (slot.Shaper is { } s && s.Covers(cp)) slot.Add(cp);
     }
@@ -75,6 +98,17 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
     /// <summary>Bakes the faces whose codepoint sets grew. Needs the window's graphics context.</summary>
     public void Commit()
     {
+        if (_commits++ > 0 && _commonPending.Count > 0)
+        {
+            // Digits and ASCII (Latin-1 too for the Latin face) after the first frame, so that scores and most captions never cause a bake.
+            foreach (var slot in _commonPending)
+            {
+                for (var cp = 32; cp < 127; cp++) AddCovered(slot, cp);
+                if (slot.Face == FontFace.Latin) for (var cp = 160; cp < 256; cp++) AddCovered(slot, cp);
+            }
+            _commonPending.Clear();
+            _dirty = true;
+        }
         if (!_dirty) return;
         _dirty = false;
         foreach (var slot in _slots)
@@ -114,9 +148,9 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
     {
         slot.Located = true;
         var family = FontFaces.Family(slot.Face);
-        var path = _locate(family);
+        var (path, shaper, error) = slot.Prefetched is { } prefetched ? prefetched.Result : Open(_locate(family));
+        slot.Prefetched = null;
         if (path is null) return;
-        var shaper = ShapingFont.Load(path, out var error);
         if (shaper is null)
         {
             _log.Error($"Font file {path} cannot be shaped ({error}): its texts use the built-in font");
@@ -146,7 +180,6 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
             slot.Path = null;
             return;
         }
-        GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (slot.HasFont) UnloadFont(slot.Font);
         slot.Font = font;
@@ -162,6 +195,9 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
     {
         foreach (var slot in _slots)
         {
+            // A font opened ahead that no text came to need.
+            if (slot.Prefetched is { } prefetched) prefetched.ContinueWith(t => t.Result.Shaper?.Dispose(), TaskScheduler.Default);
+            slot.Prefetched = null;
             if (slot.HasFont) UnloadFont(slot.Font);
             slot.HasFont = false;
             slot.Shaper?.Dispose();
@@ -182,6 +218,7 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
         public bool Reported;
         public string? Path;
         public ShapingFont? Shaper;
+        public Task<(string? Path, ShapingFont? Shaper, string? Error)>? Prefetched;
         public bool HasFont;
         public Font Font;
 

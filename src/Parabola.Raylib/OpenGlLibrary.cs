@@ -36,7 +36,8 @@ public static class OpenGlLibrary
     public static bool InitWindowWithRetry(int width, int height, string title)
     {
         KeepLoaded();
-        for (var attempt = 1; attempt < Attempts && Display.Problem() is not null; attempt++) Thread.Sleep(RetryDelayMs);
+        // A fresh connection each time: the answer that counts is the one just before the window library asks.
+        for (var attempt = 1; attempt < Attempts && Display.Problem(fresh: true) is not null; attempt++) Thread.Sleep(RetryDelayMs);
         InitWindow(width, height, title);
         return IsWindowReady();
     }

@@ -12,6 +12,8 @@ public sealed class WindowSettings
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>Wait for the display's refresh between frames; off, frames run as fast as they are drawn (a benchmark).</summary>
+    public bool VSync { get; init; } = true;
     /// <summary>Seconds after which the window closes by itself (real ones, or the game's: see <see cref="QuitAfterGameSeconds"/>); null keeps it open.</summary>
     public float? QuitAfterSeconds { get; init; }
     /// <summary>

@@ -143,3 +143,47 @@ public class PainterTests
         }, frames: 5, warmup: 0));
     }
 }
+
+/// <summary>What a font bake holds, frame by frame, and the smaller levels it carries for text drawn small.</summary>
+public class FontBakeTests
+{
+    [DisplayFontsFact]
+    public void The_first_frame_bakes_only_its_own_glyphs_and_digits_and_ascii_join_at_the_next()
+    {
+        var list = new DrawList { ClearColor = EColor.Black };
+        list.Text("Hi", new Vector2(50, 50), 30, EColor.White);
+        using var window = TestWindow.Open();
+        using var painter = new DrawListPainter(new Log());
+        var fonts = painter.Fonts;
+
+        window.Paint(painter, list);
+        Assert.True(fonts.TryGlyph(FontFace.Latin, 'H', out _, out _));
+        Assert.False(fonts.TryGlyph(FontFace.Latin, '7', out _, out _), "the first bake holds the first frame's glyphs only");
+
+        window.Paint(painter, new DrawList());
+        Assert.True(fonts.TryGlyph(FontFace.Latin, '7', out _, out _));
+        Assert.True(fonts.TryGlyph(FontFace.Latin, 'é', out _, out _));
+        var generation = fonts.Generation;
+        list.Text("Score 1890", new Vector2(50, 100), 30, EColor.White);
+        window.Paint(painter, list);
+        Assert.Equal(generation, fonts.Generation); // nothing new to bake
+    }
+
+    [Fact]
+    public void Each_smaller_level_is_the_average_of_the_four_texels_above_it()
+    {
+        // A 4×2 atlas: left half fully covered, right half empty; then 2×1 and 1×1.
+        var pixels = new byte[(4 * 2 + 2 * 1 + 1) * 2];
+        for (var y = 0; y < 2; y++)
+        for (var x = 0; x < 4; x++)
+        {
+            pixels[(y * 4 + x) * 2] = 255;
+            pixels[(y * 4 + x) * 2 + 1] = x < 2 ? (byte)255 : (byte)0;
+        }
+        FontBaker.DownsampleLevels(pixels, 4, 2, 3);
+
+        var level1 = pixels.AsSpan(16, 4).ToArray();
+        Assert.Equal(new byte[] { 255, 255, 255, 0 }, level1);
+        Assert.Equal(new byte[] { 255, 128 }, pixels.AsSpan(20, 2).ToArray());
+    }
+}

@@ -37,6 +37,7 @@ public sealed class AudioSystem
     private double _sampleCarry;
     private long _serial;
     private bool _warnedPoolFull;
+    private bool _warnedFailedClip;
 
     internal AudioSystem(GameLoop loop)
     {
@@ -155,11 +156,23 @@ public sealed class AudioSystem
     }
 
     /// <summary>Adds a voice's samples for this chunk into the mix; false once the voice has finished.</summary>
-    private static bool Render(AudioVoice v, Span<float> mix)
+    private bool Render(AudioVoice v, Span<float> mix)
     {
         var source = v.Source!;
         var clip = v.Clip!;
         if (source.IsDestroyed) return false;
+        if (!clip.IsReady)
+        {
+            // A clip still being made holds its voice at its start until it is ready: it sounds late, never
+            // not at all. A delay asked for runs meanwhile.
+            v.DelaySamples = Math.Max(0, v.DelaySamples - mix.Length);
+            return true;
+        }
+        if (clip.Failed && !_warnedFailedClip)
+        {
+            _warnedFailedClip = true;
+            _loop.Log.Warning($"Audio clip \"{clip.Name}\" could not be made; it plays as silence");
+        }
         var data = clip.Samples;
         var length = data.Length;
         if (length == 0) return false;

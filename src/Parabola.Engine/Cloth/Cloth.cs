@@ -23,38 +23,69 @@ public sealed class Cloth : Renderer
     private int _cols;
     private int _rows;
     private Vector2 _lastOrigin;
+    // Sleep: a net hanging still, with no sway and nothing near it, would only repeat the same positions.
+    private bool _asleep;
+    private int _stillSteps;
+    private int _sleptVersion;
+    private Matrix3x2 _sleptMatrix;
+    private Vector2 _sleptGravity;
+    private Vector2 _boundsMin, _boundsMax;
+    // The rest shape is worked out again only when the object moved or a size changed.
+    private int _restVersion = -1;
+    private bool _restDirty = true;
+    // Links that move something (not both ends pinned, not switched off), each with how its fix is shared.
+    private SolveLink[] _solve = [];
+    private int _solveCount;
+    private float _solvedBending = float.NaN;
+    // The pushing colliders as this step sees them: round-ended segments a–b with a radius.
+    private (Vector2 A, Vector2 B, float Radius)[] _pushers = new (Vector2, Vector2, float)[2];
+    private int _pusherCount;
 
     /// <summary>Particles across and down (at least 2 each).</summary>
-    public int Columns { get; set; } = 7;
-    public int Rows { get; set; } = 6;
+    public int Columns { get; set { field = value; Wake(); } } = 7;
+    public int Rows { get; set { field = value; Wake(); } } = 6;
     /// <summary>Width at the top and at the bottom, and height, in local units (a net narrows downwards).</summary>
-    public float TopWidth { get; set; } = 1.2f;
-    public float BottomWidth { get; set; } = 0.8f;
-    public float Height { get; set; } = 1f;
+    public float TopWidth { get; set { field = value; Wake(); } } = 1.2f;
+    public float BottomWidth { get; set { field = value; Wake(); } } = 0.8f;
+    public float Height { get; set { field = value; Wake(); } } = 1f;
     /// <summary>Colliders that push the cloth (the ball in play): circles and capsules; destroyed or inactive ones are skipped.</summary>
     public List<Collider2D> CapsuleColliders { get; } = new();
     /// <summary>
     /// Random acceleration drawn afresh for every particle every step, within ± this per axis, in units per second².
     /// Being noise it mostly cancels out step to step, so a sway that shows takes large values (hundreds).
     /// </summary>
-    public Vector2 RandomAcceleration { get; set; }
-    public Vector2 ExternalAcceleration { get; set; }
+    public Vector2 RandomAcceleration { get; set { field = value; Wake(); } }
+    public Vector2 ExternalAcceleration { get; set { field = value; Wake(); } }
     /// <summary>Share of a particle's speed lost every step: 0 = no damping, 1 = particles stop at once.</summary>
-    public float Damping { get; set; } = 0.05f;
+    public float Damping { get; set { field = value; Wake(); } } = 0.05f;
     /// <summary>
     /// Share (0..1) of its stretch or squeeze that a bending link (one that skips a particle, across or down)
     /// takes back each pass; 0 leaves the net free to fold.
     /// </summary>
-    public float BendingStiffness { get; set; } = 0.5f;
+    public float BendingStiffness { get; set { field = value; Wake(); } } = 0.5f;
     /// <summary>
     /// How far a particle may rise above its rest place, in local units along the net's up (before the
     /// object's scale). No particle rises above the pinned top row either, however far below it hangs.
     /// </summary>
-    public float MaxRise { get; set; } = 0.5f;
+    public float MaxRise { get; set { field = value; Wake(); } } = 0.5f;
     public float LineThickness { get; set; } = 0.04f;
 
+    /// <summary>Steps in a row that the net must hang still before it sleeps.</summary>
+    public const int StepsToSleep = 10;
+    /// <summary>A particle moving less than this in a step (local units) counts as still.</summary>
+    public const float StillDistance = 5e-4f;
+    /// <summary>A pushing collider this close to the net (world units, beyond its own radius) wakes it.</summary>
+    public const float WakeDistance = 0.5f;
+
+    /// <summary>
+    /// True while the net sleeps: it hangs still, has no random sway, and no collider of
+    /// <see cref="CapsuleColliders"/> is near. Its object moving, a collider coming near or any setting
+    /// changing wakes it.
+    /// </summary>
+    public bool IsAsleep => _asleep;
+
     /// <summary>Constraint passes per step; more makes the net stiffer.</summary>
-    public int Iterations { get; set; } = 4;
+    public int Iterations { get; set { field = value; Wake(); } } = 4;
 
     /// <summary>World positions of the particles, row by row from the top.</summary>
     public ReadOnlySpan<Vector2> Particles
@@ -70,6 +101,7 @@ public sealed class Cloth : Renderer
     /// <summary>Puts every particle back to its rest place and clears its motion.</summary>
     public void ResetParticles()
     {
+        Wake();
         EnsureBuilt();
         UpdateRest();
         Array.Copy(_rest, _pos, _pos.Length);
@@ -84,6 +116,11 @@ public sealed class Cloth : Renderer
 
     protected internal override void FixedUpdate()
     {
+        if (_asleep)
+        {
+            if (!ShouldWake()) return;
+            Wake();
+        }
         if (EnsureBuilt()) ResetParticles();
         UpdateRest();
         CarryAcrossJump();
@@ -105,13 +142,92 @@ public sealed class Cloth : Renderer
             _prev[i] = p;
         }
 
+        PreparePushers();
+        PrepareLinks();
+        var m = Transform.WorldMatrix;
+        var up = new Vector2(m.M21, m.M22);
         var passes = Math.Max(1, Iterations);
         for (var k = 0; k < passes; k++)
         {
             SolveLinks();
             Collide();
-            LimitRise();
+            LimitRise(up);
         }
+        MaybeSleep();
+    }
+
+    private void Wake()
+    {
+        _asleep = false;
+        _stillSteps = 0;
+        _restDirty = true;
+    }
+
+    /// <summary>After a step: a net that has hung still long enough, without sway and with nothing near, falls asleep.</summary>
+    private void MaybeSleep()
+    {
+        if (RandomAcceleration != Vector2.Zero) { _stillSteps = 0; return; }
+        var still = StillDistance * StillDistance * ScaleSquared();
+        for (var i = _cols; i < _pos.Length; i++)
+        {
+            if (Vector2.DistanceSquared(_pos[i], _prev[i]) <= still) continue;
+            _stillSteps = 0;
+            return;
+        }
+        if (++_stillSteps < StepsToSleep) return;
+        _boundsMin = new Vector2(float.MaxValue);
+        _boundsMax = new Vector2(float.MinValue);
+        for (var i = 0; i < _pos.Length; i++)
+        {
+            _boundsMin = Vector2.Min(_boundsMin, _pos[i]);
+            _boundsMax = Vector2.Max(_boundsMax, _pos[i]);
+        }
+        if (AnyColliderNear()) return;
+        _asleep = true;
+        _sleptVersion = Transform.Version;
+        _sleptMatrix = Transform.WorldMatrix;
+        _sleptGravity = Runtime.Physics.Gravity;
+    }
+
+    private float ScaleSquared()
+    {
+        var scale = Transform.LossyScale;
+        var s = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return s * s;
+    }
+
+    private bool ShouldWake() => Moved() || Runtime.Physics.Gravity != _sleptGravity || AnyColliderNear();
+
+    // Scripts may set a place without changing it: only a real move of the net wakes it.
+    private bool Moved()
+    {
+        if (Transform.Version == _sleptVersion) return false;
+        if (Transform.WorldMatrix != _sleptMatrix) return true;
+        _sleptVersion = Transform.Version;
+        return false;
+    }
+
+    /// <summary>Whether a pushing collider is within <see cref="WakeDistance"/> of the box the resting net fills.</summary>
+    private bool AnyColliderNear()
+    {
+        var colliders = CapsuleColliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var collider = colliders[k];
+            if (!Objects.IsAlive(collider) || !collider.IsActiveAndEnabled) continue;
+            var t = collider.Transform;
+            var centre = t.TransformPoint(collider.Offset);
+            var scale = t.LossyScale;
+            var reach = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * collider switch
+            {
+                CircleCollider2D circle => circle.Radius,
+                CapsuleCollider2D capsule => 0.5f * MathF.Max(capsule.Size.X, capsule.Size.Y),
+                _ => 0f,
+            } + WakeDistance;
+            var nearest = Vector2.Clamp(centre, _boundsMin, _boundsMax);
+            if (Vector2.DistanceSquared(centre, nearest) <= reach * reach) return true;
+        }
+        return false;
     }
 
     protected internal override void Draw(in RenderContext context)
@@ -189,6 +305,9 @@ public sealed class Cloth : Renderer
     /// <summary>The trapezoid at rest, through the object's transform (so it follows position, rotation and scale).</summary>
     private void UpdateRest()
     {
+        if (!_restDirty && _restVersion == Transform.Version) return;
+        _restDirty = false;
+        _restVersion = Transform.Version;
         var m = Transform.WorldMatrix;
         for (var r = 0; r < _rows; r++)
         {
@@ -203,6 +322,7 @@ public sealed class Cloth : Renderer
             }
         }
         for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
+        _solvedBending = float.NaN;
     }
 
     /// <summary>
@@ -238,28 +358,69 @@ public sealed class Cloth : Renderer
         }
     }
 
-    private void SolveLinks()
+    /// <summary>A link as the solver walks it: its ends, rest length and stiffness, and each end's share of the fix.</summary>
+    private struct SolveLink
+    {
+        public int A, B;
+        public float Rest, Stiffness;
+        public float ShareA, ShareB;
+    }
+
+    /// <summary>Gathers the links that move something, with their stiffness, whenever the rest lengths or the bending changed.</summary>
+    private void PrepareLinks()
     {
         var bending = Math.Clamp(BendingStiffness, 0f, 1f);
-        for (var k = 0; k < _linkA.Length; k++)
+        if (bending == _solvedBending && _solve.Length == _linkA.Length) return;
+        _solvedBending = bending;
+        if (_solve.Length != _linkA.Length) _solve = new SolveLink[_linkA.Length];
+        var n = 0;
+        // Links are solved in batches that share no particle: within a batch no solve waits for the one
+        // before it, so the processor overlaps them. Each batch keeps the links' own order.
+        Span<bool> taken = _linkA.Length <= 1024 ? stackalloc bool[_linkA.Length] : new bool[_linkA.Length];
+        Span<bool> used = _pos.Length <= 512 ? stackalloc bool[_pos.Length] : new bool[_pos.Length];
+        var left = _linkA.Length;
+        while (left > 0)
         {
-            int a = _linkA[k], b = _linkB[k];
-            var stiffness = _linkStiffness[k] < 0f ? bending : _linkStiffness[k];
-            if (stiffness <= 0f) continue;
-            var d = _pos[b] - _pos[a];
+            used.Clear();
+            for (var k = 0; k < _linkA.Length; k++)
+            {
+                if (taken[k]) continue;
+                int a = _linkA[k], b = _linkB[k];
+                if (used[a] || used[b]) continue;
+                taken[k] = true;
+                left--;
+                var stiffness = _linkStiffness[k] < 0f ? bending : _linkStiffness[k];
+                var aPinned = a < _cols;
+                var bPinned = b < _cols;
+                if (stiffness <= 0f || (aPinned && bPinned)) continue;
+                used[a] = used[b] = true;
+                // A pinned end does not move: the free end takes the whole fix.
+                _solve[n++] = new SolveLink
+                {
+                    A = a, B = b, Rest = _linkRest[k], Stiffness = stiffness,
+                    ShareA = aPinned ? 0f : bPinned ? 1f : 0.5f,
+                    ShareB = bPinned ? 0f : aPinned ? 1f : 0.5f,
+                };
+            }
+        }
+        _solveCount = n;
+    }
+
+    private void SolveLinks()
+    {
+        var pos = _pos.AsSpan();
+        var links = _solve.AsSpan(0, _solveCount);
+        for (var k = 0; k < links.Length; k++)
+        {
+            ref readonly var l = ref links[k];
+            var pa = pos[l.A];
+            var pb = pos[l.B];
+            var d = pb - pa;
             var length = d.Length();
             if (length < 1e-6f) continue;
-            var fix = d * (stiffness * (length - _linkRest[k]) / length);
-            var aPinned = a < _cols;
-            var bPinned = b < _cols;
-            if (aPinned && bPinned) continue;
-            if (aPinned) _pos[b] -= fix;
-            else if (bPinned) _pos[a] += fix;
-            else
-            {
-                _pos[a] += fix * 0.5f;
-                _pos[b] -= fix * 0.5f;
-            }
+            var fix = d * (l.Stiffness * (length - l.Rest) / length);
+            pos[l.A] = pa + fix * l.ShareA;
+            pos[l.B] = pb - fix * l.ShareB;
         }
     }
 
@@ -268,10 +429,8 @@ public sealed class Cloth : Renderer
     /// measured along the net's own up so a tilted or shaken net is held the same way; what it was still
     /// rising with is taken away, so a ball's shove from below cannot fling the net over the ring.
     /// </summary>
-    private void LimitRise()
+    private void LimitRise(Vector2 up)
     {
-        var m = Transform.WorldMatrix;
-        var up = new Vector2(m.M21, m.M22);
         var upLength2 = up.LengthSquared();
         if (upLength2 < 1e-12f) return;
         var maxRise = MathF.Max(0f, MaxRise);
@@ -286,8 +445,10 @@ public sealed class Cloth : Renderer
         }
     }
 
-    private void Collide()
+    /// <summary>Where the pushing colliders stand this step; they do not move while the net is solved.</summary>
+    private void PreparePushers()
     {
+        _pusherCount = 0;
         var colliders = CapsuleColliders;
         for (var k = 0; k < colliders.Count; k++)
         {
@@ -301,7 +462,7 @@ public sealed class Cloth : Renderer
             switch (collider)
             {
                 case CircleCollider2D circle:
-                    PushOut(centre, centre, circle.Radius * MathF.Max(sx, sy));
+                    AddPusher(centre, centre, circle.Radius * MathF.Max(sx, sy));
                     break;
                 case CapsuleCollider2D capsule:
                 {
@@ -309,10 +470,25 @@ public sealed class Cloth : Renderer
                     var radius = vertical ? 0.5f * capsule.Size.X * sx : 0.5f * capsule.Size.Y * sy;
                     var half = MathF.Max(0f, (vertical ? 0.5f * capsule.Size.Y * sy : 0.5f * capsule.Size.X * sx) - radius);
                     var axis = (vertical ? t.Up : t.Right) * half;
-                    PushOut(centre - axis, centre + axis, radius);
+                    AddPusher(centre - axis, centre + axis, radius);
                     break;
                 }
             }
+        }
+    }
+
+    private void AddPusher(Vector2 a, Vector2 b, float radius)
+    {
+        if (_pusherCount == _pushers.Length) Array.Resize(ref _pushers, _pushers.Length * 2);
+        _pushers[_pusherCount++] = (a, b, radius);
+    }
+
+    private void Collide()
+    {
+        for (var k = 0; k < _pusherCount; k++)
+        {
+            var (a, b, radius) = _pushers[k];
+            PushOut(a, b, radius);
         }
     }
 

@@ -7,6 +7,9 @@ public sealed class GameObject
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Active itself, every ancestor active, not destroyed: read several times a frame for every behaviour,
+    // so kept up to date when any of that changes instead of walking the parents on every read.
+    private bool _activeInHierarchy = true;
 
     /// <summary>Creates an object in the loop's scene being built (or its active scene).</summary>
     public GameObject(GameLoop loop, string name)
@@ -36,6 +39,8 @@ public sealed class GameObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
+    // The list itself, for the engine's own loops: a foreach over the read-only interface boxes its enumerator.
+    internal List<Component> ComponentList => _components;
 
     /// <summary>The recipe this object was built from, if any: instantiating the object runs it again.</summary>
     public Prefab? Source { get; internal set; }
@@ -46,20 +51,23 @@ public sealed class GameObject
     /// <summary>Marked to survive scene loads (with its whole subtree).</summary>
     public bool Persistent { get; internal set; }
 
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>Behaviours on this object that take contact notices: the physics layer follows the touches of its colliders only while there are some.</summary>
+    internal int ContactListeners;
+
+    public bool IsDestroyed
+    {
+        get;
+        internal set
+        {
+            field = value;
+            RefreshActive();
+        }
+    }
     internal bool DestroyQueued;
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -71,10 +79,24 @@ public sealed class GameObject
         OnHierarchyChanged(before);
     }
 
+    /// <summary>After a change of the active flag or the parent: brings the subtree up to date, then tells its behaviours.</summary>
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
     {
+        RefreshActive();
         var now = ActiveInHierarchy;
         if (now != wasActiveInHierarchy) Runtime.Lifecycle.NotifyActiveChanged(this, now);
+    }
+
+    /// <summary>Works the cached flag out again for this object and, when it changed, for its whole subtree.</summary>
+    internal void RefreshActive()
+    {
+        var parent = Transform?.Parent;
+        var now = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        if (Transform is null) return;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -110,9 +132,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -122,7 +145,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into, includeInactive);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

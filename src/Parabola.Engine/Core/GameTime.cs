@@ -63,6 +63,9 @@ public sealed class GameTime
     /// <summary>Frames completed since the loop started.</summary>
     public int FrameCount { get; internal set; }
 
+    /// <summary>Fixed steps run since the loop started.</summary>
+    public int FixedStepCount { get; internal set; }
+
     /// <summary>When above 0 every frame advances game time by exactly 1/CaptureFramerate, whatever the real frame took.</summary>
     public int CaptureFramerate { get; set; }
 

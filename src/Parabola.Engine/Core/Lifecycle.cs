@@ -5,12 +5,22 @@ public sealed class Lifecycle
 {
     private readonly GameLoop _loop;
     private readonly List<Behaviour> _behaviours = new();
+    // The per-frame passes visit only the behaviours whose class overrides the hook, and Start only those
+    // not started yet: most components (bodies, colliders, renderers) override none of them.
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly List<Behaviour> _unstarted = new();
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<Behaviour> _scratch = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<(GameObject Target, float Due)> _delayedDestroy = new();
     private static readonly Predicate<Behaviour> IsGone = b => b.IsDestroyed;
+    private static readonly Predicate<Behaviour> IsStartedOrGone = b => b.Started || b.IsDestroyed;
     private int _batchDepth;
+    // Set whenever a behaviour may have become ready to start (added, awoken, enabled, activated), so the
+    // frames in between skip the list of the ones that cannot start yet (templates, hidden panels).
+    private bool _startsDue;
 
     internal Lifecycle(GameLoop loop) => _loop = loop;
 
@@ -30,6 +40,13 @@ public sealed class Lifecycle
     internal void Added(Behaviour b)
     {
         _behaviours.Add(b);
+        _unstarted.Add(b);
+        _startsDue = true;
+        var hooks = FrameHooks.Of(b.GetType());
+        if ((hooks & FrameHook.Contacts) != 0) _loop.Physics.ListenerAdded(b.GameObject);
+        if ((hooks & FrameHook.FixedUpdate) != 0) _fixedUpdaters.Add(b);
+        if ((hooks & FrameHook.Update) != 0) _updaters.Add(b);
+        if ((hooks & FrameHook.LateUpdate) != 0) _lateUpdaters.Add(b);
         _loop.Renderer.Track(b);
         if (_batchDepth > 0) _pendingAwake.Add(b);
         else TryAwake(b);
@@ -39,6 +56,7 @@ public sealed class Lifecycle
     {
         if (b.Awoken || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         b.Awoken = true;
+        _startsDue = true;
         try { b.Awake(); } catch (Exception e) { Report(b, "Awake", e); }
         if (b.IsActiveAndEnabled && !b.EnabledNotified)
         {
@@ -49,6 +67,7 @@ public sealed class Lifecycle
 
     internal void NotifyEnabledChanged(Behaviour b)
     {
+        if (b.IsActiveAndEnabled && !b.Started) _startsDue = true;
         if (b.IsActiveAndEnabled && !b.EnabledNotified)
         {
             b.EnabledNotified = true;
@@ -82,20 +101,26 @@ public sealed class Lifecycle
 
     internal void RunStarts()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        if (!_startsDue) return;
+        _startsDue = false;
+        var any = false;
+        // Starts may create behaviours; those join the end of the list and start in this pass if they can.
+        for (var i = 0; i < _unstarted.Count; i++)
         {
-            var b = _behaviours[i];
+            var b = _unstarted[i];
             if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
             b.Started = true;
+            any = true;
             try { b.Start(); } catch (Exception e) { Report(b, "Start", e); }
         }
+        if (any) _unstarted.RemoveAll(IsStartedOrGone);
     }
 
     internal void RunFixedUpdate()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        for (var i = 0; i < _fixedUpdaters.Count; i++)
         {
-            var b = _behaviours[i];
+            var b = _fixedUpdaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.FixedUpdate(); } catch (Exception e) { Report(b, "FixedUpdate", e); }
         }
@@ -103,9 +128,9 @@ public sealed class Lifecycle
 
     internal void RunUpdate()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        for (var i = 0; i < _updaters.Count; i++)
         {
-            var b = _behaviours[i];
+            var b = _updaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.Update(); } catch (Exception e) { Report(b, "Update", e); }
         }
@@ -113,9 +138,9 @@ public sealed class Lifecycle
 
     internal void RunLateUpdate()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        for (var i = 0; i < _lateUpdaters.Count; i++)
         {
-            var b = _behaviours[i];
+            var b = _lateUpdaters[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.LateUpdate(); } catch (Exception e) { Report(b, "LateUpdate", e); }
         }
@@ -174,13 +199,22 @@ public sealed class Lifecycle
         if (_destroyQueue.Count == 0) return;
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        _behaviours.RemoveAll(IsGone);
+        ForgetDestroyed();
     }
 
     internal void DestroyImmediate(GameObject go)
     {
         DestroyNow(go);
+        ForgetDestroyed();
+    }
+
+    private void ForgetDestroyed()
+    {
         _behaviours.RemoveAll(IsGone);
+        _unstarted.RemoveAll(IsGone);
+        _fixedUpdaters.RemoveAll(IsGone);
+        _updaters.RemoveAll(IsGone);
+        _lateUpdaters.RemoveAll(IsGone);
     }
 
     private void DestroyNow(GameObject go)
@@ -211,6 +245,7 @@ public sealed class Lifecycle
             try { b.OnDestroy(); } catch (Exception e) { Report(b, "OnDestroy", e); }
         }
         b.IsDestroyed = true;
+        if ((FrameHooks.Of(b.GetType()) & FrameHook.Contacts) != 0) _loop.Physics.ListenerRemoved(b.GameObject);
         _loop.Renderer.Untrack(b);
         _loop.Scheduler.Cancel(b, null);
         _loop.Coroutines.StopAll(b);
@@ -223,7 +258,7 @@ public sealed class Lifecycle
         if (c is Behaviour b) DestroyBehaviour(b);
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
-        _behaviours.RemoveAll(IsGone);
+        ForgetDestroyed();
     }
 
     internal void Report(Behaviour b, string hook, Exception e) =>
@@ -232,5 +267,41 @@ public sealed class Lifecycle
     private static string SafeName(Component c)
     {
         try { return c.Name; } catch (InvalidOperationException) { return "?"; }
+    }
+}
+
+[Flags]
+internal enum FrameHook
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
+    /// <summary>OnCollisionEnter2D or OnTriggerEnter2D.</summary>
+    Contacts = 8,
+}
+
+/// <summary>Which per-frame hooks a behaviour's class overrides, worked out once per class.</summary>
+internal static class FrameHooks
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameHook> Cache = new();
+
+    public static FrameHook Of(Type type) => Cache.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Behaviour.FixedUpdate)) ? FrameHook.FixedUpdate : FrameHook.None)
+        | (Overrides(t, nameof(Behaviour.Update)) ? FrameHook.Update : FrameHook.None)
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? FrameHook.LateUpdate : FrameHook.None)
+        | (Overrides(t, nameof(Behaviour.OnCollisionEnter2D), typeof(Collision2D)) || Overrides(t, nameof(Behaviour.OnTriggerEnter2D), typeof(Collider2D))
+            ? FrameHook.Contacts : FrameHook.None));
+
+    private static bool Overrides(Type type, string hook, params Type[] parameters)
+    {
+        const System.Reflection.BindingFlags Declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(hook, Declared, parameters);
+            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 }

@@ -23,8 +23,10 @@ public sealed class ObjectRegistry
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
+            var components = go.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is not T t || c.IsDestroyed) continue;
                 if (!includeInactive && c is Behaviour b && !b.Enabled) continue;
                 return t;
@@ -38,9 +40,19 @@ public sealed class ObjectRegistry
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
+            var components = go.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
                 if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) into.Add(t);
+            }
         }
+    }
+
+    public GameObject? FindActiveWithTag(string tag)
+    {
+        foreach (var go in _objects) if (go.Tag == tag && go.ActiveInHierarchy) return go;
+        return null;
     }
 
     public void FindWithTag(string tag, List<GameObject> into)

@@ -24,11 +24,7 @@ public sealed class Objects
     /// <summary>The first active object with this name, or null.</summary>
     public GameObject? Find(string name) => _loop.Registry.FindActive(name);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in _loop.Registry.All) if (go.Tag == tag && go.ActiveInHierarchy) return go;
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => _loop.Registry.FindActiveWithTag(tag);
 
     /// <summary>Builds a fresh copy from a recipe; Awake runs once the whole copy exists.</summary>
     public GameObject Instantiate(Prefab prefab, Transform? parent = null)

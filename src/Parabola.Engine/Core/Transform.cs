@@ -13,6 +13,10 @@ public sealed class Transform
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // The world matrix as of a version: read many times a frame (positions of children, physics, drawing),
+    // worked out again only after this transform or an ancestor changed.
+    private Matrix3x2 _world;
+    private int _worldVersion = -1;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -21,6 +25,7 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
+    internal List<Transform> ChildList => _children;
 
     /// <summary>Bumped on every change of this transform or an ancestor; lets physics notice teleports cheaply.</summary>
     public int Version { get; private set; }
@@ -49,7 +54,16 @@ public sealed class Transform
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(_localPosition);
 
-    public Matrix3x2 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_worldVersion == Version) return _world;
+            _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+            _worldVersion = Version;
+            return _world;
+        }
+    }
 
     public Vector2 Position
     {
@@ -89,6 +103,22 @@ public sealed class Transform
     public void Translate(Vector2 delta) => Position += delta;
 
     public void SetPositionAndRotation(Vector2 position, float rotation) { Position = position; Rotation = rotation; }
+
+    /// <summary>Sets the world position (and, when <paramref name="rotate"/>, the world rotation in degrees) as one change.</summary>
+    internal void SetPlacement(Vector2 position, float rotation, bool rotate)
+    {
+        if (_parent is null)
+        {
+            _localPosition = position;
+            if (rotate) _localRotation = rotation;
+        }
+        else
+        {
+            _localPosition = Matrix3x2.Invert(_parent.WorldMatrix, out var inv) ? Vector2.Transform(position, inv) : position;
+            if (rotate) _localRotation = rotation - _parent.Rotation;
+        }
+        Touch();
+    }
 
     /// <summary>Moves this transform under a new parent; by default it keeps its place in the world.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -133,7 +163,13 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
+    internal void DetachFromParent()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+        Touch();
+        GameObject.RefreshActive();
+    }
 
     private void Touch()
     {

@@ -77,6 +77,9 @@ public sealed class GameLoop : IDisposable
     public Services Services { get; } = new();
     public bool RenderEnabled { get; set; }
 
+    /// <summary>Watches each frame stretch by stretch; null (the default) costs nothing.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera => Renderer.MainCamera;
 
@@ -92,37 +95,51 @@ public sealed class GameLoop : IDisposable
         Time.FrameCount++;
         Capture.BeginFrame();
 
+        var probe = Probe;
+        probe?.BeginFrame();
         Input.BeginFrame();
         UI.RoutePointer(Input);
         Lifecycle.RunStarts();
+        probe?.Lap(FramePhase.Input);
 
         Time.Accumulator += dt;
         var step = Time.FixedDeltaTime;
         while (Time.Accumulator >= step - 1e-6f)
         {
             Time.Accumulator -= step;
+            Time.FixedStepCount++;
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             Lifecycle.RunFixedUpdate();
+            probe?.Lap(FramePhase.FixedUpdate);
             Physics.Step(step);
             Time.InFixedStep = false;
             Coroutines.RunAfterFixedStep();
+            probe?.Lap(FramePhase.Physics);
         }
         Time.DeltaTime = dt;
 
         Lifecycle.RunUpdate();
+        probe?.Lap(FramePhase.Update);
         Scheduler.Run();
         Coroutines.RunFrame();
+        probe?.Lap(FramePhase.Scheduled);
         Lifecycle.RunLateUpdate();
+        probe?.Lap(FramePhase.LateUpdate);
         Tweens.Update(dt);
+        probe?.Lap(FramePhase.Tweens);
         // Sound is mixed for the device as it plays, so it runs on frames, not on the game clock.
         Audio.Update(unscaled);
+        probe?.Lap(FramePhase.Audio);
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingLoad();
         SaveNotice.Update(Store, Time.UnscaledTime);
+        probe?.Lap(FramePhase.Cleanup);
         if (RenderEnabled) Renderer.Build(DrawList);
+        probe?.Lap(FramePhase.Render);
         MainThread.Drain();
         Coroutines.RunEndOfFrame();
+        probe?.Lap(FramePhase.EndOfFrame);
     }
 
     public void Dispose() { }

@@ -21,6 +21,8 @@ public sealed class InputState
     private readonly ButtonTrack[] _keys = new ButtonTrack[(int)KeyCode.Count];
     private ButtonTrack _pointer;
     private bool _capturedByUI;
+    // Some key still has edges to hand out, or shows other than the device holds.
+    private bool _keysPending;
 
     public IInputSource Source { get; set; }
 
@@ -70,7 +72,14 @@ public sealed class InputState
         Source.Poll(_raw);
         _now.PointerPosition = _raw.PointerPosition;
         _now.PointerHeld = _pointer.Advance(_raw.PointerHeld, _raw.PointerPresses);
-        for (var k = 0; k < _keys.Length; k++) _now.KeysHeld[k] = _keys[k].Advance(_raw.KeysHeld[k], _raw.KeyPresses[k]);
+        // Most frames no key changes: then every key shows what it showed, and the keys need no walk.
+        if (!_keysPending && _raw.KeyPresses.AsSpan().IndexOfAnyExcept(0) < 0 && _raw.KeysHeld.AsSpan().SequenceEqual(_now.KeysHeld)) return;
+        _keysPending = false;
+        for (var k = 0; k < _keys.Length; k++)
+        {
+            _now.KeysHeld[k] = _keys[k].Advance(_raw.KeysHeld[k], _raw.KeyPresses[k]);
+            _keysPending |= !_keys[k].Settled;
+        }
     }
 
     /// <summary>
@@ -87,6 +96,9 @@ public sealed class InputState
         private bool _shown;
         private bool _device;
         private int _pending;
+
+        /// <summary>Nothing left to hand out: the button shows what the device holds.</summary>
+        public readonly bool Settled => _pending == 0 && _shown == _device;
 
         public bool Advance(bool held, int presses)
         {

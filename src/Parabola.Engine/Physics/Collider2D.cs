@@ -48,6 +48,8 @@ public abstract class Collider2D : Behaviour
     /// <summary>Set when the collider is disabled; even if it is back before the next step, its touches start over.</summary>
     internal bool LeftWorld;
     internal int PairId;
+    /// <summary>Someone hears of this collider's touches; brought up to date by the physics world before each step.</summary>
+    internal bool Listened;
     internal int SyncedVersion = int.MinValue;
     internal readonly List<Fixture> Fixtures = new(1);
     /// <summary>The Aether body carrying the fixtures: the attached body's, or a static one of our own.</summary>

@@ -15,6 +15,11 @@ namespace Parabola.Engine;
 /// continuous collision resolves a fast impact, bounce included, within the step that finds it). Our own test
 /// on the positions a step ends with catches the rest in the step the shapes met, where Aether would only
 /// notice them at the start of the next step.</para>
+/// <para>Only pairs that someone listens to are followed: a behaviour on either collider's object, or on
+/// the object of the body carrying it, that takes OnCollisionEnter2D or OnTriggerEnter2D. A heap of balls
+/// nobody listens to costs the tracker nothing. When a listener arrives, the touches its colliders have at
+/// that moment count as known, so it hears of touches that begin afterwards, as if the pairs had been
+/// followed all along.</para>
 /// <para>Pairs are keyed by collider, so a capsule's three fixtures or an edge's segments touching the same
 /// thing make one begin. Triggers are ordinary fixtures whose contacts are switched off before every solve:
 /// they push nothing, yet Aether still evaluates them with the allocation-free manifold routines, and its
@@ -51,58 +56,95 @@ internal sealed class ContactTracker
         _current.Clear();
     }
 
-    /// <summary>After the Aether step: adds the pairs that touch where the step left them.</summary>
-    public void EndStep(AWorld world)
+    /// <summary>
+    /// After the Aether step: adds the pairs that touch where the step left them. Only the contacts of the
+    /// colliders someone listens to are looked at; when that finds a new touch, the step's contacts are
+    /// gone through again in the world's own order, so touches that begin together are reported in the same
+    /// order (and with the same points) as ever.
+    /// </summary>
+    public void EndStep(AWorld world, List<Collider2D> listened)
     {
-        var head = world.ContactManager.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
+        var firstBegin = _begins.Count;
+        _addedKeys.Clear();
+        for (var l = 0; l < listened.Count; l++)
         {
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
-            var key = Key(ca.PairId, cb.PairId);
-            if (_current.Contains(key)) continue;
-
-            var ba = fa.Body;
-            var bb = fb.Body;
-            // Nothing moved on either side of a touching pair: it still touches (Aether skips these too).
-            var activeA = ba.Awake && ba.BodyType != ABodyType.Static;
-            var activeB = bb.Awake && bb.BodyType != ABodyType.Static;
-            if (!activeA && !activeB && _previous.Contains(key))
+            var fixtures = listened[l].Fixtures;
+            for (var i = 0; i < fixtures.Count; i++)
             {
-                _current.Add(key);
-                continue;
-            }
-
-            ba.GetTransform(out var xfA);
-            bb.GetTransform(out var xfB);
-            if (!NarrowPhase.Touching(fa.Shape, ref xfA, fb.Shape, ref xfB, ref _manifold, out var swapped))
-            {
-                // A trigger thinner than a fast ball's step: the ball was above it and is below it now.
-                if ((ca.IsTrigger || cb.IsTrigger) && !_previous.Contains(key) && (Crossed(fb, ba) || Crossed(fa, bb)))
+                var f = fixtures[i];
+                if (f.Body is not { } body) continue;
+                for (var edge = body.ContactList; edge is not null; edge = edge.Next)
                 {
-                    _current.Add(key);
-                    _begins.Add(NewBegin(ca, cb));
+                    var c = edge.Contact;
+                    if (c.FixtureA == f || c.FixtureB == f) Track(c, remember: true);
                 }
-                continue;
             }
-            _current.Add(key);
-            if (_previous.Contains(key)) continue;
-
-            var begin = NewBegin(ca, cb);
-            if (!begin.Trigger)
-            {
-                Vector2 point, normal;
-                if (swapped)
-                {
-                    NarrowPhase.WorldContact(ref _manifold, fb.Shape, ref xfB, fa.Shape, ref xfA, out point, out normal);
-                    normal = -normal;
-                }
-                else NarrowPhase.WorldContact(ref _manifold, fa.Shape, ref xfA, fb.Shape, ref xfB, out point, out normal);
-                SetContact(ref begin, ba, bb, point, normal);
-            }
-            _begins.Add(begin);
         }
+        if (_begins.Count == firstBegin) return;
+
+        // A new touch: start over in the world's order.
+        _begins.RemoveRange(firstBegin, _begins.Count - firstBegin);
+        for (var i = 0; i < _addedKeys.Count; i++) _current.Remove(_addedKeys[i]);
+        var head = world.ContactManager.ContactList;
+        for (var c = head.Next; c != head; c = c.Next) Track(c, remember: false);
+    }
+
+    private readonly List<long> _addedKeys = new();
+
+    private void AddKey(long key, bool remember)
+    {
+        _current.Add(key);
+        if (remember) _addedKeys.Add(key);
+    }
+
+    private void Track(Contact c, bool remember)
+    {
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) return;
+        if (!ca.Listened && !cb.Listened) return;
+        var key = Key(ca.PairId, cb.PairId);
+        if (_current.Contains(key)) return;
+
+        var ba = fa.Body;
+        var bb = fb.Body;
+        // Nothing moved on either side of a touching pair: it still touches (Aether skips these too).
+        var activeA = ba.Awake && ba.BodyType != ABodyType.Static;
+        var activeB = bb.Awake && bb.BodyType != ABodyType.Static;
+        if (!activeA && !activeB && _previous.Contains(key))
+        {
+            AddKey(key, remember);
+            return;
+        }
+
+        ba.GetTransform(out var xfA);
+        bb.GetTransform(out var xfB);
+        if (!NarrowPhase.Touching(fa.Shape, ref xfA, fb.Shape, ref xfB, ref _manifold, out var swapped))
+        {
+            // A trigger thinner than a fast ball's step: the ball was above it and is below it now.
+            if ((ca.IsTrigger || cb.IsTrigger) && !_previous.Contains(key) && (Crossed(fb, ba) || Crossed(fa, bb)))
+            {
+                AddKey(key, remember);
+                _begins.Add(NewBegin(ca, cb));
+            }
+            return;
+        }
+        AddKey(key, remember);
+        if (_previous.Contains(key)) return;
+
+        var begin = NewBegin(ca, cb);
+        if (!begin.Trigger)
+        {
+            Vector2 point, normal;
+            if (swapped)
+            {
+                NarrowPhase.WorldContact(ref _manifold, fb.Shape, ref xfB, fa.Shape, ref xfA, out point, out normal);
+                normal = -normal;
+            }
+            else NarrowPhase.WorldContact(ref _manifold, fa.Shape, ref xfA, fb.Shape, ref xfB, out point, out normal);
+            SetContact(ref begin, ba, bb, point, normal);
+        }
+        _begins.Add(begin);
     }
 
     /// <summary>Whether the mover's centre of mass passed through the target during the step.</summary>
@@ -118,10 +160,36 @@ internal sealed class ContactTracker
         return false;
     }
 
+    /// <summary>Whether anybody hears of this collider's touches (kept on the collider as <see cref="Collider2D.Listened"/>).</summary>
+    public static bool HasListener(Collider2D c) =>
+        c.GameObject.ContactListeners > 0 || c.HostRigidbody is { } rb && rb.GameObject.ContactListeners > 0;
+
+    /// <summary>Records the pairs this collider touches now as known, without a begin (a listener has just arrived).</summary>
+    public void Seed(Collider2D collider)
+    {
+        for (var i = 0; i < collider.Fixtures.Count; i++)
+        {
+            var f = collider.Fixtures[i];
+            if (f.Body is not { } body) continue;
+            for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            {
+                var c = edge.Contact;
+                var other = c.FixtureA == f ? c.FixtureB : c.FixtureB == f ? c.FixtureA : null;
+                if (other?.Tag is not Collider2D oc || oc == collider) continue;
+                var key = Key(collider.PairId, oc.PairId);
+                if (_current.Contains(key)) continue;
+                f.Body.GetTransform(out var xfSelf);
+                other.Body.GetTransform(out var xfOther);
+                if (NarrowPhase.Touching(f.Shape, ref xfSelf, other.Shape, ref xfOther, ref _manifold, out _)) _current.Add(key);
+            }
+        }
+    }
+
     // Runs inside the Aether step: record only, never call game code or change the world here.
     private bool OnBeginContact(Contact c)
     {
         if (c.FixtureA.Tag is not Collider2D ca || c.FixtureB.Tag is not Collider2D cb) return true;
+        if (!ca.Listened && !cb.Listened) return true;
         var key = Key(ca.PairId, cb.PairId);
         if (_previous.Contains(key) || !_current.Add(key)) return true;
         var begin = NewBegin(ca, cb);

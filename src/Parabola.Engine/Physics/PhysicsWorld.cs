@@ -33,10 +33,16 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _dirtyBodies = new();
     private readonly List<Collider2D> _dirtyColliders = new();
+    // The colliders someone listens to: the only ones whose touches are followed.
+    private readonly List<Collider2D> _listened = new();
     private readonly ContactTracker _contacts;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextPairId;
     private bool _inCallbacks;
+    // Some body may need its mass handed to Aether again; most steps none does, and the bodies are not looked at.
+    private bool _massMayBeDirty;
+    // Which colliders someone listens to changed (a listener came or went, a collider moved to another body).
+    private bool _listenersChanged;
 
     internal PhysicsWorld(GameLoop loop)
     {
@@ -74,14 +80,45 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Collider pairs touching at the end of the last step.</summary>
+    /// <summary>The Aether world itself, for a benchmark to rebuild as a bare program would hold it.</summary>
+    internal AWorld Aether => _world;
+
+    /// <summary>Collider pairs touching at the end of the last step, of those that someone listens to (see <see cref="ContactTracker"/>).</summary>
     public int TouchingPairCount => _contacts.TouchingPairs;
 
     /// <summary>True while contact callbacks run; changes made then are applied when they are over.</summary>
     public bool InCallbacks => _inCallbacks;
 
+    /// <summary>
+    /// A behaviour that takes contact notices joined an object. When it is the first, the touches its
+    /// colliders already have count as known, as if they had been followed all along: it hears of new ones only.
+    /// </summary>
+    internal void ListenerAdded(GameObject go)
+    {
+        if (go.ContactListeners++ > 0) return;
+        _listenersChanged = true;
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Collider2D c: _contacts.Seed(c); break;
+                case Rigidbody2D rb:
+                    for (var k = 0; k < rb.Colliders.Count; k++) _contacts.Seed(rb.Colliders[k]);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A behaviour that takes contact notices left an object.</summary>
+    internal void ListenerRemoved(GameObject go)
+    {
+        if (--go.ContactListeners == 0) _listenersChanged = true;
+    }
+
     internal void MarkDirty(Rigidbody2D rb)
     {
+        _massMayBeDirty = true;
         if (rb.Queued) return;
         rb.Queued = true;
         _dirtyBodies.Add(rb);
@@ -101,6 +138,16 @@ public sealed class PhysicsWorld
         ApplyPending();
         SyncFromTransforms();
         ApplyForces(dt);
+        if (_listenersChanged)
+        {
+            _listenersChanged = false;
+            _listened.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var listened = _colliders[i].Listened = ContactTracker.HasListener(_colliders[i]);
+                if (listened) _listened.Add(_colliders[i]);
+            }
+        }
         _contacts.BeginStep();
         try
         {
@@ -113,7 +160,7 @@ public sealed class PhysicsWorld
             return;
         }
         WriteBack();
-        _contacts.EndStep(_world);
+        _contacts.EndStep(_world, _listened);
         _inCallbacks = true;
         try { _contacts.Dispatch(_loop.Lifecycle); }
         finally { _inCallbacks = false; }
@@ -141,6 +188,8 @@ public sealed class PhysicsWorld
             catch (Exception e) { Report(c, e); }
         }
         _dirtyColliders.Clear();
+        if (!_massMayBeDirty) return;
+        _massMayBeDirty = false;
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
     }
@@ -172,6 +221,7 @@ public sealed class PhysicsWorld
             rb.TypeDirty = false;
             rb.Body.BodyType = Map(rb.BodyType);
             rb.MassDirty = true;
+            _massMayBeDirty = true;
         }
     }
 
@@ -192,6 +242,7 @@ public sealed class PhysicsWorld
         rb.Body = b;
         rb.TypeDirty = false;
         rb.MassDirty = true;
+        _massMayBeDirty = true;
         rb.LastPosition = position;
         rb.LastAngle = angle;
         rb.SyncedVersion = t.Version;
@@ -367,6 +418,7 @@ public sealed class PhysicsWorld
 
     private void Build(Collider2D c, Body host, Rigidbody2D? rb, in Matrix3x2 rel)
     {
+        _listenersChanged = true;
         c.Host = host;
         c.HostRigidbody = rb;
         c.BuiltRelative = rel;
@@ -383,6 +435,7 @@ public sealed class PhysicsWorld
         {
             if (!rb.Colliders.Contains(c)) rb.Colliders.Add(c);
             rb.MassDirty = true;
+            _massMayBeDirty = true;
         }
         Wake(host);
     }
@@ -411,6 +464,7 @@ public sealed class PhysicsWorld
         host.SetTransformIgnoreContacts(ref p, host.Rotation);
         Wake(host);
         if (c.HostRigidbody is not null) c.HostRigidbody.MassDirty = true;
+        _massMayBeDirty = true;
     }
 
     private static void RemoveFixtures(Collider2D c)
@@ -425,6 +479,7 @@ public sealed class PhysicsWorld
     /// <summary>Takes a collider's fixtures (and its own static body) out of the world.</summary>
     private void Detach(Collider2D c)
     {
+        _listenersChanged = true;
         if (c.OwnStaticBody is not null)
         {
             _world.Remove(c.OwnStaticBody);
@@ -436,6 +491,7 @@ public sealed class PhysicsWorld
         {
             c.HostRigidbody.Colliders.Remove(c);
             c.HostRigidbody.MassDirty = true;
+            _massMayBeDirty = true;
         }
         c.Host = null;
         c.HostRigidbody = null;
@@ -561,8 +617,7 @@ public sealed class PhysicsWorld
                 }
                 else if (p != rb.LastPosition || a != rb.LastAngle)
                 {
-                    t.Position = p.ToNumerics();
-                    if (a != rb.LastAngle) t.Rotation = a * AetherMath.RadToDeg;
+                    t.SetPlacement(p.ToNumerics(), a * AetherMath.RadToDeg, a != rb.LastAngle);
                     rb.LastPosition = p;
                     rb.LastAngle = a;
                 }

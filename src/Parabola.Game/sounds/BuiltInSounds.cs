@@ -2,7 +2,8 @@ namespace Parabola.Game.Sounds;
 
 /// <summary>
 /// The game's clips, synthesised once per process (every host registers the same arrays) and
-/// registered by name as built-in resources.
+/// registered by name as built-in resources. Synthesis runs on the thread pool, so the first frame
+/// does not wait for it: a clip asked to play before it is ready sounds as soon as it is.
 /// </summary>
 public static class BuiltInSounds
 {
@@ -32,24 +33,43 @@ public static class BuiltInSounds
     /// <summary>Builds the clips afresh (the cache holds the first build; tests compare builds).</summary>
     internal static AudioClip[] Build()
     {
-        // The long loops go on the thread pool while the effects are made here; together well under a second.
-        var menu = Task.Run(MusicClips.Menu);
-        var game = Task.Run(MusicClips.Game);
-        AudioClip[] effects =
+        // One after another on a single thread of the pool, in the order the game is likely to need them:
+        // the menu's loop first, the play loop last. Made one at a time, the scratch of one is garbage before
+        // the next needs its own, and the window opening meanwhile keeps the rest of the machine.
+        (string Name, Func<float[]> Make)[] recipes =
         [
-            Clip(Throw, EffectClips.Throw()),
-            Clip(GroundTap, EffectClips.GroundTap()),
-            Clip(HoopWoodTap, EffectClips.WoodTap()),
-            Clip(Goal, EffectClips.Goal()),
-            Clip(Swish, EffectClips.Swish()),
-            Clip(RimClank, EffectClips.RimClank()),
-            Clip(Click, EffectClips.Click()),
-            Clip(LevelWon, EffectClips.LevelWon()),
-            Clip(LevelLost, EffectClips.LevelLost()),
-            Clip(SlingPull, EffectClips.SlingPull()),
+            (MainMenuBG, MusicClips.Menu),
+            (Click, EffectClips.Click),
+            (Throw, EffectClips.Throw),
+            (GroundTap, EffectClips.GroundTap),
+            (HoopWoodTap, EffectClips.WoodTap),
+            (Goal, EffectClips.Goal),
+            (Swish, () => EffectClips.Swish()),
+            (RimClank, EffectClips.RimClank),
+            (LevelWon, EffectClips.LevelWon),
+            (LevelLost, EffectClips.LevelLost),
+            (SlingPull, EffectClips.SlingPull),
+            (GameplayBG, MusicClips.Game),
         ];
-        return [.. effects, Clip(MainMenuBG, menu.Result), Clip(GameplayBG, game.Result)];
+        var making = new TaskCompletionSource<float[]>[recipes.Length];
+        var clips = new Dictionary<string, AudioClip>();
+        for (var i = 0; i < recipes.Length; i++)
+        {
+            making[i] = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            clips[recipes[i].Name] = new AudioClip(recipes[i].Name, making[i].Task, AudioSystem.SampleRate);
+        }
+        Task.Run(() =>
+        {
+            for (var i = 0; i < recipes.Length; i++)
+            {
+                try { making[i].SetResult(recipes[i].Make()); }
+                catch (Exception e) { making[i].SetException(e); }
+            }
+        });
+        return [.. Order.Select(name => clips[name])];
     }
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, samples, AudioSystem.SampleRate);
+    // The order of All, as the clips have always been listed.
+    private static readonly string[] Order =
+        [Throw, GroundTap, HoopWoodTap, Goal, Swish, RimClank, Click, LevelWon, LevelLost, SlingPull, MainMenuBG, GameplayBG];
 }

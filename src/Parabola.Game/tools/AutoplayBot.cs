@@ -62,11 +62,16 @@ public sealed partial class AutoplayBot : Behaviour
     private trajectoryScript? _aimed;
     private int _lastScore;
     private bool _sceneSeen;
+    private Scene? _searchedScene;
+    private GameManager? _gm;
+    private Arrow2? _arrow;
 
     public GameMode Mode { get; private set; }
     public int Throws { get; private set; }
     public int Goals { get; private set; }
     public bool Finished => _phase == Phase.Done;
+    /// <summary>A drag mode's ball is on its way, from the release until it is gone or at rest again.</summary>
+    public bool BallInFlight => _phase == Phase.Flying;
     public AutoplayResult? Result { get; private set; }
 
     /// <summary>Raised once, when the game has ended (or the bot gave up).</summary>
@@ -130,8 +135,7 @@ public sealed partial class AutoplayBot : Behaviour
         _elapsed += Time.DeltaTime;
         _since += Time.DeltaTime;
 
-        var gm = Objects.FindObjectOfType<GameManager>();
-        var arrow = Objects.FindObjectOfType<Arrow2>();
+        var (gm, arrow) = PlayControllers();
         if (gm is null || arrow is null)
         {
             // Before the play scene has loaded, or after the game left it (a button, the back key).
@@ -170,6 +174,19 @@ public sealed partial class AutoplayBot : Behaviour
             case Phase.Releasing: Release(); break;
             case Phase.Flying: Fly(gm); break;
         }
+    }
+
+    /// <summary>
+    /// The scene's play controller and shot controller, searched for once per scene load: a search by type
+    /// walks every object of the scene. Searched again only when one of them has gone out of play.
+    /// </summary>
+    private (GameManager?, Arrow2?) PlayControllers()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene != _searchedScene || _gm is { IsActiveAndEnabled: false }) _gm = Objects.FindObjectOfType<GameManager>();
+        if (scene != _searchedScene || _arrow is { IsActiveAndEnabled: false }) _arrow = Objects.FindObjectOfType<Arrow2>();
+        _searchedScene = scene;
+        return (_gm, _arrow);
     }
 
     private static string? EndOf(Arrow2 arrow)

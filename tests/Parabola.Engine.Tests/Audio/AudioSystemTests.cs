@@ -11,6 +11,47 @@ public class AudioSystemTests
         Assert.Same(f.Clip("A"), f.Audio.Load("A"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    public void A_clip_asked_for_before_it_is_made_plays_whole_once_it_is(float delay)
+    {
+        using var f = new AudioFixture();
+        var making = new TaskCompletionSource<float[]>();
+        var late = new AudioClip("Late", making.Task);
+        f.Audio.RegisterClip(late);
+        f.Source.Clip = late;
+        f.Source.PlayDelayed(delay);
+        Assert.False(late.IsReady);
+
+        f.Host.Step(12); // 0.2 s: the clip is still being made, the voice waits in silence
+        var buffer = new float[AudioSystem.BufferCapacity];
+        var waited = f.Audio.Drain(buffer);
+        Assert.All(buffer[..waited], s => Assert.Equal(0f, s));
+        Assert.True(f.Source.IsPlaying);
+
+        making.SetResult(Enumerable.Repeat(0.25f, 2205).ToArray()); // 50 ms of a level that shows
+        f.Host.Step(25); // less than the half second the buffer keeps
+        var n = f.Audio.Drain(buffer);
+        var heard = buffer[..n].Count(s => MathF.Abs(s - 0.25f) < 1e-4f);
+        Assert.Equal(2205, heard); // every sample of it, none skipped
+        Assert.False(f.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_clip_that_could_not_be_made_plays_as_silence_and_is_reported()
+    {
+        using var f = new AudioFixture();
+        var broken = new AudioClip("Broken", Task.FromException<float[]>(new InvalidOperationException("no")));
+        f.Source.PlayOneShot(broken);
+        f.Host.Step(3);
+        Assert.True(broken.Failed);
+        Assert.Empty(broken.Samples);
+        Assert.True(f.Host.Log.Contains(LogLevel.Warning, "\"Broken\" could not be made"));
+        Assert.False(f.Source.IsPlaying);
+    }
+
     [Fact]
     public void Drain_returns_exactly_what_was_mixed()
     {

@@ -198,6 +198,46 @@ public class ClothTests
     }
 
     [Fact]
+    public void A_net_at_rest_sleeps_and_wakes_for_a_ball_near_it_a_move_or_a_sway()
+    {
+        using var host = MotionHost.Create();
+        var net = MakeNet(host.Loop, new Vector2(0f, 2f));
+        var ball = new GameObject(host.Loop, "ball");
+        ball.Transform.Position = new Vector2(-6f, 2f);
+        ball.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        net.CapsuleColliders.Add(ball.GetComponent<CircleCollider2D>()!);
+        host.RunSeconds(3f);
+        Assert.True(net.IsAsleep, "a net hanging still with the ball far away sleeps");
+        var resting = Copy(net);
+
+        // A script setting the place it already has does not wake it; the ball coming close does, and pushes.
+        net.Transform.Position = new Vector2(0f, 2f);
+        host.Step(3);
+        Assert.True(net.IsAsleep);
+        for (var x = -6f; x <= 0f; x += 0.2f)
+        {
+            ball.Transform.Position = new Vector2(x, 1.6f);
+            host.Step();
+        }
+        Assert.False(net.IsAsleep);
+        Assert.True(MaxDeviation(net, resting) > 0.1f, "the ball pushed the net");
+
+        ball.Transform.Position = new Vector2(-6f, 2f);
+        host.RunSeconds(3f);
+        Assert.True(net.IsAsleep, "back to sleep once the ball is gone and the net hangs still");
+
+        // Moved less than half its height, the net swings after its ring.
+        net.Transform.Position = new Vector2(0.3f, 2f);
+        host.Step(3);
+        Assert.False(net.IsAsleep, "a moved hoop wakes its net");
+        host.RunSeconds(3f);
+        Assert.True(net.IsAsleep);
+        net.RandomAcceleration = new Vector2(300f, 300f);
+        host.RunSeconds(2f);
+        Assert.False(net.IsAsleep, "a swaying net never sleeps");
+    }
+
+    [Fact]
     public void The_net_is_drawn_as_rings_and_crossing_strands()
     {
         using var host = MotionHost.Create();

@@ -1,0 +1,51 @@
+using Parabola.Game.Gameplay;
+using Parabola.Game.Tools;
+
+namespace Parabola.Game.Tests.Performance;
+
+/// <summary>
+/// Every mode played by the autoplay bot, the draw list built as the window needs it: frames with the ball
+/// in the air allocate nothing. A throw's own events (the release, a goal, the next ball) may allocate; they
+/// show in one stretch of frames only, so the fewest bytes of any stretch of a flight must be zero.
+/// </summary>
+public class SteadyPlayAllocationTests
+{
+    [Theory]
+    [InlineData(GameMode.arcade, 1)]
+    [InlineData(GameMode.timer, 1)]
+    [InlineData(GameMode.distance, 1)]
+    [InlineData(GameMode.career, 1)]
+    [InlineData(GameMode.career, 20)]
+    [InlineData(GameMode.career, 113)]
+    public void Frames_of_a_throw_in_flight_allocate_nothing(GameMode mode, int level)
+    {
+        using var game = new GameFixture();
+        // A loose aim misses now and then, so a career level lasts more than one throw.
+        var bot = AutoplayBot.Attach(game.Host.Loop, game.Host.Input, mode, new AutoplayOptions { Seed = 2, Level = level, PowerError = 0.15f });
+        var measured = 0;
+        while (measured < 3 && !bot.Finished)
+        {
+            if (!game.Host.RunUntil(() => bot.BallInFlight || bot.Finished, 30f) || bot.Finished) break;
+            // Six stretches of five frames from the release on: the climb, the top and the fall of the arc.
+            var fewest = Allocations.Steady(() => game.Host.Step(), frames: 5, rounds: 6, warmup: 0);
+            Assert.True(fewest == 0, $"{mode} flight {measured + 1}: every stretch of five frames allocated, the least {fewest} B");
+            measured++;
+            game.Host.RunUntil(() => !bot.BallInFlight, 30f);
+        }
+        Assert.True(measured > 0, $"the bot threw no ball in {mode}");
+    }
+
+    [Fact]
+    public void Tap_play_allocates_nothing_between_its_events()
+    {
+        using var game = new GameFixture();
+        var bot = AutoplayBot.Attach(game.Host.Loop, game.Host.Input, GameMode.tap, new AutoplayOptions { Seed = 2 });
+        game.Host.RunSeconds(3f);
+        for (var second = 0; second < 4 && !bot.Finished; second++)
+        {
+            var fewest = Allocations.Steady(() => game.Host.Step(), frames: 6, rounds: 10, warmup: 0);
+            Assert.True(fewest == 0, $"second {second + 1} of tap play: every stretch of six frames allocated, the least {fewest} B");
+        }
+        Assert.False(bot.Finished, "the tap game ended before it was measured");
+    }
+}
