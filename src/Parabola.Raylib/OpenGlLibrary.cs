@@ -5,10 +5,10 @@ namespace Parabola.Raylib;
 
 /// <summary>
 /// Opening a window safely more than once in a process. The window library sometimes fails to reach the X
-/// display for one attempt (seen when windows open and close in quick succession, as the window tests do);
-/// Raylib then goes on with the GL addresses it resolved for an earlier window. Two guards: the system's
-/// OpenGL library stays loaded for the whole process, so those addresses stay valid and a failed attempt
-/// ends in a clean "not ready" instead of a crash; and a failed attempt is tried again.
+/// display (seen when windows open and close in quick succession, as the window tests do); Raylib then goes
+/// on with the GL addresses it resolved for an earlier window. Two guards: the system's OpenGL library stays
+/// loaded for the whole process, so those addresses stay valid and a failed start ends in a clean "not
+/// ready" instead of a crash; and the window is asked for only once the display answers.
 /// </summary>
 public static class OpenGlLibrary
 {
@@ -32,11 +32,14 @@ public static class OpenGlLibrary
         }
     }
 
-    /// <summary>InitWindow once the display answers (asked a few times); true once a window is ready.</summary>
+    /// <summary>
+    /// InitWindow once the display answers (asked a few times, each time afresh: the answer that counts is
+    /// the one just before the window library asks); true once a window is ready. A failed InitWindow is not
+    /// tried again in the same process: Raylib cannot start twice after a start that failed.
+    /// </summary>
     public static bool InitWindowWithRetry(int width, int height, string title)
     {
         KeepLoaded();
-        // A fresh connection each time: the answer that counts is the one just before the window library asks.
         for (var attempt = 1; attempt < Attempts && Display.Problem(fresh: true) is not null; attempt++) Thread.Sleep(RetryDelayMs);
         InitWindow(width, height, title);
         return IsWindowReady();
