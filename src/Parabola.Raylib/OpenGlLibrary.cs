@@ -40,6 +40,8 @@ public static class OpenGlLibrary
     public static bool InitWindowWithRetry(int width, int height, string title)
     {
         KeepLoaded();
+        LibraryMessages.Install();
+        LibraryMessages.Clear();
         for (var attempt = 1; attempt < Attempts && Display.Problem(fresh: true) is not null; attempt++) Thread.Sleep(RetryDelayMs);
         InitWindow(width, height, title);
         return IsWindowReady();

@@ -23,7 +23,7 @@ public class CaptureWindowTests
         using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = dir.Path, ScreenSize = new Vector2(W, H) });
         host.Store.SetInt(Global.helpFinished, 1);
         using var window = DesktopWindow.Open(new WindowSettings { Width = W, Height = H, QuitAfterSeconds = seconds, QuitAfterGameSeconds = true }, log);
-        Assert.NotNull(window);
+        Assert.True(window is not null, "the window opens: " + string.Join(" | ", log.Lines));
         window!.Attach(host.Loop);
         var movie = ScreenshotMovie.Record(host.Loop, Path.Combine(dir.Path, "film"), 25, sizeMultiplier);
         var clockObject = new GameObject(host.Loop, "clock");

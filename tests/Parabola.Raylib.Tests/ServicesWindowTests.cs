@@ -11,9 +11,9 @@ public class ServicesWindowTests
     {
         var log = new Log();
         using var host = ParabolaGame.CreateHeadless(new HostOptions { ScreenSize = new Vector2(320, 200) });
-        using var window = DesktopWindow.Open(new WindowSettings { Width = 320, Height = 200 }, log)!;
-        Assert.NotNull(window);
-        window.Attach(host.Loop);
+        using var window = DesktopWindow.Open(new WindowSettings { Width = 320, Height = 200 }, log);
+        Assert.True(window is not null, "the window opens: " + string.Join(" | ", log.Lines));
+        window!.Attach(host.Loop);
         Raylib_cs.Raylib.SetClipboardText("before the share");
         var share = new GameObject(host.Loop, "Share").AddComponent<ShareAndRate>();
 

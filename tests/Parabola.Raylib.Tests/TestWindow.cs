@@ -13,7 +13,7 @@ internal sealed class TestWindow : IDisposable
     public static TestWindow Open(int width = 320, int height = 240)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        Assert.True(OpenGlLibrary.InitWindowWithRetry(width, height, "painter test"), "a window opens on this display");
+        Assert.True(OpenGlLibrary.InitWindowWithRetry(width, height, "painter test"), "a window opens on this display: the window library said " + LibraryMessages.Last);
         return new TestWindow();
     }
 

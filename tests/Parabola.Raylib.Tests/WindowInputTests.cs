@@ -34,7 +34,7 @@ public class WindowInputTests
         using var host = new HeadlessHost(new HostOptions(), loop => loop.Scenes.Register("Input", _ => recorder = new GameObject(loop, "recorder").AddComponent<Recorder>()));
         host.LoadScene("Input");
         using var window = DesktopWindow.Open(new WindowSettings { Title = title, Width = 320, Height = 240, QuitAfterSeconds = 20f }, log);
-        Assert.NotNull(window);
+        Assert.True(window is not null, "the window opens: " + string.Join(" | ", log.Lines));
         Assert.True(RaylibInput.SeesShortClicks, "the mouse-button callback is in place: " + string.Join(" | ", log.Lines));
 
         using var stop = new CancellationTokenSource();

@@ -21,8 +21,17 @@ public class WindowTests
         var floor = png[400, 440];
         Assert.True(sky.B > sky.R + 0.2f, $"top of the frame is sky blue, not {sky}");
         Assert.True(floor.R > floor.B + 0.2f, $"bottom of the frame is the wooden floor, not {floor}");
-        Assert.True(png.CountWhere(0, 60, 800, 180, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) > 200, "the white title is drawn");
+        var white = png.CountWhere(0, 60, 800, 180, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f);
+        Assert.True(white > 200, $"the white title is drawn ({white} white pixels; frame kept at {Keep(shot)}): {dir.Log}");
         Assert.Contains("Scene \"MainMenu\" loaded", dir.Log);
+    }
+
+    /// <summary>Copies a screenshot out of the test's folder, which goes when the test ends, to look at afterwards.</summary>
+    private static string Keep(string shot)
+    {
+        var kept = Path.Combine(Path.GetTempPath(), "parabola-failed-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+        File.Copy(shot, kept);
+        return kept;
     }
 
     [DisplayFact]

@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Parabola.Raylib;
+
+/// <summary>
+/// The window library's own warnings, printed as the library would and kept: when a window cannot be made, the reason
+/// the library gave ("X11: Failed to open display", "GLX: No GLXFBConfigs returned") goes into the game's
+/// log with it. The library is one per process, and so is what it last said.
+/// </summary>
+internal static unsafe class LibraryMessages
+{
+    private const int MaxLength = 512;
+    private static volatile string? _last;
+    private static int _installed;
+
+    /// <summary>The last warning or error the library reported since <see cref="Clear"/>, or null.</summary>
+    public static string? Last => _last;
+
+    public static void Clear() => _last = null;
+
+    /// <summary>Routes the library's messages here; once per process.</summary>
+    public static void Install()
+    {
+        if (Interlocked.Exchange(ref _installed, 1) == 1) return;
+        SetTraceLogCallback(&OnMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* format, sbyte* args)
+    {
+        if (level < (int)TraceLogLevel.Warning) return;
+        var buffer = stackalloc byte[MaxLength];
+        var length = OperatingSystem.IsWindows() ? -1 : vsnprintf(buffer, MaxLength, format, args);
+        var text = length < 0
+            ? Marshal.PtrToStringUTF8((nint)format)
+            : Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, MaxLength - 1));
+        _last = text;
+        Console.Out.WriteLine((level >= (int)TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + text);
+    }
+
+#pragma warning disable SYSLIB1054 // called only when the library warns
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+#pragma warning restore SYSLIB1054
+}
