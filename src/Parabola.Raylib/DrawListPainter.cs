@@ -35,6 +35,17 @@ public sealed class DrawListPainter : IDisposable
         text.Measurer = _fonts;
     }
 
+    /// <summary>
+    /// Lays out the texts of a list without drawing or baking anything, so it needs no window: a painter that
+    /// never paints warms the text pipeline up this way.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+            if (items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text)) _fonts.Layout(items[i].Text!);
+    }
+
     public void Paint(DrawList list)
     {
         var items = list.Items;
