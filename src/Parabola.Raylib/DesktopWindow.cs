@@ -47,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
         // takes a while on its own; the others only if a text needs them.
         var window = new DesktopWindow(settings, log);
         window._painter.Fonts.Prefetch(FontFace.Latin);
+        MouseButtonEvents.Prepare();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
