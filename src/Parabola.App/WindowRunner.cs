@@ -5,19 +5,20 @@ namespace Parabola.App;
 /// <summary>Plays a session in the desktop window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(GameSession session, AppOptions options, CancellationToken stop)
+    /// <summary>Opens the window hidden (on this thread, the main one); null when no window can be made.</summary>
+    public static DesktopWindow? Open(AppOptions options, (int Width, int Height) size, Log log) => DesktopWindow.Open(new WindowSettings
     {
-        FirstSceneWarmUp.Start(session, options);
-        using var window = DesktopWindow.Open(new WindowSettings
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            QuitAfterSeconds = options.QuitAfterSeconds,
-            ScreenshotPath = options.ScreenshotPath,
-        }, session.Log);
-        if (window is null) return ExitCodes.NoDisplay;
+        Width = size.Width,
+        Height = size.Height,
+        Fullscreen = options.Fullscreen,
+        QuitAfterSeconds = options.QuitAfterSeconds,
+        ScreenshotPath = options.ScreenshotPath,
+    }, log, show: false);
+
+    public static int Run(DesktopWindow window, GameSession session, AppOptions options, CancellationToken stop)
+    {
         // The first scene sees the window's real size; the bot, attached after the window, keeps the pointer.
+        window.Show();
         window.Attach(session.Loop);
         var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
         if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
