@@ -3,9 +3,20 @@ using static Raylib_cs.Raylib;
 
 namespace Parabola.Raylib;
 
-/// <summary>Draws a frame's draw list with Raylib. Allocates nothing per frame once the texts shown have been seen.</summary>
+/// <summary>
+/// Draws a frame's draw list with Raylib. Allocates nothing per frame once the texts shown have been seen.
+/// The frame's backdrop (<see cref="DrawList.BackdropCount"/>), when it is more than a handful of
+/// primitives, is drawn once into a picture of the window's size and that picture drawn as one quad each
+/// frame, until the backdrop or the window's size changes.
+/// </summary>
 public sealed class DrawListPainter : IDisposable
 {
+    /// <summary>A backdrop of fewer primitives is drawn as it is: keeping it as a picture would cost more than it saves.</summary>
+    public const int MinCachedBackdrop = 32;
+
+    /// <summary>Keep the backdrop as a picture (the default); off, every primitive is drawn every frame.</summary>
+    public bool CachesBackdrop { get; init; } = true;
+
     /// <summary>Distance between the tops of two lines of a text, per pixel of font size.</summary>
     public const float LineHeight = TextMetrics.LineHeight;
     private const int CornerSegments = 12;
@@ -15,6 +26,9 @@ public sealed class DrawListPainter : IDisposable
     private TextService? _text;
     private int _preloadsSeen;
     private int _painted;
+    private RenderTexture2D _backdrop;
+    private bool _hasBackdrop;
+    private int _backdropVersion = -1;
 
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
     {
@@ -59,7 +73,68 @@ public sealed class DrawListPainter : IDisposable
         _fonts.Commit();
 
         ClearBackground(list.ClearColor.ToRaylib());
-        for (var i = 0; i < items.Length; i++) Draw(in items[i], _layouts[i]);
+        var from = CachesBackdrop && list.BackdropCount >= MinCachedBackdrop && DrawCachedBackdrop(list) ? list.BackdropCount : 0;
+        for (var i = from; i < items.Length; i++) Draw(in items[i], _layouts[i]);
+    }
+
+    /// <summary>Draws the backdrop's picture, made again first when the backdrop or the window's size changed; false when there is no picture to draw.</summary>
+    private bool DrawCachedBackdrop(DrawList list)
+    {
+        int width = list.Width, height = list.Height;
+        if (width <= 0 || height <= 0) return false;
+        if (_hasBackdrop && (_backdrop.Texture.Width != width || _backdrop.Texture.Height != height)) UnloadBackdrop();
+        if (!_hasBackdrop)
+        {
+            if (!LoadBackdrop(width, height)) return false;
+            _backdropVersion = list.BackdropVersion - 1;
+        }
+        if (_backdropVersion != list.BackdropVersion)
+        {
+            _backdropVersion = list.BackdropVersion;
+            BeginTextureMode(_backdrop);
+            ClearBackground(list.ClearColor.ToRaylib());
+            var items = list.Items;
+            for (var i = 0; i < list.BackdropCount; i++) Draw(in items[i], _layouts[i]);
+            EndTextureMode();
+        }
+        // Copied as it is, not blended: the picture already holds the clear colour under everything.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored upside down.
+        DrawTextureRec(_backdrop.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    // A colour target without the depth buffer Raylib's own render textures carry: the backdrop needs none.
+    private unsafe bool LoadBackdrop(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(fbo);
+            return false;
+        }
+        _backdrop = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        _hasBackdrop = true;
+        return true;
+    }
+
+    private void UnloadBackdrop()
+    {
+        if (!_hasBackdrop) return;
+        _hasBackdrop = false;
+        Rlgl.UnloadTexture(_backdrop.Texture.Id);
+        Rlgl.UnloadFramebuffer(_backdrop.Id);
     }
 
     private void Draw(in DrawCommand c, TextLayout? layout)
@@ -167,6 +242,7 @@ public sealed class DrawListPainter : IDisposable
         // The loop may outlive the window (a test, a run that goes on headless): its labels measure without fonts from now on.
         if (_text is not null && ReferenceEquals(_text.Measurer, _fonts)) _text.Measurer = FallbackTextMeasurer.Instance;
         _text = null;
+        UnloadBackdrop();
         _fonts.Dispose();
     }
 }
