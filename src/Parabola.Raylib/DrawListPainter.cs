@@ -29,6 +29,10 @@ public sealed class DrawListPainter : IDisposable
     private RenderTexture2D _backdrop;
     private bool _hasBackdrop;
     private int _backdropVersion = -1;
+    private int _backdropScale = 1;
+
+    /// <summary>Longest side, in texels, of the backdrop's picture when it is made at twice the window's size.</summary>
+    public const int MaxSupersampledSide = 4096;
 
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
     {
@@ -82,10 +86,15 @@ public sealed class DrawListPainter : IDisposable
     {
         int width = list.Width, height = list.Height;
         if (width <= 0 || height <= 0) return false;
-        if (_hasBackdrop && (_backdrop.Texture.Width != width || _backdrop.Texture.Height != height)) UnloadBackdrop();
+        // A window that smooths its edges (multisampling) gets a picture made at twice its size and shrunk
+        // as it is drawn: four samples a pixel, as the window's own. A render texture has no multisampling.
+        var scale = IsWindowState(ConfigFlags.Msaa4xHint) && 2 * Math.Max(width, height) <= MaxSupersampledSide ? 2 : 1;
+        if (_hasBackdrop && (_backdrop.Texture.Width != width * scale || _backdrop.Texture.Height != height * scale)) UnloadBackdrop();
         if (!_hasBackdrop)
         {
-            if (!LoadBackdrop(width, height)) return false;
+            if (!LoadBackdrop(width * scale, height * scale)) return false;
+            _backdropScale = scale;
+            if (scale > 1) SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
             _backdropVersion = list.BackdropVersion - 1;
         }
         if (_backdropVersion != list.BackdropVersion)
@@ -93,15 +102,19 @@ public sealed class DrawListPainter : IDisposable
             _backdropVersion = list.BackdropVersion;
             BeginTextureMode(_backdrop);
             ClearBackground(list.ClearColor.ToRaylib());
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(_backdropScale, _backdropScale, 1f);
             var items = list.Items;
             for (var i = 0; i < list.BackdropCount; i++) Draw(in items[i], _layouts[i]);
+            Rlgl.PopMatrix();
             EndTextureMode();
         }
         // Copied as it is, not blended: the picture already holds the clear colour under everything.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored upside down.
-        DrawTextureRec(_backdrop.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        var texture = _backdrop.Texture;
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         return true;

@@ -91,10 +91,11 @@ public class CachedBackdropWindowTests
     private const int W = 640, H = 360;
 
     [DisplayFact]
-    public void The_kept_backdrop_is_the_same_picture_as_the_backdrop_drawn_whole_frame_after_frame()
+    public void The_kept_backdrop_is_the_picture_of_the_backdrop_drawn_whole_frame_after_frame()
     {
+        // Multisampled, as the game's window: the picture is made at twice the size and shrunk.
         using var dir = new TempDir();
-        using var window = TestWindow.Open(W, H);
+        using var window = TestWindow.Open(W, H, multisampled: true);
         using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = dir.Path, ScreenSize = new Vector2(W, H) });
         host.Store.SetInt(Global.helpFinished, 1);
         host.Loop.Game._gameMode = GameMode.arcade;
@@ -110,8 +111,11 @@ public class CachedBackdropWindowTests
         var fromPicture = Pixels(window.Paint(kept, host.DrawList));
 
         var differing = 0;
-        for (var i = 0; i < expected.Length; i++) if (Differs(expected[i], fromPicture[i])) differing++;
-        Assert.True(differing == 0, $"{differing} pixels differ from the backdrop drawn whole");
+        // The window and the shrunk picture take their four samples at places of their own, so an edge
+        // pixel may be a shade off, but no more, and only a few of them.
+        for (var i = 0; i < expected.Length; i++) if (Differs(expected[i], fromPicture[i], 64f / 255f)) differing++;
+        var allowed = expected.Length / 200;
+        Assert.True(differing <= allowed, $"{differing} pixels differ from the backdrop drawn whole (at most {allowed})");
     }
 
     private static EColor[] Pixels(Func<int, int, EColor> px)
@@ -122,6 +126,6 @@ public class CachedBackdropWindowTests
         return all;
     }
 
-    private static bool Differs(EColor a, EColor b) =>
-        MathF.Abs(a.R - b.R) > 1.5f / 255f || MathF.Abs(a.G - b.G) > 1.5f / 255f || MathF.Abs(a.B - b.B) > 1.5f / 255f;
+    private static bool Differs(EColor a, EColor b, float tolerance) =>
+        MathF.Abs(a.R - b.R) > tolerance || MathF.Abs(a.G - b.G) > tolerance || MathF.Abs(a.B - b.B) > tolerance;
 }
