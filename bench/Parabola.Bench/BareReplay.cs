@@ -22,11 +22,11 @@ public sealed class BareReplay : IDisposable
     private bool _hasBackdrop;
 
     public int Count => _items.Length;
-    /// <summary>Leading primitives that never changed between recordings: what the cached loop draws from its texture.</summary>
+    /// <summary>Leading primitives the game marks as its backdrop: what the cached loop draws from its texture.</summary>
     public int BackdropCount { get; private set; }
 
-    /// <summary>Takes a frame to replay; the primitives it shares from the start with <paramref name="previous"/> become the backdrop.</summary>
-    public void Record(DrawCommand[] items, Parabola.Engine.Color clear, DrawCommand[]? previous)
+    /// <summary>Takes a frame to replay; its first <paramref name="backdrop"/> primitives are what the cached loop draws from its texture.</summary>
+    public void Record(DrawCommand[] items, Parabola.Engine.Color clear, int backdrop)
     {
         if (!_hasFont)
         {
@@ -36,12 +36,7 @@ public sealed class BareReplay : IDisposable
         }
         _items = items;
         _clear = Rl(clear);
-        var same = 0;
-        if (previous is not null)
-            while (same < items.Length && same < previous.Length && Same(items[same], previous[same])) same++;
-        // The backdrop is kept from the best recording: a camera move between two recordings changes it all.
-        if (same <= BackdropCount && _hasBackdrop) return;
-        BackdropCount = same;
+        BackdropCount = backdrop;
         if (_hasBackdrop) UnloadRenderTexture(_backdrop);
         _backdrop = LoadRenderTexture(GetScreenWidth(), GetScreenHeight());
         _hasBackdrop = true;
@@ -58,9 +53,13 @@ public sealed class BareReplay : IDisposable
         var from = 0;
         if (cachedBackdrop && _hasBackdrop)
         {
-            // Render textures are stored upside down.
+            // Render textures are stored upside down; the picture holds the clear colour, so it is copied, not blended.
             var tex = _backdrop.Texture;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             from = BackdropCount;
         }
         for (var i = from; i < _items.Length; i++) Draw(in _items[i]);
@@ -103,10 +102,6 @@ public sealed class BareReplay : IDisposable
                 break;
         }
     }
-
-    private static bool Same(in DrawCommand a, in DrawCommand b) =>
-        a.Kind == b.Kind && a.A == b.A && a.B == b.B && a.C == b.C && a.Size == b.Size && a.Thickness == b.Thickness &&
-        a.Roundness == b.Roundness && a.Color == b.Color && a.Color2 == b.Color2 && a.Text == b.Text && a.Align == b.Align;
 
     private static Rectangle Rect(in DrawCommand c) => new(c.A.X, c.A.Y, c.Size.X, c.Size.Y);
 

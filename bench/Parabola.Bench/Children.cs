@@ -50,8 +50,8 @@ public static class Children
     /// <summary>
     /// The arcade game played by the bot in the game's own window (frames unthrottled), each of its frames
     /// followed by a frame of each bare loop in the same window: one that draws a recorded frame of the
-    /// game's primitives with plain Raylib calls, and one that draws the part that never changed from a
-    /// render texture made once and the rest as primitives. Prints the median of each kind of frame.
+    /// game's primitives with plain Raylib calls, and one that draws the game's backdrop from a render
+    /// texture made once and the rest as primitives. Prints the median of each kind of frame.
     /// </summary>
     private static int WindowFrames(double seconds)
     {
@@ -73,19 +73,13 @@ public static class Children
         var cached = new List<double>();
         var clock = Stopwatch.StartNew();
         var lastEnd = Stopwatch.GetTimestamp();
-        DrawCommand[]? previous = null;
         window.FrameShown += () =>
         {
             var now = Stopwatch.GetTimestamp();
             var measuring = clock.Elapsed.TotalSeconds > 2;
             if (measuring) game.Add(Stopwatch.GetElapsedTime(lastEnd, now).TotalMicroseconds);
-            // A fresh recording twice a second; the backdrop is what stayed the same since the last one.
-            if (window.FramesShown % 30 == 1)
-            {
-                var items = loop.DrawList.Items.ToArray();
-                bare.Record(items, loop.DrawList.ClearColor, previous);
-                previous = items;
-            }
+            // A fresh recording twice a second, its backdrop as the game marks it.
+            if (window.FramesShown % 30 == 1) bare.Record(loop.DrawList.Items.ToArray(), loop.DrawList.ClearColor, loop.DrawList.BackdropCount);
             var t = Stopwatch.GetTimestamp();
             bare.Frame(cachedBackdrop: false);
             var t2 = Stopwatch.GetTimestamp();

@@ -34,6 +34,7 @@ internal static class FirstSceneWarmUp
                 painter.Connect(loop.Text);
                 GameStart.Open(loop, scene, mode);
                 for (var i = 0; i < 3; i++) loop.Frame(HeadlessRunner.FrameTime);
+                painter.Prepare(loop.DrawList);
             }
             catch (Exception)
             {

@@ -39,11 +39,21 @@ internal sealed class GameSession : IDisposable
     /// Sets up the run in <paramref name="dataDir"/>. Null, with the sentence to print, when another running
     /// game owns the folder: two games writing one folder lose each other's coins.
     /// </summary>
-    public static GameSession? Create(AppOptions options, string dataDir, Func<string, string?> getVariable, out string? refusal)
+    public static GameSession? Create(AppOptions options, string dataDir, Func<string, string?> getVariable, out string? refusal) =>
+        Create(options, dataDir, getVariable, NewLog(options), out refusal);
+
+    /// <summary>The run's log, showing on the terminal what the options ask for.</summary>
+    public static Log NewLog(AppOptions options)
     {
-        refusal = null;
         var log = new Log();
         TerminalLog.Attach(log, Console.Error, options.Verbose);
+        return log;
+    }
+
+    /// <summary>As <see cref="Create(AppOptions, string, Func{string, string?}, out string?)"/>, writing to a log made beforehand.</summary>
+    public static GameSession? Create(AppOptions options, string dataDir, Func<string, string?> getVariable, Log log, out string? refusal)
+    {
+        refusal = null;
 
         string? savingOff = null;
         string? storeDir = dataDir;

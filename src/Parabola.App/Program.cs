@@ -28,10 +28,22 @@ if (DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable
 using var stop = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
 
-using var session = GameSession.Create(options, dataDir, Environment.GetEnvironmentVariable, out var refusal);
+// In a window the game is set up on the thread pool while the window library starts on this thread (which
+// takes a while of its own); the window stays hidden until the game turns out to start.
+var log = GameSession.NewLog(options);
+// The set-up may hold the size to the largest side while the window reads it: the window takes it as asked (and holds it itself).
+var windowSize = (options.Width, options.Height);
+var setup = Task.Run(() =>
+{
+    var made = GameSession.Create(options, dataDir, Environment.GetEnvironmentVariable, log, out var why);
+    if (made is not null && !options.Headless) FirstSceneWarmUp.Start(made, options);
+    return (Session: made, Refusal: why);
+});
+using var window = options.Headless ? null : WindowRunner.Open(options, windowSize, log);
+using var session = setup.Result.Session;
 if (session is null)
 {
-    Console.Error.WriteLine($"parabola: {refusal}");
+    Console.Error.WriteLine($"parabola: {setup.Result.Refusal}");
     return ExitCodes.NoDataFolder;
 }
 // Which career levels exist is known only once the game has registered its scenes.
@@ -41,9 +53,10 @@ if (options.Autoplay && AutoplayRun.Check(session, options) is { } autoplayError
     Console.Error.Write(OptionsParser.Usage());
     return ExitCodes.Usage;
 }
+if (!options.Headless && window is null) return ExitCodes.NoDisplay;
 try
 {
-    return options.Headless ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(session, options, stop.Token);
+    return window is null ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(window, session, options, stop.Token);
 }
 catch (Exception e)
 {

@@ -6,20 +6,21 @@ namespace Parabola.App;
 /// <summary>Plays a session in the desktop window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(GameSession session, AppOptions options, CancellationToken stop)
+    /// <summary>Opens the window hidden (on this thread, the main one); null when no window can be made.</summary>
+    public static DesktopWindow? Open(AppOptions options, (int Width, int Height) size, Log log) => DesktopWindow.Open(new WindowSettings
     {
-        FirstSceneWarmUp.Start(session, options);
-        using var window = DesktopWindow.Open(new WindowSettings
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            QuitAfterSeconds = options.QuitAfterSeconds,
-            QuitAfterGameSeconds = options.CaptureFolder is not null,
-            ScreenshotPath = options.ScreenshotPath,
-        }, session.Log);
-        if (window is null) return ExitCodes.NoDisplay;
+        Width = size.Width,
+        Height = size.Height,
+        Fullscreen = options.Fullscreen,
+        QuitAfterSeconds = options.QuitAfterSeconds,
+        QuitAfterGameSeconds = options.CaptureFolder is not null,
+        ScreenshotPath = options.ScreenshotPath,
+    }, log, show: false);
+
+    public static int Run(DesktopWindow window, GameSession session, AppOptions options, CancellationToken stop)
+    {
         // The first scene sees the window's real size; the bot, attached after the window, keeps the pointer.
+        window.Show();
         window.Attach(session.Loop);
         // Made before the first scene, so the recording's clock is set before the first frame and one folder holds the whole run.
         if (options.CaptureFolder is { } folder)

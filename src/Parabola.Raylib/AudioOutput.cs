@@ -30,32 +30,33 @@ public sealed class AudioOutput : IDisposable
 
     public bool IsOpen => _open;
 
-    /// <summary>Opens the default sound device if the machine has one; false (and a log line) when it plays silently.</summary>
-    public unsafe bool Open()
+    /// <summary>Opens the default sound device if the machine has one; false (and a log line, to <paramref name="report"/> if given) when it plays silently.</summary>
+    public unsafe bool Open(Log? report = null)
     {
         if (_open) return true;
+        var log = report ?? _log;
         if (!AudioDevices.Present(Environment.GetEnvironmentVariable))
         {
-            _log.Info("No sound device (no PulseAudio or PipeWire server, no ALSA card): the game plays silently");
+            log.Info("No sound device (no PulseAudio or PipeWire server, no ALSA card): the game plays silently");
             return false;
         }
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
-            _log.Warning("The sound device could not be opened: the game plays silently");
+            log.Warning("The sound device could not be opened: the game plays silently");
             return false;
         }
         _stream = LoadAudioStream(AudioSystem.SampleRate, 32, 1);
         if (!IsAudioStreamValid(_stream))
         {
-            _log.Warning("The audio stream could not be created: the game plays silently");
+            log.Warning("The audio stream could not be created: the game plays silently");
             CloseAudioDevice();
             return false;
         }
         SetAudioStreamCallback(_stream, &Fill);
         PlayAudioStream(_stream);
         _open = true;
-        _log.Info("Sound device open");
+        log.Info("Sound device open");
         return true;
     }
 

@@ -16,6 +16,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly AudioOutput _audio;
     private readonly FrameRecorder _recorder;
     private bool _closed;
+    private bool _shown;
+    private Log? _deferred;
     private GameLoop? _attached;
 
     private DesktopWindow(WindowSettings settings, Log log)
@@ -37,9 +39,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Raised after each frame is put on screen.</summary>
     public event Action? FrameShown;
 
-    /// <summary>Opens the window (and the sound device, if any); null and a log line when no window can be made.</summary>
-    public static DesktopWindow? Open(WindowSettings settings, Log log)
+    /// <summary>
+    /// Opens the window (and the sound device, if any); null and a log line when no window can be made.
+    /// With <paramref name="show"/> false it stays hidden until <see cref="Show"/>, so that a game that turns
+    /// out not to start never shows one.
+    /// </summary>
+    public static DesktopWindow? Open(WindowSettings settings, Log log, bool show = true)
     {
+        // A window opened hidden tells what it found when it is shown: the game's log file may not be open before.
+        var report = show ? log : new Log();
         if (Display.Problem() is { } problem)
         {
             log.Error($"No window can be opened: {problem}");
@@ -49,6 +57,7 @@ public sealed class DesktopWindow : IDisposable
         // takes a while on its own; the others only if a text needs them.
         var window = new DesktopWindow(settings, log);
         window._painter.Fonts.Prefetch(FontFace.Latin);
+        MouseButtonEvents.Prepare();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
@@ -63,18 +72,32 @@ public sealed class DesktopWindow : IDisposable
         var monitor = GetCurrentMonitor();
         var (width, height) = WindowSettings.Fit(settings.Width, settings.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         if (width != settings.Width || height != settings.Height)
-            log.Warning($"A {settings.Width}x{settings.Height} window does not fit the monitor ({GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}); it opens at {width}x{height}");
+            report.Warning($"A {settings.Width}x{settings.Height} window does not fit the monitor ({GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}); it opens at {width}x{height}");
         if (width != GetScreenWidth() || height != GetScreenHeight()) SetWindowSize(width, height);
-        ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(1, 1);
         if (!MouseButtonEvents.TryInstall(out var why))
-            log.Info($"The mouse button is read once a frame ({why}): a click shorter than a frame may be missed");
-        if (settings.Fullscreen) ToggleBorderlessWindowed();
-        window._audio.Open();
-        log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()}");
+            report.Info($"The mouse button is read once a frame ({why}): a click shorter than a frame may be missed");
+        window._audio.Open(report);
+        window._deferred = show ? null : report;
+        if (show) window.Show();
         return window;
+    }
+
+    /// <summary>Puts a window opened hidden on screen (fullscreen if the settings ask).</summary>
+    public void Show()
+    {
+        if (_shown) return;
+        _shown = true;
+        if (_deferred is { } told)
+        {
+            foreach (var line in told.Lines) _log.Write(line.Level, line.Text);
+            _deferred = null;
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_settings.Fullscreen) ToggleBorderlessWindowed();
+        _log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()}");
     }
 
     /// <summary>Hands the loop this window's input and size. Whatever replaces the input afterwards (a bot) keeps it.</summary>
@@ -91,6 +114,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Runs frames until the window is closed, the game quits or the time given in the settings is up.</summary>
     public void Run(GameLoop loop, CancellationToken stop = default)
     {
+        Show();
         if (_attached != loop) Attach(loop);
         var clock = Stopwatch.StartNew();
         var gameStart = loop.Time.Now;

@@ -3,9 +3,20 @@ using static Raylib_cs.Raylib;
 
 namespace Parabola.Raylib;
 
-/// <summary>Draws a frame's draw list with Raylib. Allocates nothing per frame once the texts shown have been seen.</summary>
+/// <summary>
+/// Draws a frame's draw list with Raylib. Allocates nothing per frame once the texts shown have been seen.
+/// The frame's backdrop (<see cref="DrawList.BackdropCount"/>), when it is more than a handful of
+/// primitives, is drawn once into a picture of the window's size and that picture drawn as one quad each
+/// frame, until the backdrop or the window's size changes.
+/// </summary>
 public sealed class DrawListPainter : IDisposable
 {
+    /// <summary>A backdrop of fewer primitives is drawn as it is: keeping it as a picture would cost more than it saves.</summary>
+    public const int MinCachedBackdrop = 32;
+
+    /// <summary>Keep the backdrop as a picture (the default); off, every primitive is drawn every frame.</summary>
+    public bool CachesBackdrop { get; init; } = true;
+
     /// <summary>Distance between the tops of two lines of a text, per pixel of font size.</summary>
     public const float LineHeight = TextMetrics.LineHeight;
     private const int CornerSegments = 12;
@@ -15,6 +26,13 @@ public sealed class DrawListPainter : IDisposable
     private TextService? _text;
     private int _preloadsSeen;
     private int _painted;
+    private RenderTexture2D _backdrop;
+    private bool _hasBackdrop;
+    private int _backdropVersion = -1;
+    private int _backdropScale = 1;
+
+    /// <summary>Longest side, in texels, of the backdrop's picture when it is made at twice the window's size.</summary>
+    public const int MaxSupersampledSide = 4096;
 
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
     {
@@ -35,6 +53,17 @@ public sealed class DrawListPainter : IDisposable
         text.Measurer = _fonts;
     }
 
+    /// <summary>
+    /// Lays out the texts of a list without drawing or baking anything, so it needs no window: a painter that
+    /// never paints warms the text pipeline up this way.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+            if (items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text)) _fonts.Layout(items[i].Text!);
+    }
+
     public void Paint(DrawList list)
     {
         var items = list.Items;
@@ -48,7 +77,77 @@ public sealed class DrawListPainter : IDisposable
         _fonts.Commit();
 
         ClearBackground(list.ClearColor.ToRaylib());
-        for (var i = 0; i < items.Length; i++) Draw(in items[i], _layouts[i]);
+        var from = CachesBackdrop && list.BackdropCount >= MinCachedBackdrop && DrawCachedBackdrop(list) ? list.BackdropCount : 0;
+        for (var i = from; i < items.Length; i++) Draw(in items[i], _layouts[i]);
+    }
+
+    /// <summary>Draws the backdrop's picture, made again first when the backdrop or the window's size changed; false when there is no picture to draw.</summary>
+    private bool DrawCachedBackdrop(DrawList list)
+    {
+        int width = list.Width, height = list.Height;
+        if (width <= 0 || height <= 0) return false;
+        // A window that smooths its edges (multisampling) gets a picture made at twice its size and shrunk
+        // as it is drawn: four samples a pixel, as the window's own. A render texture has no multisampling.
+        var scale = IsWindowState(ConfigFlags.Msaa4xHint) && 2 * Math.Max(width, height) <= MaxSupersampledSide ? 2 : 1;
+        if (_hasBackdrop && (_backdrop.Texture.Width != width * scale || _backdrop.Texture.Height != height * scale)) UnloadBackdrop();
+        if (!_hasBackdrop)
+        {
+            if (!LoadBackdrop(width * scale, height * scale)) return false;
+            _backdropScale = scale;
+            if (scale > 1) SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
+            _backdropVersion = list.BackdropVersion - 1;
+        }
+        if (_backdropVersion != list.BackdropVersion)
+        {
+            _backdropVersion = list.BackdropVersion;
+            BeginTextureMode(_backdrop);
+            ClearBackground(list.ClearColor.ToRaylib());
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(_backdropScale, _backdropScale, 1f);
+            var items = list.Items;
+            for (var i = 0; i < list.BackdropCount; i++) Draw(in items[i], _layouts[i]);
+            Rlgl.PopMatrix();
+            EndTextureMode();
+        }
+        // Copied as it is, not blended: the picture already holds the clear colour under everything.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored upside down.
+        var texture = _backdrop.Texture;
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    // A colour target without the depth buffer Raylib's own render textures carry: the backdrop needs none.
+    private unsafe bool LoadBackdrop(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(fbo);
+            return false;
+        }
+        _backdrop = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        _hasBackdrop = true;
+        return true;
+    }
+
+    private void UnloadBackdrop()
+    {
+        if (!_hasBackdrop) return;
+        _hasBackdrop = false;
+        Rlgl.UnloadTexture(_backdrop.Texture.Id);
+        Rlgl.UnloadFramebuffer(_backdrop.Id);
     }
 
     private void Draw(in DrawCommand c, TextLayout? layout)
@@ -156,6 +255,7 @@ public sealed class DrawListPainter : IDisposable
         // The loop may outlive the window (a test, a run that goes on headless): its labels measure without fonts from now on.
         if (_text is not null && ReferenceEquals(_text.Measurer, _fonts)) _text.Measurer = FallbackTextMeasurer.Instance;
         _text = null;
+        UnloadBackdrop();
         _fonts.Dispose();
     }
 }

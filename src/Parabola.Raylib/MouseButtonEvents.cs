@@ -18,6 +18,7 @@ internal static unsafe class MouseButtonEvents
     private static int _leftPresses;
 
     private static nint[]? _functions;
+    private static Task<(nint[]? Functions, string? Failure)>? _finding;
 
     public static bool Installed { get; private set; }
 
@@ -28,7 +29,13 @@ internal static unsafe class MouseButtonEvents
     public static bool TryInstall(out string? failure)
     {
         failure = null;
-        _functions ??= LibrarySymbols.Find(["glfwGetCurrentContext", "glfwSetMouseButtonCallback"], out failure);
+        if (_functions is null)
+        {
+            var (functions, why) = _finding?.Result ?? Find();
+            _finding = null;
+            _functions = functions;
+            failure = why;
+        }
         if (_functions is null) return false;
         var window = ((delegate* unmanaged[Cdecl]<nint>)_functions[0])();
         if (window == 0)
@@ -44,6 +51,21 @@ internal static unsafe class MouseButtonEvents
         _leftPresses = 0;
         Installed = true;
         return true;
+    }
+
+    /// <summary>
+    /// Starts looking for the window library's functions on the thread pool (it reads the Raylib library's
+    /// file), so that installing after the window opens does not wait for it.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_functions is null && _finding is null) _finding = Task.Run(Find);
+    }
+
+    private static (nint[]?, string?) Find()
+    {
+        var functions = LibrarySymbols.Find(["glfwGetCurrentContext", "glfwSetMouseButtonCallback"], out var failure);
+        return (functions, failure);
     }
 
     /// <summary>Left-button presses since the last call.</summary>

@@ -84,3 +84,48 @@ public class ArcadeWindowTests
 
     private static float Square(float v) => v * v;
 }
+
+/// <summary>The court's backdrop kept as one picture shows exactly what drawing all of it every frame shows.</summary>
+public class CachedBackdropWindowTests
+{
+    private const int W = 640, H = 360;
+
+    [DisplayFact]
+    public void The_kept_backdrop_is_the_picture_of_the_backdrop_drawn_whole_frame_after_frame()
+    {
+        // Multisampled, as the game's window: the picture is made at twice the size and shrunk.
+        using var dir = new TempDir();
+        using var window = TestWindow.Open(W, H, multisampled: true);
+        using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = dir.Path, ScreenSize = new Vector2(W, H) });
+        host.Store.SetInt(Global.helpFinished, 1);
+        host.Loop.Game._gameMode = GameMode.arcade;
+        Assert.True(host.LoadScene(SceneNames.ArcadeMode));
+        host.Step(30);
+        Assert.True(host.DrawList.BackdropCount >= DrawListPainter.MinCachedBackdrop, $"the court's backdrop is {host.DrawList.BackdropCount} primitives");
+
+        using var whole = new DrawListPainter(new Log()) { CachesBackdrop = false };
+        var expected = Pixels(window.Paint(whole, host.DrawList));
+        using var kept = new DrawListPainter(new Log());
+        // The first frame makes the picture; the second only draws it.
+        window.Paint(kept, host.DrawList);
+        var fromPicture = Pixels(window.Paint(kept, host.DrawList));
+
+        var differing = 0;
+        // The window and the shrunk picture take their four samples at places of their own, so an edge
+        // pixel may be a shade off, but no more, and only a few of them.
+        for (var i = 0; i < expected.Length; i++) if (Differs(expected[i], fromPicture[i], 64f / 255f)) differing++;
+        var allowed = expected.Length / 200;
+        Assert.True(differing <= allowed, $"{differing} pixels differ from the backdrop drawn whole (at most {allowed})");
+    }
+
+    private static EColor[] Pixels(Func<int, int, EColor> px)
+    {
+        var all = new EColor[W * H];
+        for (var y = 0; y < H; y++)
+        for (var x = 0; x < W; x++) all[y * W + x] = px(x, y);
+        return all;
+    }
+
+    private static bool Differs(EColor a, EColor b, float tolerance) =>
+        MathF.Abs(a.R - b.R) > tolerance || MathF.Abs(a.G - b.G) > tolerance || MathF.Abs(a.B - b.B) > tolerance;
+}

@@ -10,9 +10,12 @@ internal sealed class TestWindow : IDisposable
     private Image _image;
     private bool _hasImage;
 
-    public static TestWindow Open(int width = 320, int height = 240)
+    public static TestWindow Open(int width = 320, int height = 240, bool multisampled = false)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib adds these flags to those of every window opened before in the process (a game window asks
+        // for multisampling): a window here is multisampled once any window was.
+        if (multisampled) SetConfigFlags(ConfigFlags.Msaa4xHint);
         Assert.True(OpenGlLibrary.InitWindowWithRetry(width, height, "painter test"), "a window opens on this display: the window library said " + LibraryMessages.Last);
         return new TestWindow();
     }

@@ -8,18 +8,25 @@ public enum LogLevel { Info, Warning, Error }
 /// </param>
 public readonly record struct LogLine(LogLevel Level, string Text, bool IsDebugLine = false);
 
-/// <summary>The engine's debug log. Lines are kept in memory (tests read them) and forwarded to sinks.</summary>
+/// <summary>
+/// The engine's debug log. Lines are kept in memory (tests read them) and forwarded to sinks. Lines may come
+/// from more than one thread (the window opens while the game is set up); they are written one at a time.
+/// </summary>
 public sealed class Log
 {
     private readonly List<LogLine> _lines = new();
     private readonly List<Action<LogLine>> _sinks = new();
+    private readonly Lock _gate = new();
 
     /// <summary>How many lines are kept in memory; older ones fall off so a long session cannot grow without bound.</summary>
     public int Capacity { get; set; } = 10_000;
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
-    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+    public void AddSink(Action<LogLine> sink)
+    {
+        lock (_gate) _sinks.Add(sink);
+    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -30,12 +37,15 @@ public sealed class Log
     public void Write(LogLevel level, string text, bool debugLine)
     {
         var line = new LogLine(level, text, debugLine);
-        if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 10 + 1);
-        _lines.Add(line);
-        foreach (var sink in _sinks)
+        lock (_gate)
         {
-            try { sink(line); }
-            catch (Exception) { /* a broken sink must not take the game down */ }
+            if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 10 + 1);
+            _lines.Add(line);
+            foreach (var sink in _sinks)
+            {
+                try { sink(line); }
+                catch (Exception) { /* a broken sink must not take the game down */ }
+            }
         }
     }
 

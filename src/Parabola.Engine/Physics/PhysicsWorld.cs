@@ -28,14 +28,15 @@ namespace Parabola.Engine;
 public sealed class PhysicsWorld
 {
     private readonly GameLoop _loop;
-    private readonly AWorld _world;
+    // Made at the first body or collider: a scene without physics (a menu) never pays for Aether.
+    private AWorld? _aether;
+    private ContactTracker? _tracker;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _dirtyBodies = new();
     private readonly List<Collider2D> _dirtyColliders = new();
     // The colliders someone listens to: the only ones whose touches are followed.
     private readonly List<Collider2D> _listened = new();
-    private readonly ContactTracker _contacts;
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextPairId;
     private bool _inCallbacks;
@@ -47,15 +48,17 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameLoop loop)
     {
         _loop = loop;
-        _world = new AWorld(_gravity.ToAether());
-        _contacts = new ContactTracker(_world);
     }
 
     /// <summary>Metres per second squared.</summary>
     public Vector2 Gravity
     {
         get => _gravity;
-        set { _gravity = value; _world.Gravity = value.ToAether(); }
+        set
+        {
+            _gravity = value;
+            if (_aether is not null) _aether.Gravity = value.ToAether();
+        }
     }
 
     /// <summary>Bodies now in the simulation.</summary>
@@ -81,10 +84,35 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The Aether world itself, for a benchmark to rebuild as a bare program would hold it.</summary>
-    internal AWorld Aether => _world;
+    internal AWorld Aether => AetherWorld;
+
+    private AWorld AetherWorld
+    {
+        get
+        {
+            EnsureWorld();
+            return _aether!;
+        }
+    }
+
+    private ContactTracker Contacts
+    {
+        get
+        {
+            EnsureWorld();
+            return _tracker!;
+        }
+    }
+
+    private void EnsureWorld()
+    {
+        if (_aether is not null) return;
+        _aether = new AWorld(_gravity.ToAether());
+        _tracker = new ContactTracker(_aether);
+    }
 
     /// <summary>Collider pairs touching at the end of the last step, of those that someone listens to (see <see cref="ContactTracker"/>).</summary>
-    public int TouchingPairCount => _contacts.TouchingPairs;
+    public int TouchingPairCount => _tracker?.TouchingPairs ?? 0;
 
     /// <summary>True while contact callbacks run; changes made then are applied when they are over.</summary>
     public bool InCallbacks => _inCallbacks;
@@ -102,9 +130,9 @@ public sealed class PhysicsWorld
         {
             switch (components[i])
             {
-                case Collider2D c: _contacts.Seed(c); break;
+                case Collider2D c: _tracker?.Seed(c); break;
                 case Rigidbody2D rb:
-                    for (var k = 0; k < rb.Colliders.Count; k++) _contacts.Seed(rb.Colliders[k]);
+                    for (var k = 0; k < rb.Colliders.Count; k++) _tracker?.Seed(rb.Colliders[k]);
                     break;
             }
         }
@@ -135,6 +163,8 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        // Nothing in the world and nothing on its way in: there is nothing to step.
+        if (_bodies.Count == 0 && _colliders.Count == 0 && _dirtyBodies.Count == 0 && _dirtyColliders.Count == 0) return;
         ApplyPending();
         SyncFromTransforms();
         ApplyForces(dt);
@@ -148,21 +178,21 @@ public sealed class PhysicsWorld
                 if (listened) _listened.Add(_colliders[i]);
             }
         }
-        _contacts.BeginStep();
+        Contacts.BeginStep();
         try
         {
-            _world.Step(dt);
+            AetherWorld.Step(dt);
         }
         catch (Exception e)
         {
             _loop.Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
-            _contacts.Abandon();
+            Contacts.Abandon();
             return;
         }
         WriteBack();
-        _contacts.EndStep(_world, _listened);
+        Contacts.EndStep(AetherWorld, _listened);
         _inCallbacks = true;
-        try { _contacts.Dispatch(_loop.Lifecycle); }
+        try { Contacts.Dispatch(_loop.Lifecycle); }
         finally { _inCallbacks = false; }
         ApplyPending();
     }
@@ -231,7 +261,7 @@ public sealed class PhysicsWorld
         var angle = t.Rotation * AetherMath.DegToRad;
         var type = Map(rb.BodyType);
         var position = type == ABodyType.Static ? t.Position.ToAether() : Separate(t.Position.ToAether(), null);
-        var b = _world.CreateBody(position, angle, type);
+        var b = AetherWorld.CreateBody(position, angle, type);
         b.Tag = rb;
         b.LinearDamping = rb.LinearDamping;
         b.AngularDamping = rb.AngularDamping;
@@ -290,7 +320,7 @@ public sealed class PhysicsWorld
         }
         rb.Colliders.Clear();
         rb.Body = null;
-        _world.Remove(b);
+        AetherWorld.Remove(b);
     }
 
     private void ApplyMass(Rigidbody2D rb)
@@ -395,7 +425,7 @@ public sealed class PhysicsWorld
             var own = c.OwnStaticBody;
             if (own is null)
             {
-                own = _world.CreateBody(position.ToAether(), rotation * AetherMath.DegToRad, ABodyType.Static);
+                own = AetherWorld.CreateBody(position.ToAether(), rotation * AetherMath.DegToRad, ABodyType.Static);
                 own.Tag = c;
                 own.IgnoreCCD = true; // continuous collision is driven from the moving side (see ApplyForces)
                 c.OwnStaticBody = own;
@@ -482,7 +512,7 @@ public sealed class PhysicsWorld
         _listenersChanged = true;
         if (c.OwnStaticBody is not null)
         {
-            _world.Remove(c.OwnStaticBody);
+            AetherWorld.Remove(c.OwnStaticBody);
             c.OwnStaticBody = null;
             c.Fixtures.Clear();
         }

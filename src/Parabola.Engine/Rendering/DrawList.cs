@@ -55,6 +55,15 @@ public sealed class DrawList
 
     public int Count { get; private set; }
     public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// How many of the first commands are the backdrop (see <see cref="Renderer.Backdrop"/>), drawn over the
+    /// clear colour; 0 when the frame has none.
+    /// </summary>
+    public int BackdropCount { get; internal set; }
+
+    /// <summary>Changes whenever the backdrop (its commands or the clear colour under them) differs from the frame before.</summary>
+    public int BackdropVersion { get; internal set; }
     public int Width { get; internal set; }
     public int Height { get; internal set; }
 
@@ -62,7 +71,11 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        BackdropCount = 0;
+    }
 
     public void Add(in DrawCommand cmd)
     {
@@ -99,6 +112,11 @@ public sealed class DrawList
 
     public void Text(string text, Vector2 anchor, float fontSize, Color color, TextAlign align = TextAlign.Center) =>
         Add(new DrawCommand { Kind = DrawKind.Text, A = anchor, Size = new Vector2(0f, fontSize), Text = text, Color = color, Align = align });
+
+    /// <summary>Whether two commands draw the same thing.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && a.A == b.A && a.B == b.B && a.C == b.C && a.Size == b.Size && a.Thickness == b.Thickness
+        && a.Roundness == b.Roundness && a.Color == b.Color && a.Color2 == b.Color2 && ReferenceEquals(a.Text, b.Text) && a.Align == b.Align;
 
     /// <summary>Counts commands of one kind (tests look for dots, texts, ...).</summary>
     public int CountOf(DrawKind kind)

@@ -13,6 +13,11 @@ public sealed class RenderPass
     private readonly List<Camera> _cameras = new();
     private readonly List<string> _sortingLayers = [DefaultSortingLayer];
     private long _nextRank;
+    // The backdrop as last built, to tell whether this frame's is the same picture.
+    private DrawCommand[] _backdrop = new DrawCommand[64];
+    private int _backdropCount;
+    private Color _backdropClear;
+    private int _backdropVersion;
 
     /// <summary>The layer every renderer starts in, drawn first.</summary>
     public const string DefaultSortingLayer = "Default";
@@ -95,10 +100,16 @@ public sealed class RenderPass
     {
         SortByOrder(_renderers);
         var context = new RenderContext(cam, list);
+        var inBackdrop = true;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!r.IsActiveAndEnabled) continue;
+            if (inBackdrop && !r.Backdrop)
+            {
+                inBackdrop = false;
+                MarkBackdrop(list);
+            }
             try { r.Draw(context); }
             catch (Exception e)
             {
@@ -107,6 +118,26 @@ public sealed class RenderPass
                 _loop.Log.Error($"{r.GetType().Name} on \"{r.GameObject.Name}\" failed to draw: {e.GetType().Name}: {e.Message}");
             }
         }
+        if (inBackdrop) MarkBackdrop(list);
+    }
+
+    /// <summary>The commands so far are the backdrop: counted, and compared with the last one to tell a backend whether to redraw it.</summary>
+    private void MarkBackdrop(DrawList list)
+    {
+        var items = list.Items;
+        var n = items.Length;
+        var same = n == _backdropCount && list.ClearColor == _backdropClear;
+        for (var i = 0; same && i < n; i++) same = DrawList.Same(items[i], _backdrop[i]);
+        if (!same)
+        {
+            if (_backdrop.Length < n) Array.Resize(ref _backdrop, Math.Max(n, _backdrop.Length * 2));
+            items.CopyTo(_backdrop);
+            _backdropCount = n;
+            _backdropClear = list.ClearColor;
+            _backdropVersion++;
+        }
+        list.BackdropCount = n;
+        list.BackdropVersion = _backdropVersion;
     }
 
     // Layers and sorting orders change rarely, so the list is nearly always in order already: an insertion

@@ -81,6 +81,15 @@ public abstract class Renderer : Behaviour
     // Position of the sorting layer among the loop's layers: the first sort key.
     internal int LayerRank;
 
+    /// <summary>
+    /// Part of what never moves in the world (sky, stands, floor): what it draws changes only with the
+    /// camera's view and the window's size. The renderers that come first in drawing order and are all
+    /// marked so form the frame's backdrop, which a backend may keep as one picture and redraw only when it
+    /// changes (<see cref="DrawList.BackdropCount"/>). Marking is a promise about speed, not about the
+    /// picture: a marked renderer that does change is redrawn all the same.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     // Creation rank among the loop's renderers: the tie-break of equal sorting orders.
     internal long DrawRank;
     // A renderer that throws is reported once, not sixty times a second.

@@ -4,7 +4,8 @@ namespace Parabola.Game.Art;
 /// The court's background, behind everything: a dusk sky over the whole view, a distant skyline, the
 /// stands with their crowd and the wall of boards that meets the floor at <see cref="HorizonY"/>.
 /// Far layers follow the camera partly (parallax), so a panning shot feels deep. Draws the same
-/// number of primitives every frame for a given framing and allocates nothing.
+/// primitives every frame for a given framing and allocates nothing: it is the court's backdrop, kept as
+/// one picture while the camera holds still, so the crowd sits still too.
 /// </summary>
 public sealed class SkyBackdrop : Renderer
 {
@@ -15,7 +16,11 @@ public sealed class SkyBackdrop : Renderer
     /// <summary>Height of the stands (boards, rows of spectators) above <see cref="HorizonY"/>, world units.</summary>
     public const float StandsHeight = WallHeight + CrowdRows * RowHeight + 0.25f;
 
-    public SkyBackdrop() => SortingOrder = -1000;
+    public SkyBackdrop()
+    {
+        SortingOrder = -1000;
+        Backdrop = true;
+    }
 
     /// <summary>World y of the top of the floor, where the wall of boards stands.</summary>
     public float HorizonY { get; set; } = -4.5f;
@@ -34,7 +39,8 @@ public sealed class SkyBackdrop : Renderer
         var c = cam.Transform.Position;
         var hw = cam.HalfWidth + 1f;
         var ppu = context.PixelsPerUnit;
-        var sway = Time.TimeSinceLevelLoad;
+        // A crowd that swayed would change the picture every frame.
+        const float sway = 0f;
 
         // Skyline: low blocks in the haze of the horizon, a few warm windows still lit.
         var skyline = Color.Lerp(SkyTop, SkyBottom, 0.3f);

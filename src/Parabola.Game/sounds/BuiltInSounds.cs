@@ -2,8 +2,9 @@ namespace Parabola.Game.Sounds;
 
 /// <summary>
 /// The game's clips, synthesised once per process (every host registers the same arrays) and
-/// registered by name as built-in resources. Synthesis runs on the thread pool, so the first frame
-/// does not wait for it: a clip asked to play before it is ready sounds as soon as it is.
+/// registered by name as built-in resources. Each is synthesised on the thread pool when it is first
+/// played, so the first frame does not wait for any: a clip asked to play before it is ready sounds as
+/// soon as it is.
 /// </summary>
 public static class BuiltInSounds
 {
@@ -31,45 +32,23 @@ public static class BuiltInSounds
     }
 
     /// <summary>Builds the clips afresh (the cache holds the first build; tests compare builds).</summary>
-    internal static AudioClip[] Build()
-    {
-        // One after another on a single thread of the pool, in the order the game is likely to need them:
-        // the menu's loop first, the play loop last. Made one at a time, the scratch of one is garbage before
-        // the next needs its own, and the window opening meanwhile keeps the rest of the machine.
-        (string Name, Func<float[]> Make)[] recipes =
-        [
-            (MainMenuBG, MusicClips.Menu),
-            (Click, EffectClips.Click),
-            (Throw, EffectClips.Throw),
-            (GroundTap, EffectClips.GroundTap),
-            (HoopWoodTap, EffectClips.WoodTap),
-            (Goal, EffectClips.Goal),
-            (Swish, () => EffectClips.Swish()),
-            (RimClank, EffectClips.RimClank),
-            (LevelWon, EffectClips.LevelWon),
-            (LevelLost, EffectClips.LevelLost),
-            (SlingPull, EffectClips.SlingPull),
-            (GameplayBG, MusicClips.Game),
-        ];
-        var making = new TaskCompletionSource<float[]>[recipes.Length];
-        var clips = new Dictionary<string, AudioClip>();
-        for (var i = 0; i < recipes.Length; i++)
-        {
-            making[i] = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            clips[recipes[i].Name] = new AudioClip(recipes[i].Name, making[i].Task, AudioSystem.SampleRate);
-        }
-        Task.Run(() =>
-        {
-            for (var i = 0; i < recipes.Length; i++)
-            {
-                try { making[i].SetResult(recipes[i].Make()); }
-                catch (Exception e) { making[i].SetException(e); }
-            }
-        });
-        return [.. Order.Select(name => clips[name])];
-    }
+    internal static AudioClip[] Build() =>
+    [
+        Clip(Throw, EffectClips.Throw),
+        Clip(GroundTap, EffectClips.GroundTap),
+        Clip(HoopWoodTap, EffectClips.WoodTap),
+        Clip(Goal, EffectClips.Goal),
+        Clip(Swish, () => EffectClips.Swish()),
+        Clip(RimClank, EffectClips.RimClank),
+        Clip(Click, EffectClips.Click),
+        Clip(LevelWon, EffectClips.LevelWon),
+        Clip(LevelLost, EffectClips.LevelLost),
+        Clip(SlingPull, EffectClips.SlingPull),
+        Clip(MainMenuBG, MusicClips.Menu),
+        Clip(GameplayBG, MusicClips.Game),
+    ];
 
-    // The order of All, as the clips have always been listed.
-    private static readonly string[] Order =
-        [Throw, GroundTap, HoopWoodTap, Goal, Swish, RimClank, Click, LevelWon, LevelLost, SlingPull, MainMenuBG, GameplayBG];
+    // Each is made on the thread pool the first time it is played: nothing is made before the first frame,
+    // a session makes only what it plays, and the window opening meanwhile keeps the machine to itself.
+    private static AudioClip Clip(string name, Func<float[]> make) => new(name, make, AudioSystem.SampleRate);
 }

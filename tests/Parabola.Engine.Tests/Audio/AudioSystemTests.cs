@@ -40,6 +40,26 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_clip_made_on_first_use_is_made_once_when_it_is_first_played_and_then_heard_whole()
+    {
+        using var f = new AudioFixture();
+        var made = 0;
+        var lazy = new AudioClip("Lazy", () => { Interlocked.Increment(ref made); return Enumerable.Repeat(0.25f, 2205).ToArray(); });
+        f.Audio.RegisterClip(lazy);
+        f.Host.Step(10);
+        Assert.Equal(0, made); // registered, not asked for: nothing made yet
+
+        f.Source.PlayOneShot(lazy);
+        var buffer = new float[AudioSystem.BufferCapacity];
+        f.Audio.Drain(buffer);
+        Assert.True(SpinWait.SpinUntil(() => { f.Host.Step(); return lazy.IsReady; }, 5000));
+        f.Host.Step(10);
+        var n = f.Audio.Drain(buffer);
+        Assert.Equal(2205, buffer[..n].Count(s => MathF.Abs(s - 0.25f) < 1e-4f));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void A_clip_that_could_not_be_made_plays_as_silence_and_is_reported()
     {
         using var f = new AudioFixture();

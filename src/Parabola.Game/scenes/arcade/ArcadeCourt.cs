@@ -148,7 +148,7 @@ public static class ArcadeCourt
         // farthest distance shot (the view then spans about x −42 … 12).
         var floorSize = Sprites.Floor.Size;
         var floor = Object(loop, "Floor", new Vector2(-20f, FloorY - floorSize.Y * 0.5f), tag: Tags.Respawn);
-        Sprite(floor, Sprites.Floor, -50);
+        Sprite(floor, Sprites.Floor, -50).Backdrop = true;
         Box(floor, floorSize, bounciness: 0.3f);
 
         var right = Object(loop, "Wall Right", new Vector2(RightWallX, 8f), tag: Tags.Side);

@@ -82,7 +82,7 @@ internal static class TapCourt
         // Bouncy, and not "Respawn": nothing is missed in this mode, and a dropped ball can be tapped up again.
         var floorSize = Sprites.Floor.Size;
         var floor = Object(loop, "Floor", new Vector2(0f, FloorY - floorSize.Y * 0.5f));
-        Sprite(floor, Sprites.Floor, -50);
+        Sprite(floor, Sprites.Floor, -50).Backdrop = true;
         Box(floor, floorSize, bounciness: FloorBounciness);
 
         Box(Object(loop, "Side Right", new Vector2(SideX, 4f), tag: Tags.Side), new Vector2(WallThickness, 24f));
