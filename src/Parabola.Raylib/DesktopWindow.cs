@@ -65,7 +65,7 @@ public sealed class DesktopWindow : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         if (!OpenGlLibrary.InitWindowWithRetry(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title))
         {
-            log.Error("The window could not be created (no usable OpenGL context on this display)" + (LibraryMessages.Last is { } said ? $": the window library said \"{said}\"" : ""));
+            log.Error("The window could not be created (no usable OpenGL context on this display)" + (LibraryMessages.Said is { } said ? $": the window library said \"{said}\"" : ""));
             window._painter.Dispose();
             return null;
         }

@@ -13,13 +13,21 @@ namespace Parabola.Raylib;
 internal static unsafe class LibraryMessages
 {
     private const int MaxLength = 512;
-    private static volatile string? _last;
+    private const int MaxKept = 6;
+    private static readonly object Gate = new();
+    private static readonly List<string> Kept = new();
     private static int _installed;
 
-    /// <summary>The last warning or error the library reported since <see cref="Clear"/>, or null.</summary>
-    public static string? Last => _last;
+    /// <summary>The first few warnings and errors the library reported since <see cref="Clear"/>, or null.</summary>
+    public static string? Said
+    {
+        get { lock (Gate) return Kept.Count == 0 ? null : string.Join("; ", Kept); }
+    }
 
-    public static void Clear() => _last = null;
+    public static void Clear()
+    {
+        lock (Gate) Kept.Clear();
+    }
 
     /// <summary>Routes the library's messages here; once per process.</summary>
     public static void Install()
@@ -37,7 +45,8 @@ internal static unsafe class LibraryMessages
         var text = length < 0
             ? Marshal.PtrToStringUTF8((nint)format)
             : Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, MaxLength - 1));
-        _last = text;
+        lock (Gate)
+            if (Kept.Count < MaxKept && text is not null) Kept.Add(text);
         Console.Out.WriteLine((level >= (int)TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + text);
     }
 

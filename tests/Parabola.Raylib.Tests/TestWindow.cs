@@ -16,7 +16,7 @@ internal sealed class TestWindow : IDisposable
         // Raylib adds these flags to those of every window opened before in the process (a game window asks
         // for multisampling): a window here is multisampled once any window was.
         if (multisampled) SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Assert.True(OpenGlLibrary.InitWindowWithRetry(width, height, "painter test"), "a window opens on this display: the window library said " + LibraryMessages.Last);
+        Assert.True(OpenGlLibrary.InitWindowWithRetry(width, height, "painter test"), "a window opens on this display: the window library said " + (LibraryMessages.Said ?? "nothing"));
         return new TestWindow();
     }
 
