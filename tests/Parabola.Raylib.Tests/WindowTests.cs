@@ -10,7 +10,8 @@ public class WindowTests
     {
         using var dir = new TempDir();
         var shot = dir.File("shots/menu.png");
-        var r = AppProcess.Run(["--quit-after", "1", "--screenshot", shot, "--data-dir", dir.Path, "--width", "800", "--height", "450"]);
+        // Past the menu's opening slides: the arcade button swings over the title on its way in.
+        var r = AppProcess.Run(["--quit-after", "3", "--screenshot", shot, "--data-dir", dir.Path, "--width", "800", "--height", "450"]);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
         var png = Png.Read(shot);
