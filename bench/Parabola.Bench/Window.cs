@@ -107,7 +107,10 @@ public static class Window
         get
         {
             var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : Environment.ProcessPath ?? "dotnet";
+            if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+            // Started through its own launcher (dotnet run does that), the process is not the dotnet host.
+            var self = Environment.ProcessPath;
+            return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         }
     }
 
