@@ -132,17 +132,20 @@ public sealed class Cloth : Renderer
         var acceleration = Runtime.Physics.Gravity + ExternalAcceleration;
         var jitter = RandomAcceleration;
         var shake = jitter != Vector2.Zero;
-        var random = Random;
+        // One draw from the game's dice a step seeds the sway of every particle: the same run sways the same
+        // way, at a fraction of the cost of two draws per particle.
+        var noise = shake ? (uint)Random.Range(1, int.MaxValue) : 0u;
         for (var i = _cols; i < _pos.Length; i++)
         {
             var a = acceleration;
-            if (shake) a += new Vector2(random.Range(-jitter.X, jitter.X), random.Range(-jitter.Y, jitter.Y));
+            if (shake) a += new Vector2(jitter.X * SignedUnit(ref noise), jitter.Y * SignedUnit(ref noise));
             var p = _pos[i];
             _pos[i] = p + (p - _prev[i]) * keep + a * dt2;
             _prev[i] = p;
         }
 
         PreparePushers();
+        DropFarPushers();
         PrepareLinks();
         var m = Transform.WorldMatrix;
         var up = new Vector2(m.M21, m.M22);
@@ -154,6 +157,15 @@ public sealed class Cloth : Renderer
             LimitRise(up);
         }
         MaybeSleep();
+    }
+
+    /// <summary>The next of a xorshift sequence as a number in [-1, 1).</summary>
+    private static float SignedUnit(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (2f / 16777216f) - 1f;
     }
 
     private void Wake()
@@ -490,6 +502,36 @@ public sealed class Cloth : Renderer
             var (a, b, radius) = _pushers[k];
             PushOut(a, b, radius);
         }
+    }
+
+    /// <summary>
+    /// Drops the pushers that stand clear of the net this step: farther from the box its particles fill than
+    /// the box is wide or tall, which no particle travels within one step's solve. A ball in flight far from
+    /// the hoop then costs the net nothing.
+    /// </summary>
+    private void DropFarPushers()
+    {
+        if (_pusherCount == 0) return;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var i = 0; i < _pos.Length; i++)
+        {
+            min = Vector2.Min(min, _pos[i]);
+            max = Vector2.Max(max, _pos[i]);
+        }
+        var reach = max - min;
+        var margin = MathF.Max(reach.X, reach.Y);
+        min -= new Vector2(margin);
+        max += new Vector2(margin);
+        var kept = 0;
+        for (var k = 0; k < _pusherCount; k++)
+        {
+            var (a, b, radius) = _pushers[k];
+            var low = Vector2.Min(a, b) - new Vector2(radius);
+            var high = Vector2.Max(a, b) + new Vector2(radius);
+            if (high.X < min.X || low.X > max.X || high.Y < min.Y || low.Y > max.Y) continue;
+            _pushers[kept++] = _pushers[k];
+        }
+        _pusherCount = kept;
     }
 
     /// <summary>Moves free particles out of the round-ended segment a–b of the given radius.</summary>

@@ -63,6 +63,8 @@ public sealed partial class AutoplayBot : Behaviour
     private int _lastScore;
     private bool _sceneSeen;
     private Scene? _searchedScene;
+    private Scene? _pauseScene;
+    private PauseControl? _pause;
     private GameManager? _gm;
     private Arrow2? _arrow;
 
@@ -145,7 +147,7 @@ public sealed partial class AutoplayBot : Behaviour
         }
         _sceneSeen = true;
         // The bot holds the input, so nobody could reach the pause panel that a window losing focus opens.
-        if (Objects.FindObjectOfType<PauseControl>() is { isPaused: true } pause) pause.Resume();
+        if (PausePanel() is { isPaused: true } pause) pause.Resume();
 
         if (gm.ballScore > _lastScore) Goals++;
         _lastScore = gm.ballScore;
@@ -180,6 +182,16 @@ public sealed partial class AutoplayBot : Behaviour
     /// The scene's play controller and shot controller, searched for once per scene load: a search by type
     /// walks every object of the scene. Searched again only when one of them has gone out of play.
     /// </summary>
+    // Looked for again only in a new scene or when the one found is not active: a lookup by type every frame
+    // costs more than the rest of the bot's frame.
+    private PauseControl? PausePanel()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene != _pauseScene || _pause is not { IsActiveAndEnabled: true }) _pause = Objects.FindObjectOfType<PauseControl>();
+        _pauseScene = scene;
+        return _pause;
+    }
+
     private (GameManager?, Arrow2?) PlayControllers()
     {
         var scene = SceneManager.ActiveScene;
