@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Parabola.Engine;
 
 /// <summary>
@@ -26,8 +24,10 @@ public static class AtomicFile
         var folder = Path.GetDirectoryName(full) ?? throw new IOException($"{full} has no folder");
         Directory.CreateDirectory(folder);
         // A fresh name for every write: two writers never share a temporary file, and whatever sits on
-        // an old name (a folder, a file we may not touch) cannot stop saving for a whole session.
-        var tmp = $"{full}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TempTagLength / 2))}{TempEnding}";
+        // an old name (a folder, a file we may not touch) cannot stop saving for a whole session. The tag is
+        // the random start of a fresh GUID: the system's randomness, without loading a cryptography library
+        // into a game at start-up for it.
+        var tmp = $"{full}.{Guid.NewGuid().ToString("N")[..TempTagLength]}{TempEnding}";
         try
         {
             using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
