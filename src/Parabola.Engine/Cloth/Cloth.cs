@@ -374,8 +374,9 @@ public sealed class Cloth : Renderer
     private struct SolveLink
     {
         public int A, B;
-        public float Rest, Stiffness;
-        public float ShareA, ShareB;
+        public float RestSquared;
+        // The link's stiffness times each end's share of the fix.
+        public float PullA, PullB;
     }
 
     /// <summary>Gathers the links that move something, with their stiffness, whenever the rest lengths or the bending changed.</summary>
@@ -409,15 +410,18 @@ public sealed class Cloth : Renderer
                 // A pinned end does not move: the free end takes the whole fix.
                 _solve[n++] = new SolveLink
                 {
-                    A = a, B = b, Rest = _linkRest[k], Stiffness = stiffness,
-                    ShareA = aPinned ? 0f : bPinned ? 1f : 0.5f,
-                    ShareB = bPinned ? 0f : aPinned ? 1f : 0.5f,
+                    A = a, B = b, RestSquared = _linkRest[k] * _linkRest[k],
+                    PullA = stiffness * (aPinned ? 0f : bPinned ? 1f : 0.5f),
+                    PullB = stiffness * (bPinned ? 0f : aPinned ? 1f : 0.5f),
                 };
             }
         }
         _solveCount = n;
     }
 
+    // Each link is pulled towards its rest length by (L² − R²) / (L² + R²) of its span: the stretch
+    // (L − R) / L to first order, never more than the whole span, and without a square root or a second
+    // division. A net solved four times a step spends most of its time here.
     private void SolveLinks()
     {
         var pos = _pos.AsSpan();
@@ -428,11 +432,12 @@ public sealed class Cloth : Renderer
             var pa = pos[l.A];
             var pb = pos[l.B];
             var d = pb - pa;
-            var length = d.Length();
-            if (length < 1e-6f) continue;
-            var fix = d * (l.Stiffness * (length - l.Rest) / length);
-            pos[l.A] = pa + fix * l.ShareA;
-            pos[l.B] = pb - fix * l.ShareB;
+            var length2 = d.LengthSquared();
+            var sum = length2 + l.RestSquared;
+            if (sum < 1e-12f) continue;
+            var fix = d * ((length2 - l.RestSquared) / sum);
+            pos[l.A] = pa + fix * l.PullA;
+            pos[l.B] = pb - fix * l.PullB;
         }
     }
 
