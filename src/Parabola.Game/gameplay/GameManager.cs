@@ -174,7 +174,7 @@ public sealed partial class GameManager : Behaviour
             HideHelps();
             StartGame();
         }
-        Debug.Info("Game.helpFinished " + Game.helpFinished.ToString(CultureInfo.InvariantCulture));
+        Debug.Info("helpFinished " + Game.helpFinished.ToString(CultureInfo.InvariantCulture));
     }
 
     public void HideHelps()
