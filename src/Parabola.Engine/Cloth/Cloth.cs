@@ -32,11 +32,13 @@ public sealed class Cloth : Renderer
     private Vector2 _boundsMin, _boundsMax;
     // The rest shape is worked out again only when the object moved or a size changed.
     private int _restVersion = -1;
+    private Matrix3x2 _restMatrix;
     private bool _restDirty = true;
     // Links that move something (not both ends pinned, not switched off), each with how its fix is shared.
     private SolveLink[] _solve = [];
     private int _solveCount;
     private float _solvedBending = float.NaN;
+    private bool _solvedRestsStale;
     // The pushing colliders as this step sees them: round-ended segments a–b with a radius.
     private (Vector2 A, Vector2 B, float Radius)[] _pushers = new (Vector2, Vector2, float)[2];
     private int _pusherCount;
@@ -318,9 +320,13 @@ public sealed class Cloth : Renderer
     private void UpdateRest()
     {
         if (!_restDirty && _restVersion == Transform.Version) return;
-        _restDirty = false;
         _restVersion = Transform.Version;
         var m = Transform.WorldMatrix;
+        // Scripts set the hoop's place every frame without moving it: only a real move remakes the rest
+        // shape, and with it the solver's links.
+        if (!_restDirty && m == _restMatrix) return;
+        _restDirty = false;
+        _restMatrix = m;
         for (var r = 0; r < _rows; r++)
         {
             var f = (float)r / (_rows - 1);
@@ -334,7 +340,7 @@ public sealed class Cloth : Renderer
             }
         }
         for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
-        _solvedBending = float.NaN;
+        _solvedRestsStale = true;
     }
 
     /// <summary>
@@ -373,7 +379,7 @@ public sealed class Cloth : Renderer
     /// <summary>A link as the solver walks it: its ends, rest length and stiffness, and each end's share of the fix.</summary>
     private struct SolveLink
     {
-        public int A, B;
+        public int A, B, Link;
         public float RestSquared;
         // The link's stiffness times each end's share of the fix.
         public float PullA, PullB;
@@ -383,8 +389,21 @@ public sealed class Cloth : Renderer
     private void PrepareLinks()
     {
         var bending = Math.Clamp(BendingStiffness, 0f, 1f);
-        if (bending == _solvedBending && _solve.Length == _linkA.Length) return;
+        if (bending == _solvedBending && _solve.Length == _linkA.Length)
+        {
+            // A moved or shaken net keeps its batches; only the lengths change.
+            if (!_solvedRestsStale) return;
+            _solvedRestsStale = false;
+            var solve = _solve.AsSpan(0, _solveCount);
+            for (var i = 0; i < solve.Length; i++)
+            {
+                var rest = _linkRest[solve[i].Link];
+                solve[i].RestSquared = rest * rest;
+            }
+            return;
+        }
         _solvedBending = bending;
+        _solvedRestsStale = false;
         if (_solve.Length != _linkA.Length) _solve = new SolveLink[_linkA.Length];
         var n = 0;
         // Links are solved in batches that share no particle: within a batch no solve waits for the one
@@ -410,7 +429,7 @@ public sealed class Cloth : Renderer
                 // A pinned end does not move: the free end takes the whole fix.
                 _solve[n++] = new SolveLink
                 {
-                    A = a, B = b, RestSquared = _linkRest[k] * _linkRest[k],
+                    A = a, B = b, Link = k, RestSquared = _linkRest[k] * _linkRest[k],
                     PullA = stiffness * (aPinned ? 0f : bPinned ? 1f : 0.5f),
                     PullB = stiffness * (bPinned ? 0f : aPinned ? 1f : 0.5f),
                 };
