@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Diagnostics;
 using Parabola.Game;
 using Parabola.Game.Gameplay;
@@ -227,12 +228,24 @@ public static class Headless
     }
 
     /// <summary>A second and a half of play before anything counts, so the runtime has compiled the hot paths fully.</summary>
+    /// <summary>
+    /// Plays (and steps a bare world) until the runtime has finished optimising the code both run: its
+    /// tiered compiler recompiles hot code in the background for several seconds, and frames measured
+    /// meanwhile would be those of a game still warming up, not of steady play. At least 1.5 s, at most 30 s.
+    /// </summary>
     private static void WarmUp(PlayRun run)
     {
         var start = Stopwatch.GetTimestamp();
         var bare = BareWorld.From(run.Host.Loop);
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 1.5 || run.Games < 1 || run.FramesThisGame < 600)
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var settledSince = start;
+        while (true)
         {
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; settledSince = Stopwatch.GetTimestamp(); }
+            var settled = Stopwatch.GetElapsedTime(settledSince).TotalSeconds >= 1.0;
+            if (elapsed >= 30 || (elapsed >= 1.5 && settled && run.Games >= 1 && run.FramesThisGame >= 600)) break;
             run.Step();
             bare.Step(Measure.FixedStep);
         }
