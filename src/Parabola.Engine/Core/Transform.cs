@@ -32,23 +32,40 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    // A setter given the value it already holds changes nothing, and says nothing changed: scripts that
+    // set a place or a size every frame would otherwise make the physics and the net redo their shapes.
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Touch();
+        }
     }
 
     /// <summary>Rotation about z in degrees relative to the parent.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; Touch(); }
+        set
+        {
+            if (value == _localRotation) return;
+            _localRotation = value;
+            Touch();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Touch();
+        }
     }
 
     public Matrix3x2 LocalMatrix =>

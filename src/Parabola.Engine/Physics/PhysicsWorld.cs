@@ -550,7 +550,8 @@ public sealed class PhysicsWorld
             var rb = _bodies[i];
             var b = rb.Body;
             if (b is null) continue;
-            b.IgnoreGravity = rb.GravityScale != 1f;
+            var ownGravity = rb.GravityScale != 1f;
+            if (b.IgnoreGravity != ownGravity) b.IgnoreGravity = ownGravity;
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
             rb.SyncedVersion = t.Version;
