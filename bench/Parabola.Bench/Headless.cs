@@ -162,13 +162,18 @@ public static class Headless
         {
             using var host = CourtWithBalls(balls, seed: 100 + r);
             var bare = BareWorld.From(host.Loop);
+            if (r < 0)
+            {
+                // The first pair only warms up, until the code both run is optimised.
+                UntilCompiled(() => { host.Step(); bare.Step(Measure.FixedStep); });
+                continue;
+            }
             var firstStep = host.Time.FixedStepCount;
             var t = Stopwatch.GetTimestamp();
             for (var f = 0; f < frames; f++) host.Step();
             var engineTicks = Stopwatch.GetTimestamp() - t;
             var steps = host.Time.FixedStepCount - firstStep;
             var bareTicks = TimeBare(bare, steps);
-            if (r < 0) continue; // the first pair only warms up
             ratios.Add((double)engineTicks / bareTicks);
             engine.Add(engineTicks * TicksToMicros / frames);
             bareSteps.Add(bareTicks * TicksToMicros / steps);
@@ -235,8 +240,18 @@ public static class Headless
     /// </summary>
     private static void WarmUp(PlayRun run)
     {
-        var start = Stopwatch.GetTimestamp();
         var bare = BareWorld.From(run.Host.Loop);
+        UntilCompiled(() =>
+        {
+            run.Step();
+            bare.Step(Measure.FixedStep);
+        }, () => run.Games >= 1 && run.FramesThisGame >= 600);
+    }
+
+    /// <summary>Repeats the step until the runtime has compiled nothing new for a second (at least 1.5 s, at most 30 s) and <paramref name="done"/> holds.</summary>
+    private static void UntilCompiled(Action step, Func<bool>? done = null)
+    {
+        var start = Stopwatch.GetTimestamp();
         var compiled = JitInfo.GetCompiledMethodCount();
         var settledSince = start;
         while (true)
@@ -245,9 +260,8 @@ public static class Headless
             var now = JitInfo.GetCompiledMethodCount();
             if (now != compiled) { compiled = now; settledSince = Stopwatch.GetTimestamp(); }
             var settled = Stopwatch.GetElapsedTime(settledSince).TotalSeconds >= 1.0;
-            if (elapsed >= 30 || (elapsed >= 1.5 && settled && run.Games >= 1 && run.FramesThisGame >= 600)) break;
-            run.Step();
-            bare.Step(Measure.FixedStep);
+            if (elapsed >= 30 || (elapsed >= 1.5 && settled && (done?.Invoke() ?? true))) break;
+            step();
         }
     }
 }

@@ -97,7 +97,9 @@ static void Court(Table table, int flights)
 static void Growth(Table table, int runs)
 {
     var growth = new List<Headless.GrowthRow>();
-    foreach (var balls in new[] { 1, 10, 100, 1000 }) growth.Add(Headless.Growth(balls, runs));
+    // Twice the runs of the other figures: a run is short (a second of game time), and a median of few
+    // short runs follows whatever else the machine did in them.
+    foreach (var balls in new[] { 1, 10, 100, 1000 }) growth.Add(Headless.Growth(balls, 2 * runs));
     var last = growth[^1];
     table.Ratio("1 / 10 / 100 / 1,000 balls in flight, engine vs bare", last.Ratio, 1.1,
         string.Join(" / ", growth.Select(g => $"{g.Ratio:0.00}×")) + "; at 1,000: " +

@@ -584,8 +584,8 @@ public sealed class PhysicsWorld
             rb.StepStartCenter = b.WorldCenter;
             if (b.BodyType != ABodyType.Dynamic)
             {
-                b.IsBullet = false;
-                b.IgnoreCCD = true;
+                if (b.IsBullet) b.IsBullet = false;
+                if (!b.IgnoreCCD) b.IgnoreCCD = true;
                 rb.PendingForce = Vector2.Zero;
                 rb.PendingTorque = 0f;
                 continue;
@@ -623,8 +623,8 @@ public sealed class PhysicsWorld
         var accel = _gravity.Length() * MathF.Abs(gravityScale) + rb.PendingForce.Length() / b.Mass;
         var travel = (MathF.Sqrt(v.X * v.X + v.Y * v.Y) + accel * dt) * dt;
         var fast = travel > rb.CcdExtent * (rb.IsBullet ? 0.25f : 0.5f);
-        b.IsBullet = fast;
-        b.IgnoreCCD = !fast;
+        if (b.IsBullet != fast) b.IsBullet = fast;
+        if (b.IgnoreCCD == fast) b.IgnoreCCD = !fast;
     }
 
     private void WriteBack()
