@@ -189,18 +189,24 @@ public sealed class Cloth : Renderer
             return;
         }
         if (++_stillSteps < StepsToSleep) return;
-        _boundsMin = new Vector2(float.MaxValue);
-        _boundsMax = new Vector2(float.MinValue);
-        for (var i = 0; i < _pos.Length; i++)
-        {
-            _boundsMin = Vector2.Min(_boundsMin, _pos[i]);
-            _boundsMax = Vector2.Max(_boundsMax, _pos[i]);
-        }
+        (_boundsMin, _boundsMax) = ParticleBounds();
         if (AnyColliderNear()) return;
         _asleep = true;
         _sleptVersion = Transform.Version;
         _sleptMatrix = Transform.WorldMatrix;
         _sleptGravity = Runtime.Physics.Gravity;
+    }
+
+    /// <summary>The box the particles fill now.</summary>
+    private (Vector2 Min, Vector2 Max) ParticleBounds()
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var i = 0; i < _pos.Length; i++)
+        {
+            min = Vector2.Min(min, _pos[i]);
+            max = Vector2.Max(max, _pos[i]);
+        }
+        return (min, max);
     }
 
     private float ScaleSquared()
@@ -536,12 +542,7 @@ public sealed class Cloth : Renderer
     private void DropFarPushers()
     {
         if (_pusherCount == 0) return;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        for (var i = 0; i < _pos.Length; i++)
-        {
-            min = Vector2.Min(min, _pos[i]);
-            max = Vector2.Max(max, _pos[i]);
-        }
+        var (min, max) = ParticleBounds();
         var reach = max - min;
         var margin = MathF.Max(reach.X, reach.Y);
         min -= new Vector2(margin);
