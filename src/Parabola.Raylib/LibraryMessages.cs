@@ -6,9 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Parabola.Raylib;
 
 /// <summary>
-/// The window library's own warnings, printed as the library would and kept: when a window cannot be made, the reason
-/// the library gave ("X11: Failed to open display", "GLX: No GLXFBConfigs returned") goes into the game's
-/// log with it. The library is one per process, and so is what it last said.
+/// The window library's own warnings, printed as the library would and kept: when a window cannot be
+/// made, the reasons the library gave ("X11: Failed to open display", "TEXTURE: Failed to load texture")
+/// go into the game's log with it. The library is one per process, and so is what it said.
 /// </summary>
 internal static unsafe class LibraryMessages
 {
@@ -40,14 +40,22 @@ internal static unsafe class LibraryMessages
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
         if (level < (int)TraceLogLevel.Warning) return;
-        var buffer = stackalloc byte[MaxLength];
-        var length = OperatingSystem.IsWindows() ? -1 : vsnprintf(buffer, MaxLength, format, args);
-        var text = length < 0
-            ? Marshal.PtrToStringUTF8((nint)format)
-            : Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, MaxLength - 1));
-        lock (Gate)
-            if (Kept.Count < MaxKept && text is not null) Kept.Add(text);
-        Console.Out.WriteLine((level >= (int)TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + text);
+        // Called from native code: an exception escaping here would end the process.
+        try
+        {
+            var buffer = stackalloc byte[MaxLength];
+            var length = OperatingSystem.IsWindows() ? -1 : vsnprintf(buffer, MaxLength, format, args);
+            var text = length < 0
+                ? Marshal.PtrToStringUTF8((nint)format)
+                : Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, MaxLength - 1));
+            lock (Gate)
+                if (Kept.Count < MaxKept && text is not null) Kept.Add(text);
+            Console.Out.WriteLine((level >= (int)TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + text);
+        }
+        catch (Exception)
+        {
+            // A message that cannot be read or printed is lost; the library goes on.
+        }
     }
 
 #pragma warning disable SYSLIB1054 // called only when the library warns
