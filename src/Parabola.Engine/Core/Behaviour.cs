@@ -42,6 +42,24 @@ public abstract class Behaviour : Component
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     protected Camera? MainCamera => Runtime.MainCamera;
 
+    /// <summary>
+    /// Makes this the run's one <typeparamref name="T"/>, kept across scene loads (call it from Awake). When
+    /// a live one is already registered, this copy switches itself off, destroys its object and returns false.
+    /// </summary>
+    protected bool KeepAsOnly<T>() where T : Behaviour
+    {
+        if (this is not T self) throw new InvalidOperationException($"{GetType().Name} is not a {typeof(T).Name}");
+        if (Runtime.Services.Get<T>() is { } held && held != self)
+        {
+            Objects.Destroy(GameObject);
+            Enabled = false;
+            return false;
+        }
+        Runtime.Services.Set(self);
+        Objects.DontDestroyOnLoad(GameObject);
+        return true;
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -29,18 +29,7 @@ public sealed class AudioManager : Behaviour
 
     private readonly List<AudioSource> _sources = new();
 
-    protected override void Awake()
-    {
-        var held = Instance(Runtime);
-        if (held is not null && held != this)
-        {
-            Objects.Destroy(GameObject);
-            Enabled = false;
-            return;
-        }
-        Runtime.Services.Set(this);
-        Objects.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => KeepAsOnly<AudioManager>();
 
     protected override void Start()
     {

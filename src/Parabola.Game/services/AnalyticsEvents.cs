@@ -37,14 +37,7 @@ public sealed class AnalyticsEvents : Behaviour
 
     protected override void Awake()
     {
-        if (Instance(Runtime) is { } first && first != this)
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
-        Runtime.Services.Set(this);
-        Objects.DontDestroyOnLoad(GameObject);
-        StartCoroutine(InitAnalytics());
+        if (KeepAsOnly<AnalyticsEvents>()) StartCoroutine(InitAnalytics());
     }
 
     protected override void OnDestroy()

@@ -43,16 +43,7 @@ public sealed class RemoteConfiguration : Behaviour
     private IRemoteConfigService Service =>
         _service ??= Runtime.Services.Get<IRemoteConfigService>() ?? new HttpRemoteConfigService(null, Runtime);
 
-    protected override void Awake()
-    {
-        if (Instance(Runtime) is { } first && first != this)
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
-        Runtime.Services.Set(this);
-        Objects.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => KeepAsOnly<RemoteConfiguration>();
 
     protected override void OnDestroy()
     {
