@@ -4,9 +4,11 @@ namespace Parabola.Engine;
 public abstract class Component
 {
     private GameObject? _gameObject;
+    // Kept here as well: read for every body and every drawn thing each frame, one object fewer to reach.
+    private Transform? _transform;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
 
@@ -16,7 +18,11 @@ public abstract class Component
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+    }
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
