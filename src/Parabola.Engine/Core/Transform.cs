@@ -30,6 +30,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets physics notice teleports cheaply.</summary>
     public int Version { get; private set; }
 
+    // Bodies and colliders on this object that the loop's physics holds. Every change is handed to the
+    // physics, so it looks only at the transforms that moved instead of at all of them every step.
+    internal int PhysicsUsers;
+    // Waiting in the physics' list of moved transforms.
+    internal bool PhysicsQueued;
+
     public Transform GetChild(int index) => _children[index];
 
     // A setter given the value it already holds changes nothing, and says nothing changed: scripts that
@@ -191,7 +197,8 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var c in _children) c.Touch();
+        if (PhysicsUsers > 0) GameObject.Runtime.Physics.TransformChanged(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 
     public static float EulerZ(Quaternion q) =>

@@ -58,9 +58,9 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// After the Aether step: adds the pairs that touch where the step left them. Only the contacts of the
-    /// colliders someone listens to are looked at; when that finds a new touch, the step's contacts are
-    /// gone through again in the world's own order, so touches that begin together are reported in the same
-    /// order (and with the same points) as ever.
+    /// colliders someone listens to are looked at; when that finds touches that could come out in another
+    /// order, the step's contacts are gone through again in the world's own order, so touches that begin
+    /// together are reported in the same order (and with the same points) as ever.
     /// </summary>
     public void EndStep(AWorld world, List<Collider2D> listened)
     {
@@ -80,9 +80,11 @@ internal sealed class ContactTracker
                 }
             }
         }
-        if (_begins.Count == firstBegin) return;
+        // No new touch, or one between two single-fixture colliders: one contact made it, whatever the order.
+        var found = _begins.Count - firstBegin;
+        if (found == 0 || found == 1 && _begins[firstBegin].A.Fixtures.Count == 1 && _begins[firstBegin].B.Fixtures.Count == 1) return;
 
-        // A new touch: start over in the world's order.
+        // Touches that began together: start over in the world's order.
         _begins.RemoveRange(firstBegin, _begins.Count - firstBegin);
         for (var i = 0; i < _addedKeys.Count; i++) _current.Remove(_addedKeys[i]);
         var head = world.ContactManager.ContactList;

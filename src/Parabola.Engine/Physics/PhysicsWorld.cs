@@ -35,6 +35,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _dirtyBodies = new();
     private readonly List<Collider2D> _dirtyColliders = new();
+    // Transforms of bodies and colliders that changed since the last step (see TransformChanged).
+    private readonly List<Transform> _moved = new();
+    // Bodies the game changed since the last step, and those with a gravity of their own (a force each step).
+    private readonly List<Rigidbody2D> _changedBodies = new();
+    private readonly List<Rigidbody2D> _ownGravity = new();
+    // The world's gravity changed: every body's next step is worked out again.
+    private bool _allChanged;
+    // The body whose placement is being written to its transform: that change is the physics' own.
+    private Rigidbody2D? _writing;
     // The colliders someone listens to: the only ones whose touches are followed.
     private readonly List<Collider2D> _listened = new();
     private Vector2 _gravity = new(0f, -9.81f);
@@ -57,6 +66,7 @@ public sealed class PhysicsWorld
         set
         {
             _gravity = value;
+            _allChanged = true;
             if (_aether is not null) _aether.Gravity = value.ToAether();
         }
     }
@@ -147,6 +157,7 @@ public sealed class PhysicsWorld
     internal void MarkDirty(Rigidbody2D rb)
     {
         _massMayBeDirty = true;
+        BodyChanged(rb);
         if (rb.Queued) return;
         rb.Queued = true;
         _dirtyBodies.Add(rb);
@@ -159,14 +170,14 @@ public sealed class PhysicsWorld
         _dirtyColliders.Add(c);
     }
 
-    /// <summary>One fixed step: sync bodies from transforms, step, write back, deliver contacts, apply deferred changes.</summary>
+    /// <summary>One fixed step: sync bodies from transforms, step, find the touches, write back, deliver contacts, apply deferred changes.</summary>
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
         // Nothing in the world and nothing on its way in: there is nothing to step.
         if (_bodies.Count == 0 && _colliders.Count == 0 && _dirtyBodies.Count == 0 && _dirtyColliders.Count == 0) return;
         ApplyPending();
-        SyncFromTransforms();
+        SyncMoved();
         ApplyForces(dt);
         if (_listenersChanged)
         {
@@ -189,8 +200,10 @@ public sealed class PhysicsWorld
             Contacts.Abandon();
             return;
         }
-        WriteBack();
+        // The touches are worked out first: they report the velocities the step began with, which the
+        // write-back then replaces with those the next step begins with.
         Contacts.EndStep(AetherWorld, _listened);
+        WriteBack(dt);
         _inCallbacks = true;
         try { Contacts.Dispatch(_loop.Lifecycle); }
         finally { _inCallbacks = false; }
@@ -237,6 +250,7 @@ public sealed class PhysicsWorld
         if (!rb.Listed)
         {
             rb.Listed = true;
+            rb.Transform.PhysicsUsers++;
             _bodies.Add(rb);
         }
         if (rb.Body is null)
@@ -276,6 +290,7 @@ public sealed class PhysicsWorld
         rb.LastPosition = position;
         rb.LastAngle = angle;
         rb.SyncedVersion = t.Version;
+        BodyChanged(rb);
     }
 
     // Two bodies created on exactly the same spot give the solver no direction to push them apart
@@ -303,6 +318,7 @@ public sealed class PhysicsWorld
         if (rb.Listed)
         {
             rb.Listed = false;
+            rb.Transform.PhysicsUsers--;
             _bodies.Remove(rb);
         }
         var b = rb.Body;
@@ -326,6 +342,7 @@ public sealed class PhysicsWorld
     private void ApplyMass(Rigidbody2D rb)
     {
         rb.MassDirty = false;
+        BodyChanged(rb);
         var b = rb.Body;
         if (b is null) return;
         b.FixedRotation = rb.FreezeRotation;
@@ -383,6 +400,7 @@ public sealed class PhysicsWorld
             if (c.Listed)
             {
                 c.Listed = false;
+                c.Transform.PhysicsUsers--;
                 _colliders.Remove(c);
             }
             return;
@@ -390,6 +408,7 @@ public sealed class PhysicsWorld
         if (!c.Listed)
         {
             c.Listed = true;
+            c.Transform.PhysicsUsers++;
             _colliders.Add(c);
         }
         if (c.LeftWorld || c.PairId == 0)
@@ -543,74 +562,171 @@ public sealed class PhysicsWorld
 
     // ---- per step --------------------------------------------------------------------------------------
 
-    private void SyncFromTransforms()
+    /// <summary>
+    /// A transform carrying bodies or colliders changed (it moved, or an ancestor did). Kept for the next step,
+    /// unless the physics itself is writing a body's placement: that body is where it should be, and so are
+    /// its colliders on the objects below it.
+    /// </summary>
+    internal void TransformChanged(Transform t)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        if (_writing is not null && !MovedByOthers(t, _writing)) return;
+        if (t.PhysicsQueued) return;
+        t.PhysicsQueued = true;
+        _moved.Add(t);
+    }
+
+    // While a body's placement is written: whether this transform (the body's own, or one below it) holds
+    // anything that must still hear of the move. The body's own colliders below it move with it unchanged.
+    private static bool MovedByOthers(Transform t, Rigidbody2D writing)
+    {
+        if (t == writing.Transform) return false;
+        var others = false;
+        var components = t.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            var rb = _bodies[i];
-            var b = rb.Body;
-            if (b is null) continue;
-            var ownGravity = rb.GravityScale != 1f;
-            if (b.IgnoreGravity != ownGravity) b.IgnoreGravity = ownGravity;
-            var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion) continue;
-            rb.SyncedVersion = t.Version;
-            var p = t.Position.ToAether();
-            var a = t.Rotation * AetherMath.DegToRad;
-            if (!Differs(p, b.Position) && MathF.Abs(a - b.Rotation) <= 1e-5f) continue;
-            // The game moved the object: teleport the body, keeping its velocity.
-            if (b.BodyType == ABodyType.Dynamic) p = Separate(p, b);
-            b.SetTransform(p, a);
-            b.Awake = true;
-            rb.LastPosition = p;
-            rb.LastAngle = a;
+            switch (components[i])
+            {
+                case Collider2D { Listed: true } c when c.HostRigidbody == writing:
+                    c.SyncedVersion = t.Version;
+                    break;
+                case Collider2D { Listed: true }:
+                case Rigidbody2D { Listed: true }:
+                    others = true;
+                    break;
+            }
         }
-        for (var i = 0; i < _colliders.Count; i++)
+        return others;
+    }
+
+    /// <summary>Hands the game's moves since the last step to the bodies and colliders they carry: bodies first, then colliders.</summary>
+    private void SyncMoved()
+    {
+        if (_moved.Count == 0) return;
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.Transform.Version != c.SyncedVersion) SyncCollider(c);
+            var components = _moved[i].GameObject.ComponentList;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is Rigidbody2D { Listed: true } rb) SyncPlacement(rb);
+        }
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var t = _moved[i];
+            t.PhysicsQueued = false;
+            var components = t.GameObject.ComponentList;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not Collider2D { Listed: true } c || t.Version == c.SyncedVersion) continue;
+                try { SyncCollider(c); }
+                catch (Exception e) { Report(c, e); }
+            }
+        }
+        _moved.Clear();
+    }
+
+    private void SyncPlacement(Rigidbody2D rb)
+    {
+        var b = rb.Body;
+        var t = rb.Transform;
+        if (b is null || t.Version == rb.SyncedVersion) return;
+        rb.SyncedVersion = t.Version;
+        var p = t.Position.ToAether();
+        var a = t.Rotation * AetherMath.DegToRad;
+        if (!Differs(p, b.Position) && MathF.Abs(a - b.Rotation) <= 1e-5f) return;
+        // The game moved the object: teleport the body, keeping its velocity.
+        if (b.BodyType == ABodyType.Dynamic) p = Separate(p, b);
+        b.SetTransform(p, a);
+        b.Awake = true;
+        rb.LastPosition = p;
+        rb.LastAngle = a;
+        BodyChanged(rb);
+    }
+
+    /// <summary>
+    /// Gets the bodies the game changed since the last step ready for this one, and gives the bodies with a
+    /// gravity of their own their share of it. Every other body was made ready when its placement was
+    /// written back after the last step (see <see cref="WriteBack"/>): nothing has changed it since.
+    /// </summary>
+    private void ApplyForces(float dt)
+    {
+        if (_allChanged)
+        {
+            _allChanged = false;
+            for (var i = 0; i < _bodies.Count; i++) BodyChanged(_bodies[i]);
+        }
+        for (var i = 0; i < _changedBodies.Count; i++)
+        {
+            var rb = _changedBodies[i];
+            rb.Changed = false;
+            if (rb.Listed && rb.Body is { } b) Prepare(rb, b, dt);
+        }
+        _changedBodies.Clear();
+        // Aether has one gravity for all; a body with its own scale gets its share as a force instead.
+        for (var i = _ownGravity.Count - 1; i >= 0; i--)
+        {
+            var rb = _ownGravity[i];
+            var scale = rb.GravityScale;
+            if (!rb.Listed || rb.Body is not { BodyType: ABodyType.Dynamic } b || scale == 1f || scale == 0f)
+            {
+                rb.OwnGravityListed = false;
+                _ownGravity[i] = _ownGravity[^1];
+                _ownGravity.RemoveAt(_ownGravity.Count - 1);
+                continue;
+            }
+            if (!b.Awake) continue;
+            var g = (_gravity * (scale * b.Mass)).ToAether();
+            var center = b.WorldCenter;
+            b.ApplyForce(ref g, ref center);
         }
     }
 
-    private void ApplyForces(float dt)
+    /// <summary>The game changed something of this body that the next step starts from (its velocity, place, forces, type, mass, gravity).</summary>
+    internal void BodyChanged(Rigidbody2D rb)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        if (rb.Changed) return;
+        rb.Changed = true;
+        _changedBodies.Add(rb);
+    }
+
+    private void Prepare(Rigidbody2D rb, Body b, float dt)
+    {
+        var scale = rb.GravityScale;
+        var ownGravity = scale != 1f;
+        if (b.IgnoreGravity != ownGravity) b.IgnoreGravity = ownGravity;
+        RecordStepStart(rb, b);
+        if (b.BodyType != ABodyType.Dynamic)
         {
-            var rb = _bodies[i];
-            var b = rb.Body;
-            if (b is null) continue;
-            rb.StepStartVelocity = b.LinearVelocity;
-            rb.StepStartAngularVelocity = b.AngularVelocity;
-            rb.StepStartCenter = b.WorldCenter;
-            if (b.BodyType != ABodyType.Dynamic)
-            {
-                if (b.IsBullet) b.IsBullet = false;
-                if (!b.IgnoreCCD) b.IgnoreCCD = true;
-                rb.PendingForce = Vector2.Zero;
-                rb.PendingTorque = 0f;
-                continue;
-            }
-            var center = b.WorldCenter;
-            var scale = rb.GravityScale;
-            UpdateContinuous(rb, b, scale, dt);
-            // Aether has one gravity for all; a body with its own scale gets its share as a force instead.
-            if (scale != 1f && scale != 0f && b.Awake)
-            {
-                var g = (_gravity * (scale * b.Mass)).ToAether();
-                b.ApplyForce(ref g, ref center);
-            }
-            if (rb.PendingForce != Vector2.Zero)
-            {
-                var f = rb.PendingForce.ToAether();
-                b.ApplyForce(ref f, ref center);
-                rb.PendingForce = Vector2.Zero;
-            }
-            if (rb.PendingTorque != 0f)
-            {
-                b.ApplyTorque(rb.PendingTorque);
-                rb.PendingTorque = 0f;
-            }
+            if (b.IsBullet) b.IsBullet = false;
+            if (!b.IgnoreCCD) b.IgnoreCCD = true;
+            rb.PendingForce = Vector2.Zero;
+            rb.PendingTorque = 0f;
+            return;
         }
+        if (scale != 1f && scale != 0f && !rb.OwnGravityListed)
+        {
+            rb.OwnGravityListed = true;
+            _ownGravity.Add(rb);
+        }
+        var center = b.WorldCenter;
+        UpdateContinuous(rb, b, scale, dt);
+        if (rb.PendingForce != Vector2.Zero)
+        {
+            var f = rb.PendingForce.ToAether();
+            b.ApplyForce(ref f, ref center);
+            rb.PendingForce = Vector2.Zero;
+        }
+        if (rb.PendingTorque != 0f)
+        {
+            b.ApplyTorque(rb.PendingTorque);
+            rb.PendingTorque = 0f;
+        }
+    }
+
+    /// <summary>What a contact that begins in the coming step is reported with.</summary>
+    private static void RecordStepStart(Rigidbody2D rb, Body b)
+    {
+        rb.StepStartVelocity = b.LinearVelocity;
+        rb.StepStartAngularVelocity = b.AngularVelocity;
+        rb.StepStartCenter = b.WorldCenter;
     }
 
     // Aether's continuous collision builds small arrays for every pair it checks, every step, even for a ball
@@ -627,34 +743,39 @@ public sealed class PhysicsWorld
         if (b.IgnoreCCD == fast) b.IgnoreCCD = !fast;
     }
 
-    private void WriteBack()
+    /// <summary>
+    /// Hands the step's placements to the transforms, and gets each moving body ready for the next step from
+    /// where this one left it (what the game changes before then is taken again in <see cref="ApplyForces"/>).
+    /// Goes through Aether's bodies, still at hand after its step, so bodies at rest cost next to nothing.
+    /// </summary>
+    private void WriteBack(float dt)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        var bodies = AetherWorld.BodyList;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
-            var b = rb.Body;
-            if (b is null) continue;
-            var t = rb.Transform;
-            if (b.BodyType != ABodyType.Static && b.Awake)
+            var b = bodies[i];
+            if (b.BodyType == ABodyType.Static || !b.Awake || b.Tag is not Rigidbody2D rb) continue;
+            var p = b.Position;
+            var a = b.Rotation;
+            if (!AetherMath.IsFinite(p) || !float.IsFinite(a) || !AetherMath.IsFinite(b.LinearVelocity))
             {
-                var p = b.Position;
-                var a = b.Rotation;
-                if (!AetherMath.IsFinite(p) || !float.IsFinite(a) || !AetherMath.IsFinite(b.LinearVelocity))
-                {
-                    _loop.Log.Error($"Physics body of \"{rb.Name}\" went out of bounds (not a number); put back where it was and stopped");
-                    b.SetTransform(rb.LastPosition, rb.LastAngle);
-                    b.LinearVelocity = AVector2.Zero;
-                    b.AngularVelocity = 0f;
-                }
-                else if (p != rb.LastPosition || a != rb.LastAngle)
-                {
-                    t.SetPlacement(p.ToNumerics(), a * AetherMath.RadToDeg, a != rb.LastAngle);
-                    rb.LastPosition = p;
-                    rb.LastAngle = a;
-                }
+                _loop.Log.Error($"Physics body of \"{rb.Name}\" went out of bounds (not a number); put back where it was and stopped");
+                b.SetTransform(rb.LastPosition, rb.LastAngle);
+                b.LinearVelocity = AVector2.Zero;
+                b.AngularVelocity = 0f;
             }
-            rb.SyncedVersion = t.Version;
-            for (var k = 0; k < rb.Colliders.Count; k++) rb.Colliders[k].SyncedVersion = rb.Colliders[k].Transform.Version;
+            else if (p != rb.LastPosition || a != rb.LastAngle)
+            {
+                var t = rb.Transform;
+                _writing = rb;
+                try { t.SetPlacement(p.ToNumerics(), a * AetherMath.RadToDeg, a != rb.LastAngle); }
+                finally { _writing = null; }
+                rb.SyncedVersion = t.Version;
+                rb.LastPosition = p;
+                rb.LastAngle = a;
+            }
+            RecordStepStart(rb, b);
+            if (b.BodyType == ABodyType.Dynamic) UpdateContinuous(rb, b, rb.GravityScale, dt);
         }
     }
 

@@ -26,6 +26,8 @@ public sealed class Rigidbody2D : Behaviour
     private float _linearDamping;
     private float _angularDamping = 0.05f;
     private bool _freezeRotation;
+    private float _gravityScale = 1f;
+    private bool _isBullet;
 
     // Bookkeeping of the physics world; only PhysicsWorld touches these.
     internal PhysicsWorld? World;
@@ -33,6 +35,9 @@ public sealed class Rigidbody2D : Behaviour
     internal bool WantsWorld;
     internal bool Queued;
     internal bool Listed;
+    // Waiting in the world's list of bodies the game changed since the last step.
+    internal bool Changed;
+    internal bool OwnGravityListed;
     internal bool TypeDirty;
     internal bool MassDirty;
     internal int SyncedVersion = int.MinValue;
@@ -57,6 +62,7 @@ public sealed class Rigidbody2D : Behaviour
         {
             _velocity = value;
             if (Body is not null) Body.LinearVelocity = value.ToAether();
+            World?.BodyChanged(this);
         }
     }
 
@@ -69,6 +75,7 @@ public sealed class Rigidbody2D : Behaviour
             // Aether still turns a fixed-rotation body by a velocity given to it; a frozen body must not turn at all.
             _angularVelocity = _freezeRotation ? 0f : value;
             if (Body is not null) Body.AngularVelocity = _angularVelocity * AetherMath.DegToRad;
+            World?.BodyChanged(this);
         }
     }
 
@@ -91,7 +98,16 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Multiplies the world's gravity for this body (0 = floats).</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            if (_gravityScale == value) return;
+            _gravityScale = value;
+            World?.BodyChanged(this);
+        }
+    }
 
     /// <summary>Kilograms, whatever the colliders' densities (they only place the centre of mass and shape the inertia).</summary>
     public float Mass
@@ -136,14 +152,28 @@ public sealed class Rigidbody2D : Behaviour
     /// Every dynamic body gets continuous collision in a step in which it moves more than half its own thickness;
     /// a bullet already from a quarter, and against other moving bodies too.
     /// </remarks>
-    public bool IsBullet { get; set; }
+    public bool IsBullet
+    {
+        get => _isBullet;
+        set
+        {
+            if (_isBullet == value) return;
+            _isBullet = value;
+            World?.BodyChanged(this);
+        }
+    }
 
     /// <summary>Force adds Δv = f·Δt/m over the next step; Impulse adds Δv = f/m at once.</summary>
     /// <remarks>Both act at the centre of mass, so they never spin the body. Kinematic and static bodies ignore them.</remarks>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (_bodyType != RigidbodyType2D.Dynamic) return;
-        if (mode == ForceMode2D.Force) { PendingForce += force; return; }
+        if (mode == ForceMode2D.Force)
+        {
+            PendingForce += force;
+            World?.BodyChanged(this);
+            return;
+        }
         // Through the velocity rather than Aether's impulse, so a mass change not yet handed to the body still counts.
         Velocity += force / (_mass > 0f ? _mass : 1f);
     }
@@ -152,8 +182,9 @@ public sealed class Rigidbody2D : Behaviour
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (_bodyType != RigidbodyType2D.Dynamic || _freezeRotation) return;
-        if (mode == ForceMode2D.Force) { PendingTorque += torque; return; }
-        Body?.ApplyAngularImpulse(torque);
+        if (mode == ForceMode2D.Force) PendingTorque += torque;
+        else Body?.ApplyAngularImpulse(torque);
+        World?.BodyChanged(this);
     }
 
     /// <summary>Moves the body to a world point (teleport).</summary>

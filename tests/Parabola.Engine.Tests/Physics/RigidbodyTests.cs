@@ -28,6 +28,30 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Gravity_and_its_scale_changed_in_flight_count_from_the_next_step()
+    {
+        Rigidbody2D rb = null!;
+        using var host = Load(scene => rb = Ball(scene.Loop, "Ball", new Vector2(0f, 100f)));
+        host.Step(20);
+
+        float FallPerStep(int steps)
+        {
+            var before = rb.Velocity.Y;
+            host.Step(steps);
+            return (rb.Velocity.Y - before) / (steps * Step);
+        }
+
+        rb.GravityScale = 0f;
+        Assert.Equal(0f, FallPerStep(10), 3);
+        rb.GravityScale = 0.5f;
+        Assert.Equal(-9.81f * 0.5f, FallPerStep(10), 3);
+        host.Loop.Physics.Gravity = new Vector2(0f, -20f);
+        Assert.Equal(-10f, FallPerStep(10), 3);
+        rb.GravityScale = 1f;
+        Assert.Equal(-20f, FallPerStep(10), 3);
+    }
+
+    [Fact]
     public void Default_gravity_points_down_at_9_81()
     {
         using var host = Load(_ => { });
