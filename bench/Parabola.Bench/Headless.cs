@@ -232,7 +232,6 @@ public static class Headless
         return false;
     }
 
-    /// <summary>A second and a half of play before anything counts, so the runtime has compiled the hot paths fully.</summary>
     /// <summary>
     /// Plays (and steps a bare world) until the runtime has finished optimising the code both run: its
     /// tiered compiler recompiles hot code in the background for several seconds, and frames measured
