@@ -13,18 +13,26 @@ internal static class MusicClips
     private readonly record struct Chord(float Root, float[] Tones);
 
     /// <summary>
-    /// Notes that repeat (the same pitch, length and voice) are synthesised once and stamped into the
-    /// loop wherever they recur: a loop is mostly repeats, and this keeps start-up quick.
+    /// The one buffer each note of a loop is written into before it is stamped into the loop: a loop holds
+    /// only itself and the note at hand, not every note it plays (they would come to several times its size).
     /// </summary>
-    private sealed class NoteCache
+    private sealed class NoteBuffer
     {
-        private readonly Dictionary<(string Voice, float Freq, float Length), float[]> _notes = new();
+        private float[] _samples = [];
+        private float[] _work = [];
 
-        public float[] Get(string voice, float freq, float length, Func<float[]> render)
+        /// <summary>The buffer's first <paramref name="length"/> samples, silent; valid until the next note.</summary>
+        public Span<float> Take(int length) => Grow(ref _samples, length);
+
+        /// <summary>Scratch for making the note at hand.</summary>
+        public Span<float> Work(int length) => Grow(ref _work, length);
+
+        private static Span<float> Grow(ref float[] buffer, int length)
         {
-            var key = (voice, freq, length);
-            if (!_notes.TryGetValue(key, out var note)) _notes[key] = note = render();
-            return note;
+            if (buffer.Length < length) buffer = new float[Math.Max(length, buffer.Length * 3 / 2)];
+            var part = buffer.AsSpan(0, length);
+            part.Clear();
+            return part;
         }
     }
 
@@ -36,7 +44,7 @@ internal static class MusicClips
         const int bars = 4;
         var loop = new float[beat * 4 * bars];
         var harp = new float[loop.Length];
-        var notes = new NoteCache();
+        var notes = new NoteBuffer();
         Chord[] chords =
         [
             new(48, [64, 67, 71, 74]),
@@ -58,8 +66,7 @@ internal static class MusicClips
                 Mix(harp, barStart + e * beat / 2, PluckNote(notes, Midi(c.Tones[arp[e]] + 12), 1.3f, 0.45f), e == 0 ? 0.32f : 0.24f, wrap: true);
             Mix(loop, barStart, BellNote(notes, Midi(c.Tones[3] + 12), 0.6f), 0.05f, wrap: true);
         }
-        Echo(harp, beat * 3 / 4, 0.35f, 3);
-        for (var i = 0; i < loop.Length; i++) loop[i] += harp[i];
+        MixWithEcho(loop, harp, beat * 3 / 4, 0.35f, 3);
         return Finish(loop);
     }
 
@@ -72,7 +79,7 @@ internal static class MusicClips
         const int eighth = beat / 2;
         var loop = new float[beat * 4 * bars];
         var lead = new float[loop.Length];
-        var notes = new NoteCache();
+        var notes = new NoteBuffer();
         Chord[] chords =
         [
             new(45, [69, 72, 76]),
@@ -93,10 +100,11 @@ internal static class MusicClips
             [(0, 79), (2, 74), (4, 71), (6, 74)],
         ];
         var beatSeconds = (float)beat / Rate;
-        var kick = notes.Get("kick", 0f, 0f, Kick);
-        var snare = notes.Get("snare", 0f, 0f, Snare);
-        var openHat = notes.Get("hat", 0f, 0.045f, () => Hat(0.045f, 31));
-        var closedHat = notes.Get("hat", 0f, 0.022f, () => Hat(0.022f, 32));
+        // The drums are short and played every bar: each is made once.
+        var kick = Kick();
+        var snare = Snare();
+        var openHat = Hat(0.045f, 31);
+        var closedHat = Hat(0.022f, 32);
         for (var bar = 0; bar < bars; bar++)
         {
             var c = chords[bar % 4];
@@ -117,8 +125,7 @@ internal static class MusicClips
             foreach (var (e, note) in melody[bar])
                 Mix(lead, barStart + e * eighth, PluckNote(notes, Midi(note), 0.9f, 0.7f), 0.3f, wrap: true);
         }
-        Echo(lead, beat * 3 / 4, 0.3f, 2);
-        for (var i = 0; i < loop.Length; i++) loop[i] += lead[i];
+        MixWithEcho(loop, lead, beat * 3 / 4, 0.3f, 2);
         return Finish(loop);
     }
 
@@ -132,38 +139,38 @@ internal static class MusicClips
         return Normalize(loop, 0.7f);
     }
 
-    private static float[] PadTone(NoteCache notes, float freq, float length, float release, float attack) =>
-        notes.Get("pad", freq, length, () =>
-        {
-            var s = new float[Samples(length + release * 4f)];
-            Pad(s, 0f, [freq], length, release, 1f, attack: attack);
-            return s;
-        });
+    private static Span<float> PadTone(NoteBuffer notes, float freq, float length, float release, float attack)
+    {
+        var note = notes.Take(PadLength(length, release));
+        PadVoice(note, [freq], length, release, 1f, attack, notes.Work(PadWorkLength(note.Length)));
+        return note;
+    }
 
-    private static float[] PluckNote(NoteCache notes, float freq, float seconds, float brightness) =>
-        notes.Get("pluck" + brightness.ToString(System.Globalization.CultureInfo.InvariantCulture), freq, seconds, () =>
-        {
-            var s = new float[Samples(seconds)];
-            var noise = new Noise((uint)(freq * 1000f));
-            Pluck(s, 0, freq, seconds, 1f, brightness, ref noise, wrap: false);
-            return s;
-        });
+    private static Span<float> PluckNote(NoteBuffer notes, float freq, float seconds, float brightness)
+    {
+        var note = notes.Take(Samples(seconds));
+        var noise = new Noise((uint)(freq * 1000f));
+        PluckVoice(note, freq, brightness, ref noise);
+        return note;
+    }
 
-    private static float[] BellNote(NoteCache notes, float freq, float decay) =>
-        notes.Get("bell", freq, decay, () =>
-        {
-            var s = new float[Samples(decay * 3.5f)];
-            Bell(s, 0f, freq, decay, 1f);
-            return s;
-        });
+    private static Span<float> BellNote(NoteBuffer notes, float freq, float decay)
+    {
+        var note = notes.Take(BellLength(decay));
+        BellVoice(note, freq, decay);
+        return note;
+    }
 
-    private static float[] BassNote(NoteCache notes, float freq, float length, bool bright) =>
-        notes.Get(bright ? "bass-bright" : "bass", freq, length, () => Bass(freq, length, bright));
+    private static Span<float> BassNote(NoteBuffer notes, float freq, float length, bool bright)
+    {
+        var note = notes.Take(Samples(length + 0.08f));
+        Bass(note, freq, length, bright);
+        return note;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Bass(float freq, float length, bool bright)
+    private static void Bass(Span<float> s, float freq, float length, bool bright)
     {
-        var s = new float[Samples(length + 0.08f)];
         var hold = Samples(length);
         var osc = new Osc(bright ? Wavetable.Reed : Wavetable.Mellow, freq);
         var lp = new Svf();
@@ -183,7 +190,6 @@ internal static class MusicClips
             env *= i < hold ? ke : kr;
             sweep *= ks;
         }
-        return s;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -242,22 +248,17 @@ internal static class MusicClips
         return s;
     }
 
-    /// <summary>Repeats fading by <paramref name="feedback"/> every <paramref name="delay"/> samples, around the loop.</summary>
+    /// <summary>
+    /// Adds <paramref name="dry"/> into <paramref name="into"/> with its repeats, each fading by
+    /// <paramref name="feedback"/> and <paramref name="delay"/> samples after the one before, around the loop.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Echo(float[] bus, int delay, float feedback, int repeats)
+    private static void MixWithEcho(float[] into, float[] dry, int delay, float feedback, int repeats)
     {
-        var dry = (float[])bus.Clone();
+        var n = into.Length;
+        Mix(into, 0, dry, 1f, wrap: true);
         var g = feedback;
-        var n = bus.Length;
         for (var r = 1; r <= repeats; r++, g *= feedback)
-        {
-            var offset = (delay * r) % n;
-            for (var i = 0; i < n; i++)
-            {
-                var j = i + offset;
-                if (j >= n) j -= n;
-                bus[j] += dry[i] * g;
-            }
-        }
+            Mix(into, (delay * r) % n, dry, g, wrap: true);
     }
 }

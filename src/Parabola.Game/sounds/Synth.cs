@@ -187,8 +187,11 @@ internal static class Synth
     /// Adds a voice into a buffer from a sample on, scaled by gain. In a loop buffer (wrap) whatever
     /// runs past the end is heard at the start, so a note ringing across the loop point stays whole.
     /// </summary>
+    public static void Mix(float[] into, int start, float[] voice, float gain, bool wrap) => Mix(into, start, (ReadOnlySpan<float>)voice, gain, wrap);
+
+    /// <inheritdoc cref="Mix(float[], int, float[], float, bool)"/>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Mix(float[] into, int start, float[] voice, float gain, bool wrap)
+    public static void Mix(float[] into, int start, ReadOnlySpan<float> voice, float gain, bool wrap)
     {
         var n = into.Length;
         var at = wrap ? ((start % n) + n) % n : start;
@@ -202,7 +205,7 @@ internal static class Synth
         while (remaining > 0)
         {
             var count = Math.Min(remaining, n - at);
-            AddScaled(into.AsSpan(at, count), voice.AsSpan(from, count), gain);
+            AddScaled(into.AsSpan(at, count), voice.Slice(from, count), gain);
             from += count;
             remaining -= count;
             at = 0;
@@ -224,8 +227,16 @@ internal static class Synth
     }
 
     /// <summary>A plucked string (Karplus–Strong): a noise burst circulating in a damped delay line.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pluck(float[] into, int start, float freq, float seconds, float gain, float brightness, ref Noise noise, bool wrap)
+    {
+        var voice = new float[Samples(seconds)];
+        PluckVoice(voice, freq, brightness, ref noise);
+        Mix(into, start, voice, gain, wrap);
+    }
+
+    /// <summary>Writes a plucked string as long as <paramref name="voice"/>, at full level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void PluckVoice(Span<float> voice, float freq, float brightness, ref Noise noise)
     {
         var period = Math.Max(2, (int)MathF.Round(Rate / freq));
         var line = new float[period];
@@ -241,10 +252,9 @@ internal static class Synth
         for (var i = 0; i < period; i++) mean += line[i];
         mean /= period;
         for (var i = 0; i < period; i++) line[i] -= mean;
-        var length = Samples(seconds);
+        var length = voice.Length;
         var idx = 0;
         const float damping = 0.4985f;
-        var voice = new float[length];
         for (var i = 0; i < voice.Length; i++)
         {
             var next = idx + 1 == period ? 0 : idx + 1;
@@ -255,14 +265,23 @@ internal static class Synth
             if (i > length - 400) env *= (length - i) / 400f;
             voice[i] = v * env;
         }
-        Mix(into, start, voice, gain, wrap);
     }
 
     /// <summary>A bell: a phase-modulated sine whose brightness fades faster than its tone.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(float[] into, float start, float freq, float decay, float gain, bool wrap = false)
     {
-        var voice = new float[Samples(decay * 3.5f)];
+        var voice = new float[BellLength(decay)];
+        BellVoice(voice, freq, decay);
+        Mix(into, Samples(start), voice, gain, wrap);
+    }
+
+    /// <summary>Samples of a bell that fades by e every <paramref name="decay"/> seconds, rung until it is all but silent.</summary>
+    public static int BellLength(float decay) => Samples(decay * 3.5f);
+
+    /// <summary>Writes a bell of <see cref="BellLength"/> samples at full level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void BellVoice(Span<float> voice, float freq, float decay)
+    {
         var carrier = new Osc(Wavetable.Sine, freq);
         var mod = new Osc(Wavetable.Sine, freq * 3.5f);
         var env = 1f;
@@ -277,7 +296,6 @@ internal static class Synth
             env *= ke;
             index *= ki;
         }
-        Mix(into, Samples(start), voice, gain, wrap);
     }
 
     /// <summary>
@@ -285,18 +303,34 @@ internal static class Synth
     /// have nothing above a few kilohertz, so they are made at a quarter of the rate and smoothly
     /// stretched back: the pads are most of the music's cost, and this makes them a quarter of it.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pad(float[] into, float start, float[] freqs, float length, float release, float gain, bool wrap = false, float attack = 0.08f)
     {
-        const int down = 4;
+        var full = new float[PadLength(length, release)];
+        PadVoice(full, freqs, length, release, gain, attack, new float[PadWorkLength(full.Length)]);
+        Mix(into, Samples(start), full, 1f, wrap);
+    }
+
+    /// <summary>Samples of a pad held for <paramref name="length"/> seconds, with its release.</summary>
+    public static int PadLength(float length, float release) => Samples(length + release * 4f);
+
+    private const int PadDown = 4;
+
+    /// <summary>Scratch a pad of <paramref name="samples"/> needs: its envelope and its voices at the quarter rate.</summary>
+    public static int PadWorkLength(int samples) => 2 * (samples / PadDown + 2);
+
+    /// <summary>Writes a pad of <see cref="PadLength"/> samples, working in <paramref name="work"/> (<see cref="PadWorkLength"/> samples at least).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void PadVoice(Span<float> full, float[] freqs, float length, float release, float gain, float attack, Span<float> work)
+    {
+        const int down = PadDown;
         const int rate = Rate / down;
-        var n = Samples(length + release * 4f);
+        var n = full.Length;
         var m = n / down + 2;
         var attackN = Math.Max(1, (int)(attack * rate));
         var hold = (int)(length * rate);
         var kr = MathF.Exp(-1f / (release * rate));
         // The envelope is shared by every voice of the chord: work it out once.
-        var envelope = new float[m];
+        var envelope = work[..m];
         var env = gain * 0.5f;
         for (var i = 0; i < m; i++)
         {
@@ -311,7 +345,8 @@ internal static class Synth
         const int shift = 32 - Wavetable.Bits;
         const uint mask = (1u << shift) - 1;
         const float scale = 1f / (1u << shift);
-        var voice = new float[m];
+        var voice = work.Slice(m, m);
+        voice.Clear();
         foreach (var f in freqs)
         {
             uint pa = 0, pb = 0x5EB851EBu;
@@ -328,7 +363,6 @@ internal static class Synth
                 pb += ib;
             }
         }
-        var full = new float[n];
         const float step = 1f / down;
         for (var i = 0; i < full.Length; i++)
         {
@@ -336,6 +370,5 @@ internal static class Synth
             var a = voice[j];
             full[i] = a + (voice[j + 1] - a) * ((i - j * down) * step);
         }
-        Mix(into, Samples(start), full, 1f, wrap);
     }
 }

@@ -69,6 +69,20 @@ public class BuiltInSoundsTests
     }
 
     [Fact]
+    public void Making_a_music_loop_takes_little_more_memory_than_the_loop_itself()
+    {
+        // The menu's loop is made while the first frame is drawn: every note it plays kept at once would
+        // come to several times the loop and lift the game's peak memory at start.
+        foreach (var make in new Func<float[]>[] { MusicClips.Menu, MusicClips.Game })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var loop = make();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(made < loop.Length * sizeof(float) * 3, $"{made / 1e6:0.0} MB made for a loop of {loop.Length * sizeof(float) / 1e6:0.0} MB");
+        }
+    }
+
+    [Fact]
     public void Clips_are_built_once_per_process_and_every_build_is_identical()
     {
         Assert.Same(BuiltInSounds.All, BuiltInSounds.All);
