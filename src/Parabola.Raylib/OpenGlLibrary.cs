@@ -19,6 +19,7 @@ public static class OpenGlLibrary
     private const int RetryDelayMs = 200;
     private static readonly Lock Gate = new();
     private static nint _handle;
+    private static int _windows;
 
     /// <summary>Loads the library once and never frees it.</summary>
     public static void KeepLoaded()
@@ -34,7 +35,7 @@ public static class OpenGlLibrary
 
     /// <summary>
     /// InitWindow once the display answers (asked a few times, each time afresh: the answer that counts is
-    /// the one just before the window library asks); true once a window is ready. A failed InitWindow is not
+    /// one given just before the window library asks); true once a window is ready. A failed InitWindow is not
     /// tried again in the same process: Raylib cannot start twice after a start that failed.
     /// </summary>
     public static bool InitWindowWithRetry(int width, int height, string title)
@@ -42,7 +43,10 @@ public static class OpenGlLibrary
         KeepLoaded();
         LibraryMessages.Install();
         LibraryMessages.Clear();
-        for (var attempt = 1; attempt < Attempts && Display.Problem(fresh: true) is not null; attempt++) Thread.Sleep(RetryDelayMs);
+        // The first window of a run trusts an answer the display gave on the way here (the app asks before it
+        // sets out); later ones ask afresh, since a window just closed is what leaves the display unreachable.
+        var fresh = Interlocked.Increment(ref _windows) > 1;
+        for (var attempt = 1; attempt < Attempts && Display.Problem(fresh: fresh || attempt > 1) is not null; attempt++) Thread.Sleep(RetryDelayMs);
         InitWindow(width, height, title);
         return IsWindowReady();
     }
