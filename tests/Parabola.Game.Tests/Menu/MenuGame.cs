@@ -13,7 +13,7 @@ internal sealed class MenuGame : IDisposable
     {
         Fixture = new GameFixture(screen: screen);
         Host.Loop.Application.SystemLanguage = language;
-        if (coins != 0) Store.SetInt(Frontend.StoreKeys.Coins, coins);
+        if (coins != 0) Store.SetInt(StoreKeys.Coins, coins);
         if (tutorialDone) Fixture.TutorialDone();
         if (open) Open();
     }

@@ -23,7 +23,7 @@ public sealed partial class AutoplayBotTests
         Assert.True(result.Throws >= 10, $"only {result.Throws} throws");
         Assert.InRange(result.Goals, 1, result.Throws - 1);
         Assert.InRange(result.Score, 50 * result.Goals, 100 * result.Goals);
-        Assert.Equal(result.Score, host.Store.GetInt(Frontend.StoreKeys.HighscoreArcade));
+        Assert.Equal(result.Score, host.Store.GetInt(StoreKeys.HighscoreArcade));
 
         var line = AutoplayBot.FormatSummary(result, 60);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);

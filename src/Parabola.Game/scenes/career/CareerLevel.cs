@@ -45,7 +45,7 @@ public sealed record CareerLevel(
     /// <summary>Travel speed in units per second.</summary>
     float MotionSpeed = 0f)
 {
-    public string SceneName => Gameplay.SceneNames.Level(Number);
+    public string SceneName => SceneNames.Level(Number);
 
     /// <summary>"N" for 1…36, "S" for 113…150, "D" for 213…224.</summary>
     public string World => Number >= 213 ? "D" : Number >= 113 ? "S" : "N";

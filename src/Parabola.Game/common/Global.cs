@@ -1,4 +1,4 @@
-namespace Parabola.Game.Gameplay;
+namespace Parabola.Game.Common;
 
 /// <summary>
 /// Settings shared by a whole run. They take these values when the run starts and keep whatever was

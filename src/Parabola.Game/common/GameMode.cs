@@ -1,4 +1,4 @@
-namespace Parabola.Game.Gameplay;
+namespace Parabola.Game.Common;
 
 /// <summary>The play mode. The enumerator names are the mode's text form and start analytics event names.</summary>
 public enum GameMode

@@ -1,4 +1,4 @@
-namespace Parabola.Game.Gameplay;
+namespace Parabola.Game.Common;
 
 /// <summary>The scene names the game loads and compares.</summary>
 public static class SceneNames

@@ -1,4 +1,4 @@
-namespace Parabola.Game.Frontend;
+namespace Parabola.Game.Common;
 
 /// <summary>
 /// Every key of the persistent store with its type. Ints unless noted; the tutorial keys live in

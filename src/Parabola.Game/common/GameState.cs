@@ -1,4 +1,4 @@
-namespace Parabola.Game.Gameplay;
+namespace Parabola.Game.Common;
 
 /// <summary>
 /// What the game keeps for a whole run rather than for one scene: the mode, the last score and the
