@@ -58,7 +58,7 @@ public static class Children
         var log = new Log();
         var loop = new GameLoop(new LoopOptions { Seed = 1, ScreenWidth = Window.Width, ScreenHeight = Window.Height, Log = log });
         ParabolaGame.Register(loop);
-        using var window = DesktopWindow.Open(new WindowSettings { Width = Window.Width, Height = Window.Height, VSync = false, QuitAfterSeconds = (float)(seconds + 2) }, log);
+        using var window = DesktopWindow.Open(new WindowSettings { Width = Window.Width, Height = Window.Height, VSync = false, FrameRateCap = 0, QuitAfterSeconds = (float)(seconds + 2) }, log);
         if (window is null)
         {
             Console.Error.WriteLine("no window");

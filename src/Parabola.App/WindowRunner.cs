@@ -15,6 +15,8 @@ internal static class WindowRunner
         QuitAfterSeconds = options.QuitAfterSeconds,
         QuitAfterGameSeconds = options.CaptureFolder is not null,
         ScreenshotPath = options.ScreenshotPath,
+        // The bot's run reports how many frames a second the machine can draw: it runs uncapped.
+        FrameRateCap = options.Autoplay ? 0 : null,
     }, log, show: false);
 
     public static int Run(DesktopWindow window, GameSession session, AppOptions options, CancellationToken stop)

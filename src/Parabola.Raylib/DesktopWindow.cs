@@ -119,6 +119,7 @@ public sealed class DesktopWindow : IDisposable
         var clock = Stopwatch.StartNew();
         var gameStart = loop.Time.Now;
         var seenFocus = false;
+        var limiter = new FrameLimiter(_settings.FrameRateCap ?? FrameLimiter.RateFor(GetMonitorRefreshRate(GetCurrentMonitor())));
         while (true)
         {
             var ending = WindowShouldClose() || stop.IsCancellationRequested || loop.Application.QuitRequested
@@ -151,6 +152,7 @@ public sealed class DesktopWindow : IDisposable
             if (ending) break;
             // A minimised window is not throttled by vsync; do not spin a core for frames nobody sees.
             if (minimised) Thread.Sleep(20);
+            else limiter.Wait();
         }
         // A recorded run is all on disk when the window hands back.
         _recorder.Finish(loop);

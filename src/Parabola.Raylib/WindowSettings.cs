@@ -14,6 +14,11 @@ public sealed class WindowSettings
     public bool Fullscreen { get; init; }
     /// <summary>Wait for the display's refresh between frames; off, frames run as fast as they are drawn (a benchmark).</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>
+    /// Most frames a second the window draws, slept out between frames: null caps at the monitor's refresh
+    /// rate (<see cref="FrameLimiter.DefaultRate"/> when it reports none), 0 runs uncapped (a benchmark, the bot).
+    /// </summary>
+    public int? FrameRateCap { get; init; }
     /// <summary>Seconds after which the window closes by itself (real ones, or the game's: see <see cref="QuitAfterGameSeconds"/>); null keeps it open.</summary>
     public float? QuitAfterSeconds { get; init; }
     /// <summary>
