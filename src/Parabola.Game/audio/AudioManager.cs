@@ -39,7 +39,7 @@ public sealed class AudioManager : Behaviour
         LevClear = At(4); LevFail = At(5); ClickSound = At(6); SlingPull = At(7);
         GroundTap = At(8); WoodTap = At(9); bottleBottle = At(10); ballToBottle = At(11);
 
-        if (Store.GetInt(StoreKeys.Sound) != 1) BGMusic?.Stop();
+        if (!StoreKeys.SoundOn(Store)) BGMusic?.Stop();
         else if (BGMusic is not null && !BGMusic.IsPlaying) BGMusic.Play();
     }
 
@@ -47,7 +47,7 @@ public sealed class AudioManager : Behaviour
     {
         var scene = SceneManager.ActiveSceneName;
         var menu = scene == SceneNames.LevelSelect || scene == SceneNames.MainMenu || scene == SceneNames.TutorialScene;
-        if (menu && Store.GetInt(StoreKeys.Sound) == 1)
+        if (menu && StoreKeys.SoundOn(Store))
         {
             if (BGMusic is not null && !BGMusic.IsPlaying) BGMusic.Play();
             Nmusic?.Stop();

@@ -1,5 +1,3 @@
-using Parabola.Game.Frontend;
-
 namespace Parabola.Game.Audio;
 
 /// <summary>
@@ -12,11 +10,9 @@ public static class GameSound
     /// <summary>Slots of the second effect source.</summary>
     public const int ClickSlot = 0, WonSlot = 1, LostSlot = 2;
 
-    public static bool SwitchOn(KeyValueStore store) => store.GetInt(StoreKeys.Sound) == 1;
-
     /// <summary>The game's sound player, when sound is on and one exists.</summary>
     public static SoundsHandler? Player(GameLoop game) =>
-        SwitchOn(game.Store) && SoundsHandler.Instance(game) is { } p ? p : null;
+        StoreKeys.SoundOn(game.Store) && SoundsHandler.Instance(game) is { } p ? p : null;
 
     public static void Effect1(GameLoop game, int slot, float delay = 0f) => Player(game)?.PlaySource1Clip(slot, delay);
 

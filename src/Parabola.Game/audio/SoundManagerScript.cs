@@ -16,12 +16,12 @@ public sealed class SoundManagerScript : Behaviour
     protected override void Start()
     {
         var audioSystem = Runtime.Audio;
-        playerThrowSound = audioSystem.Load("Throw");
-        ballGroundTapSound = audioSystem.Load("Ground Tap");
-        ballWoodTapSound = audioSystem.Load("Hoop Wood Tap");
-        goalSound = audioSystem.Load("Goal");
-        mainMenuBG = audioSystem.Load("Main Menu BG");
-        gameplayBG = audioSystem.Load("Gameplay BG");
+        playerThrowSound = audioSystem.Load(ClipNames.Throw);
+        ballGroundTapSound = audioSystem.Load(ClipNames.GroundTap);
+        ballWoodTapSound = audioSystem.Load(ClipNames.HoopWoodTap);
+        goalSound = audioSystem.Load(ClipNames.Goal);
+        mainMenuBG = audioSystem.Load(ClipNames.MainMenuBG);
+        gameplayBG = audioSystem.Load(ClipNames.GameplayBG);
         audioSrc = GetComponent<AudioSource>();
         // The clips are the run's: the most recently started player serves every PlaySound.
         Runtime.Services.Set(this);
@@ -34,10 +34,10 @@ public sealed class SoundManagerScript : Behaviour
         if (!Objects.IsAlive(player)) return;
         var pick = clip switch
         {
-            "Throw" => player!.playerThrowSound,
-            "Ground Tap" => player!.ballGroundTapSound,
-            "Hoop Wood Tap" => player!.ballWoodTapSound,
-            "Goal" => player!.goalSound,
+            ClipNames.Throw => player!.playerThrowSound,
+            ClipNames.GroundTap => player!.ballGroundTapSound,
+            ClipNames.HoopWoodTap => player!.ballWoodTapSound,
+            ClipNames.Goal => player!.goalSound,
             _ => null,
         };
         if (pick is null || player!.audioSrc is null || !Objects.IsAlive(player.audioSrc)) return;

@@ -20,9 +20,9 @@ public static class SoundRig
         player.MusicSource2 = Source(new GameObject("MusicSource2", go.Transform), 0.55f);
         player.AudioSource1 = Source(new GameObject("AudioSource1", go.Transform), 0.9f);
         player.AudioSource2 = Source(new GameObject("AudioSource2", go.Transform), 0.8f);
-        player.music_clips = [musicClip is null ? null : audio.Load(musicClip), audio.Load("Gameplay BG")];
-        player.source1clips = [audio.Load("Ground Tap"), audio.Load("Hoop Wood Tap"), audio.Load("Throw"), audio.Load("Goal"), audio.Load("Rim Clank")];
-        player.source2clips = [audio.Load("Click"), audio.Load("Level Won"), audio.Load("Level Lost")];
+        player.music_clips = [musicClip is null ? null : audio.Load(musicClip), audio.Load(ClipNames.GameplayBG)];
+        player.source1clips = [audio.Load(ClipNames.GroundTap), audio.Load(ClipNames.HoopWoodTap), audio.Load(ClipNames.Throw), audio.Load(ClipNames.Goal), audio.Load(ClipNames.RimClank)];
+        player.source2clips = [audio.Load(ClipNames.Click), audio.Load(ClipNames.LevelWon), audio.Load(ClipNames.LevelLost)];
         return player;
     }
 
@@ -32,7 +32,7 @@ public static class SoundRig
         if (AudioManager.Instance(loop) is not null) return null;
         var audio = loop.Audio;
         var go = new GameObject(loop, HolderName);
-        string?[] clips = ["Main Menu BG", null, null, null, "Level Won", "Level Lost", "Click", "Sling Pull", "Ground Tap", "Hoop Wood Tap", null, null];
+        string?[] clips = [ClipNames.MainMenuBG, null, null, null, ClipNames.LevelWon, ClipNames.LevelLost, ClipNames.Click, ClipNames.SlingPull, ClipNames.GroundTap, ClipNames.HoopWoodTap, null, null];
         for (var i = 0; i < clips.Length; i++)
         {
             var s = Source(go, i == 0 ? 0.6f : 0.9f);

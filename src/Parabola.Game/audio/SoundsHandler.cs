@@ -32,7 +32,7 @@ public sealed class SoundsHandler : Behaviour
     {
         Runtime.Services.Set(this);
         // The switch is honoured here too: a player who turned sound off must not hear music on the next scene.
-        if (PlayMusicDefault && Store.GetInt(StoreKeys.Sound) == 1) PlayMusic(PlayMusicLoop, bgMusicDelay);
+        if (PlayMusicDefault && StoreKeys.SoundOn(Store)) PlayMusic(PlayMusicLoop, bgMusicDelay);
         var other = FindOther();
         if (other is not null) Objects.Destroy(other.GameObject);
         Objects.DontDestroyOnLoad(GameObject);

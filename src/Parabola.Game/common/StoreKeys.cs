@@ -29,4 +29,7 @@ public static class StoreKeys
     public static string Level(int number) => LevelPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static bool IsUnlocked(KeyValueStore store, string modeKey) => store.GetString(modeKey) == Unlocked;
+
+    /// <summary>The sound switch: on only when it holds exactly 1 (an absent key reads as off).</summary>
+    public static bool SoundOn(KeyValueStore store) => store.GetInt(Sound) == 1;
 }

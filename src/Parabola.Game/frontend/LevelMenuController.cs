@@ -56,7 +56,7 @@ public sealed class LevelMenuController : Behaviour
     private void StartMusic()
     {
         var player = SoundsHandler.Instance(Runtime);
-        if (!GameSound.SwitchOn(Store) || player is null || player.isMusicPlaying()) return;
+        if (!StoreKeys.SoundOn(Store) || player is null || player.isMusicPlaying()) return;
         player.DisableMusic2();
         player.EnableMusic();
         player.PlayMusic(true, 0f);
@@ -205,6 +205,6 @@ public sealed class LevelMenuController : Behaviour
 
     private void Click()
     {
-        if (GameSound.SwitchOn(Store)) AudioManager.Instance(Runtime)?.ClickSound?.Play();
+        if (StoreKeys.SoundOn(Store)) AudioManager.Instance(Runtime)?.ClickSound?.Play();
     }
 }

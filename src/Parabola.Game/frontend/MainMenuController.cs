@@ -24,7 +24,7 @@ public sealed class MainMenuController : Behaviour
         if (Store.HasKey(StoreKeys.Sound))
         {
             Debug.Info("Has Sound Key");
-            if (Store.GetInt(StoreKeys.Sound) != 1)
+            if (!StoreKeys.SoundOn(Store))
             {
                 ShowSwitch(on: false);
                 return;
@@ -48,12 +48,10 @@ public sealed class MainMenuController : Behaviour
         if (Store.GetInt(Global.helpFinished) != 0)
         {
             Click();
-            Runtime.Game._gameMode = GameMode.career;
-            SceneManager.LoadScene(SceneNames.LevelSelect);
+            GameStart.Play(Runtime, GameMode.career, SceneNames.LevelSelect, overlay: false);
             return;
         }
-        Runtime.Game._gameMode = GameMode.arcade;
-        SceneManager.LoadScene(SceneNames.ArcadeMode);
+        GameStart.Play(Runtime, GameMode.arcade, SceneNames.ArcadeMode, overlay: false);
     }
 
     /// <summary>Sound off. The click plays first, while the switch is still on, so it is heard.</summary>

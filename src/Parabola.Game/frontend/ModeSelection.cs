@@ -14,7 +14,7 @@ public sealed class ModeSelection : Behaviour
     /// <summary>Written to the log after every load a handler asks for.</summary>
     public const string LoadSceneLine = "loadscene";
     /// <summary>Written to the log when a purchase is refused.</summary>
-    public const string NoCoinsLine = "nocoins";
+    public const string NoCoinsLine = ModePurchase.NoCoinsLine;
 
     /// <summary>Names <see cref="SelectMode"/> knows.</summary>
     public const string ArcadeModeName = "ArcadeMode", TimerModeName = "TimerMode", DistanceModeName = "DistanceMode",
@@ -28,40 +28,22 @@ public sealed class ModeSelection : Behaviour
 
     private GameState Game => Runtime.Game;
 
-    /// <summary>The coins a mode costs under the run's settings; arcade costs nothing.</summary>
-    public static int PriceOf(Global prices, GameMode mode) => mode switch
-    {
-        GameMode.timer => prices.TimerUnlocklimit,
-        GameMode.distance => prices.DistanceUnlockLimit,
-        GameMode.career => prices.careerModeUnlockLimit,
-        GameMode.tap => prices.tapmodeUnlockLimit,
-        _ => 0,
-    };
-
     // The tap court's second key is written open at every start of the chooser; only the menu's own
     // tap handler reads it.
     protected override void Start() => Store.SetString(StoreKeys.TapTap, StoreKeys.Unlocked);
 
-    public void arcade()
-    {
-        Game._gameMode = GameMode.arcade;
-        Load(SceneNames.ArcadeMode, overlay: false);
-    }
+    public void arcade() => Open(ModeInfo.Arcade);
 
-    public void timer() => BuyOrPlay(StoreKeys.Timer, GameMode.timer, SceneNames.ArcadeMode, overlay: false);
+    public void timer() => BuyOrPlay(ModeInfo.Timer);
 
-    public void distance1() => BuyOrPlay(StoreKeys.Distance, GameMode.distance, SceneNames.ArcadeMode, overlay: false);
+    public void distance1() => BuyOrPlay(ModeInfo.Distance);
 
-    public void career() => BuyOrPlay(StoreKeys.Career, GameMode.career, SceneNames.LevelSelect, overlay: false);
+    public void career() => BuyOrPlay(ModeInfo.Career);
 
-    public void tap() => BuyOrPlay(StoreKeys.Tap, GameMode.tap, SceneNames.TapMode, overlay: true);
+    public void tap() => BuyOrPlay(ModeInfo.Tap);
 
     /// <summary>Starts the tap court with no purchase check.</summary>
-    public void unlockedtap()
-    {
-        Game._gameMode = GameMode.tap;
-        Load(SceneNames.TapMode, overlay: true);
-    }
+    public void unlockedtap() => Open(ModeInfo.Tap);
 
     /// <summary>
     /// Starts a mode by name. Until the drag tutorial is finished every name plays arcade, where the
@@ -71,18 +53,18 @@ public sealed class ModeSelection : Behaviour
     {
         if (Store.GetInt(Global.helpFinished) == 0 || name == ArcadeModeName)
         {
-            Game._gameMode = GameMode.arcade;
-            SceneManager.LoadScene(SceneNames.ArcadeMode);
+            GameStart.Play(Runtime, GameMode.arcade, SceneNames.ArcadeMode, overlay: false);
             return;
         }
+        // The career and tap choices open through the loading overlay, the arcade courts directly.
         switch (name)
         {
-            case TimerModeName: Game._gameMode = GameMode.timer; SceneManager.LoadScene(SceneNames.ArcadeMode); break;
-            case DistanceModeName: Game._gameMode = GameMode.distance; SceneManager.LoadScene(SceneNames.ArcadeMode); break;
-            case CareerModeName: Game._gameMode = GameMode.career; SceneLoader.LoadAScene(Runtime, SceneNames.LevelSelect); break;
-            case TapModeName: Game._gameMode = GameMode.tap; SceneLoader.LoadAScene(Runtime, SceneNames.TapMode); break;
-            case Mode3DName: Game._gameMode = GameMode.arcade; SceneManager.LoadScene(SceneNames.ArcadeMode3D); break;
-            default: SceneManager.LoadScene(SceneNames.ArcadeMode); break;
+            case TimerModeName: GameStart.Play(Runtime, GameMode.timer, SceneNames.ArcadeMode, overlay: false); break;
+            case DistanceModeName: GameStart.Play(Runtime, GameMode.distance, SceneNames.ArcadeMode, overlay: false); break;
+            case CareerModeName: GameStart.Play(Runtime, GameMode.career, SceneNames.LevelSelect, overlay: true); break;
+            case TapModeName: GameStart.Play(Runtime, GameMode.tap, SceneNames.TapMode, overlay: true); break;
+            case Mode3DName: GameStart.Play(Runtime, GameMode.arcade, SceneNames.ArcadeMode3D, overlay: false); break;
+            default: GameStart.Load(Runtime, SceneNames.ArcadeMode, overlay: false); break;
         }
     }
 
@@ -91,45 +73,26 @@ public sealed class ModeSelection : Behaviour
     /// to the price buys it) and says so; the mode starts at the next press. A short balance is told, with
     /// the coins missing, and nothing is charged.
     /// </summary>
-    private void BuyOrPlay(string key, GameMode mode, string scene, bool overlay)
+    private void BuyOrPlay(ModeInfo mode)
     {
-        if (Store.GetString(key) == StoreKeys.Unlocked)
+        var result = ModePurchase.Buy(Store, Debug, mode.Key!, mode.Price(Game.Global));
+        if (result == PurchaseResult.Owned)
         {
-            Game._gameMode = mode;
-            Load(scene, overlay);
+            Open(mode);
             return;
         }
-
-        var price = PriceOf(Game.Global, mode);
-        var balance = Store.GetInt(StoreKeys.Coins);
-        Debug.Info(balance.ToString(CultureInfo.InvariantCulture));
-        var texts = Texts();
-        if (balance < price)
-        {
-            alertbox?.SetActive(true);
-            // The tap court's shortfall reads like the others' rather than an empty or stale alert.
-            var missing = (long)price - Store.GetInt(StoreKeys.Coins);
-            if (texts is not null)
-                SetMessage(texts.getInsuffientCoins() + " " + missing.ToString(CultureInfo.InvariantCulture) + " " + texts.getCoinsToCollect());
-            Debug.Info(NoCoinsLine);
-            return;
-        }
-
-        var left = (int)Math.Clamp((long)balance - price, 0L, int.MaxValue);
-        Store.SetInt(StoreKeys.Coins, left);
-        Debug.Info(left.ToString(CultureInfo.InvariantCulture));
-        Store.SetString(key, StoreKeys.Unlocked);
         alertbox?.SetActive(true);
-        if (texts is not null) SetMessage(UnlockedMessage(texts, mode));
+        var texts = Texts();
+        if (texts is null) return;
+        if (result == PurchaseResult.Bought)
+        {
+            SetMessage(mode.Caption(texts) + " " + texts.getMenuModeUnlockedText() + mode.UnlockedEnding);
+            return;
+        }
+        // The tap court's shortfall reads like the others' rather than an empty or stale alert.
+        var missing = (long)mode.Price(Game.Global) - Store.GetInt(StoreKeys.Coins);
+        SetMessage(texts.getInsuffientCoins() + " " + missing.ToString(CultureInfo.InvariantCulture) + " " + texts.getCoinsToCollect());
     }
-
-    private static string UnlockedMessage(LocalisationScript texts, GameMode mode) => mode switch
-    {
-        GameMode.timer => texts.getMenuTimerText() + " " + texts.getMenuModeUnlockedText(),
-        GameMode.distance => texts.getMenuDistanceText() + " " + texts.getMenuModeUnlockedText(),
-        GameMode.tap => texts.getMenuTapmodeText() + " " + texts.getMenuModeUnlockedText(),
-        _ => texts.getMenuCareerText() + " " + texts.getMenuModeUnlockedText() + "!!",
-    };
 
     private LocalisationScript? Texts()
     {
@@ -143,10 +106,10 @@ public sealed class ModeSelection : Behaviour
         if (message is not null) message.Text = text;
     }
 
-    private void Load(string scene, bool overlay)
+    /// <summary>Makes the mode current and opens what its button opens, as the table says.</summary>
+    private void Open(ModeInfo mode)
     {
-        if (overlay) SceneLoader.LoadAScene(Runtime, scene);
-        else SceneManager.LoadScene(scene);
+        GameStart.Play(Runtime, mode.Mode, mode.Scene, mode.Overlay);
         Debug.Info(LoadSceneLine);
     }
 }

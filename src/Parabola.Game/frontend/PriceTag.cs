@@ -25,7 +25,7 @@ public sealed class PriceTag : Behaviour
         var locked = !StoreKeys.IsUnlocked(Store, modename ?? "");
         if (priceGroup is not null && priceGroup.ActiveSelf != locked) priceGroup.SetActive(locked);
         if (!locked || price is null) return;
-        var value = ModeSelection.PriceOf(Runtime.Game.Global, mode);
+        var value = ModeInfo.Of(mode).Price(Runtime.Game.Global);
         if (value == _shown) return;
         _shown = value;
         price.Text = value.ToString(CultureInfo.InvariantCulture);

@@ -9,7 +9,7 @@ namespace Parabola.Game.Frontend;
 /// turning half a turn and shrinking away while the ball marker flies to the anchor point, and the
 /// overlay hides itself again 1.5 s after the request.
 /// </summary>
-public sealed class SceneLoader : Behaviour
+public sealed class SceneLoader : Behaviour, ISceneOverlay
 {
     /// <summary>The name of the object whose place on the screen the anchor point takes, when there is one.</summary>
     public const string BirdWaitPosition = "Bird Wait Position (1)";
@@ -35,12 +35,12 @@ public sealed class SceneLoader : Behaviour
     public Vector2 pos, viewportPoint;
 
     /// <summary>The registered overlay of a running game, or null before one was made.</summary>
-    public static SceneLoader? Instance(GameLoop loop) => loop.Services.Get<SceneLoader>();
+    public static SceneLoader? Instance(GameLoop loop) => loop.Services.Get<ISceneOverlay>() as SceneLoader;
 
     protected override void Awake()
     {
         // The newest overlay is the one loads go through; one that survived an earlier load stays as it is.
-        Runtime.Services.Set(this);
+        Runtime.Services.Set<ISceneOverlay>(this);
         thisCanvas = GetComponent<Canvas>();
         if (thisCanvas is not null) thisCanvas.Enabled = false;
         Objects.DontDestroyOnLoad(GameObject);
@@ -59,14 +59,15 @@ public sealed class SceneLoader : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance(Runtime) == this) Runtime.Services.Clear<SceneLoader>();
+        if (Instance(Runtime) == this) Runtime.Services.Clear<ISceneOverlay>();
     }
 
     /// <summary>Loads a scene through the overlay: the animation starts now, the scene replaces the current one at the end of the frame.</summary>
-    public static void LoadAScene(GameLoop loop, string name)
+    public static void LoadAScene(GameLoop loop, string name) => GameStart.Load(loop, name, overlay: true);
+
+    void ISceneOverlay.Dress()
     {
-        if (Instance(loop) is { loaderImage: { } image } overlay && Objects.IsAlive(image)) overlay.Animate(image.Transform);
-        loop.Scenes.LoadScene(name);
+        if (loaderImage is { } image && Objects.IsAlive(image)) Animate(image.Transform);
     }
 
     private void Animate(Transform picture)

@@ -36,9 +36,6 @@ public sealed class UIAnimationManager : Behaviour
     /// <summary>End of the exit button's slide handler; the share, rating and sound buttons slide to +19.</summary>
     public const float ExitSlideEndX = -19f, SmallSlideEndX = 19f;
 
-    /// <summary>Prices, in coins, of the four handlers below.</summary>
-    public const int CareerPrice = 50, DistancePrice = 100, TapmodePrice = 20, TimerPrice = 30;
-
     public RectTransform? arcadeButton;
     public RectTransform? careerButton;
     public RectTransform? timerButton;
@@ -107,35 +104,23 @@ public sealed class UIAnimationManager : Behaviour
     /// <summary>Does nothing; kept for the scene that names it.</summary>
     public void TimerLockback() { }
 
-    // Four unlock handlers with prices of their own. They open the level select under its upper-case
-    // name and never set the mode, so the menu binds its mode buttons to the mode chooser instead.
-    public void career() => Unlock(StoreKeys.Career, CareerPrice, SceneNames.LevelSelectUnlock, shakeCareerLock: true);
-    public void distance() => Unlock(StoreKeys.DistanceMode, DistancePrice, SceneNames.LevelSelectUnlock, shakeCareerLock: false);
-    public void Tapmode() => Unlock(StoreKeys.TapTap, TapmodePrice, SceneNames.TapMode, shakeCareerLock: false);
-    public void Timer() => Unlock(StoreKeys.Timer, TimerPrice, SceneNames.LevelSelectUnlock, shakeCareerLock: false);
+    // Four unlock handlers with keys and prices of their own (the mode table's menu columns). They open
+    // the level select under its upper-case name and never set the mode, so the menu binds its mode buttons to the mode chooser instead.
+    public void career() => Unlock(ModeInfo.Career, shakeCareerLock: true);
+    public void distance() => Unlock(ModeInfo.Distance, shakeCareerLock: false);
+    public void Tapmode() => Unlock(ModeInfo.Tap, shakeCareerLock: false);
+    public void Timer() => Unlock(ModeInfo.Timer, shakeCareerLock: false);
 
-    private void Unlock(string key, int price, string scene, bool shakeCareerLock)
+    private void Unlock(ModeInfo mode, bool shakeCareerLock)
     {
-        if (Store.GetString(key) == StoreKeys.Unlocked)
+        if (ModePurchase.Buy(Store, Debug, mode.MenuKey!, mode.MenuPrice) == PurchaseResult.Owned)
         {
-            SceneManager.LoadScene(scene);
+            GameStart.Load(Runtime, mode.MenuScene, overlay: false);
             Debug.Info(ModeSelection.LoadSceneLine);
             return;
         }
-        var balance = Store.GetInt(StoreKeys.Coins);
-        Debug.Info(balance.ToString(CultureInfo.InvariantCulture));
+        // Every press on the locked career button shakes its lock down, bought by it or not.
         if (shakeCareerLock && careerlock is not null) careerlock.DOAnchorPosY(0f, Duration).SetEase(Ease.InElastic);
-        if (balance >= price)
-        {
-            var left = balance - price;
-            Store.SetInt(StoreKeys.Coins, left);
-            Debug.Info(left.ToString(CultureInfo.InvariantCulture));
-            Store.SetString(key, StoreKeys.Unlocked);
-        }
-        else
-        {
-            Debug.Info(ModeSelection.NoCoinsLine);
-        }
     }
 
     private static void SlideX(RectTransform? target, float to, Ease ease)

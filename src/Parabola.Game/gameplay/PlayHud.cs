@@ -80,13 +80,13 @@ public sealed class PlayHud : Behaviour
         _shot = Objects.FindObjectOfType<Arrow2>();
         _lastStock = _shot?.numberOfBallsGiven ?? 0;
 
-        var key = HighscoreKey(_mode);
+        var key = ModeInfo.Of(_mode).HighscoreKey;
         _storedBest = key is null ? 0 : Store.GetInt(key);
         // A career level has no score on screen, so nothing to set a balance or a record beside.
         bestGroup?.SetActive(key is not null);
         coinsGroup?.SetActive(_mode != GameMode.career);
         // A career level ends on its first goal and the tap court keeps no run.
-        _countsRuns = _mode is GameMode.arcade or GameMode.timer or GameMode.distance;
+        _countsRuns = key is not null;
         streakGroup?.SetActive(false);
         missNote?.GameObject.SetActive(false);
         for (var i = 0; i < streakPips.Length; i++) streakPips[i]?.GameObject.SetActive(_mode == GameMode.arcade);
@@ -94,15 +94,6 @@ public sealed class PlayHud : Behaviour
     }
 
     protected override void Update() => Refresh();
-
-    /// <summary>The store key of the mode's high score; modes without one have none.</summary>
-    public static string? HighscoreKey(GameMode mode) => mode switch
-    {
-        GameMode.arcade => StoreKeys.HighscoreArcade,
-        GameMode.timer => StoreKeys.HighscoreTimer,
-        GameMode.distance => StoreKeys.HighscoreDistance,
-        _ => null,
-    };
 
     private void Refresh()
     {

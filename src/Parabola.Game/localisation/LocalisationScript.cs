@@ -7,7 +7,7 @@ namespace Parabola.Game.Localisation;
 /// for mode names and coin messages at the moment it shows them. Each text is chosen by the language
 /// the platform reports at the moment of the call, never cached.
 /// </summary>
-public sealed class LocalisationScript : Behaviour
+public sealed class LocalisationScript : Behaviour, IModeTexts
 {
     public UIText? menuArcade;
     public UIText? menuCareer;

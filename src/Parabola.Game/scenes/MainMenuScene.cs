@@ -104,13 +104,13 @@ public static class MainMenuScene
 
         // The others slide in from their own side. Each badge slides with its button, on an end of its own.
         var tap = LockedMode(TapButton, box, LeftColumn, Row1, UIAnimationManager.TapTapEndX, UIAnimationManager.LockedTapTapEndX, -SlideFromSide,
-            Sprites.IconTap, modes.tap, GameMode.tap, StoreKeys.Tap);
+            Sprites.IconTap, modes.tap, ModeInfo.Tap);
         var timer = LockedMode(TimerButton, box, RightColumn, Row1, UIAnimationManager.TimerEndX, UIAnimationManager.LockedTimerEndX, SlideFromSide,
-            Sprites.IconTimer, modes.timer, GameMode.timer, StoreKeys.Timer);
+            Sprites.IconTimer, modes.timer, ModeInfo.Timer);
         var distance = LockedMode(DistanceButton, box, LeftColumn, Row2, UIAnimationManager.DistEndX, UIAnimationManager.LockedDistEndX, -SlideFromSide,
-            Sprites.IconDistance, modes.distance1, GameMode.distance, StoreKeys.Distance);
+            Sprites.IconDistance, modes.distance1, ModeInfo.Distance);
         var career = LockedMode(CareerButton, box, RightColumn, Row2, UIAnimationManager.CareerEndX, UIAnimationManager.LockedCareerEndX, SlideFromSide,
-            Sprites.IconTrophy, modes.career, GameMode.career, StoreKeys.Career);
+            Sprites.IconTrophy, modes.career, ModeInfo.Career);
         texts.menuTapmode = tap.Caption;
         texts.menuTimer = timer.Caption;
         texts.menuDistance = distance.Caption;
@@ -199,13 +199,13 @@ public static class MainMenuScene
     private static Vector2 At(float x, float y) => new(x / Box.X, y / Box.Y);
 
     private static Labelled LockedMode(string name, Transform box, float column, float row, float end, float badgeEnd, float slideFrom,
-        Sprite icon, Action onClick, GameMode mode, string storeKey)
+        Sprite icon, Action onClick, ModeInfo mode)
     {
         var button = ModeButton(name, box, new Vector2(AnchorFor(column, end, Box.X), row / Box.Y), new Vector2(end + slideFrom, 0f), ModeSize,
             Sprites.ModeButton, Sprites.ModeButtonPressed, icon, onClick, withBadge: true);
         // Built after its button, so it draws on top; a press of the button sinks it with the face.
         var badge = Badge(LockedPrefix + name, box, new Vector2(AnchorFor(column - BadgeOffset, badgeEnd, Box.X), row / Box.Y),
-            new Vector2(badgeEnd + slideFrom, 0f), mode, storeKey, out var lockIcon);
+            new Vector2(badgeEnd + slideFrom, 0f), mode, out var lockIcon);
         var sink = button.Rect.GetComponent<PressedFace>()!;
         sink.contents = [.. sink.contents, badge];
         return button with { Badge = badge, Lock = lockIcon };
@@ -249,7 +249,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The lock and the price of a mode, laid over the left end of its button.</summary>
-    private static RectTransform Badge(string name, Transform box, Vector2 anchor, Vector2 position, GameMode mode, string storeKey, out RectTransform lockIcon)
+    private static RectTransform Badge(string name, Transform box, Vector2 anchor, Vector2 position, ModeInfo mode, out RectTransform lockIcon)
     {
         var badge = Image(name, box, anchor, position, BadgeSize, Color.White, Sprites.PriceBadge);
         badge.RaycastTarget = false;
@@ -259,15 +259,15 @@ public static class MainMenuScene
         lockSprite.butonimage = padlock;
         lockSprite.locked = Sprites.Lock;
         lockSprite.unlocked = Sprites.LockOpen;
-        lockSprite.modename = storeKey;
+        lockSprite.modename = mode.Key!;
 
         var group = Rect("Price Group", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(28f, 0f), new Vector2(104f, BadgeSize.Y));
         Image("Coin", group.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(28f, 28f), Color.White, Sprites.Coin).RaycastTarget = false;
         var price = Text(PriceName, group.Transform, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(72f, 44f), "", 32f, Palette.CoinGold);
         price.Fit = TextFit.ShrinkToFit;
         var tag = badge.GameObject.AddComponent<PriceTag>();
-        tag.mode = mode;
-        tag.modename = storeKey;
+        tag.mode = mode.Mode;
+        tag.modename = mode.Key!;
         tag.priceGroup = group.GameObject;
         tag.price = price;
         lockIcon = RectOf(padlock);

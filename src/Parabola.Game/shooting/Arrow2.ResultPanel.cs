@@ -81,7 +81,7 @@ public sealed partial class Arrow2
         if (allModesScore is not null) allModesScore.Text = Decimal(score);
 
         // The shared panel serves arcade, timer and distance only, each of which has a high score.
-        var key = PlayHud.HighscoreKey(mode) ?? StoreKeys.HighscoreArcade;
+        var key = ModeInfo.Of(mode).HighscoreKey ?? StoreKeys.HighscoreArcade;
         newHighScoreNote?.SetActive(score > 0 && (!Store.HasKey(key) || Store.GetInt(key) < score));
         if (!Store.HasKey(key) || Store.GetInt(key) <= score) Store.SetInt(key, score);
         if (allModesHighScore is not null) allModesHighScore.Text = Decimal(Store.GetInt(key));

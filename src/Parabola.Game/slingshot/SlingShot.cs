@@ -196,7 +196,7 @@ public sealed class SlingShot : Behaviour
         if (firstTouch.Phase != TouchPhase.Moved) return;
         var dt = Time.DeltaTime;
         if (!(dt > 0f) || firstTouch.DeltaPosition.Length() / dt <= PullSoundSpeed) return;
-        if (ribbonPullSoundPlayed || Store.GetInt(StoreKeys.Sound) != 1) return;
+        if (ribbonPullSoundPlayed || !StoreKeys.SoundOn(Store)) return;
         var source = AudioManager.Instance(Runtime)?.SlingPull;
         if (source is null) return;
         source.Pitch = PullSoundPitch;

@@ -1,3 +1,5 @@
+using static Parabola.Game.Common.ClipNames;
+
 namespace Parabola.Game.Sounds;
 
 /// <summary>
@@ -8,19 +10,6 @@ namespace Parabola.Game.Sounds;
 /// </summary>
 public static class BuiltInSounds
 {
-    public const string Throw = "Throw";
-    public const string GroundTap = "Ground Tap";
-    public const string HoopWoodTap = "Hoop Wood Tap";
-    public const string Goal = "Goal";
-    public const string MainMenuBG = "Main Menu BG";
-    public const string GameplayBG = "Gameplay BG";
-    public const string Swish = "Swish";
-    public const string RimClank = "Rim Clank";
-    public const string Click = "Click";
-    public const string LevelWon = "Level Won";
-    public const string LevelLost = "Level Lost";
-    public const string SlingPull = "Sling Pull";
-
     private static readonly Lazy<AudioClip[]> _clips = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every built-in clip.</summary>

@@ -56,7 +56,7 @@ public sealed class MainMenuTests
         {
             MainMenuScene.Build(scene);
             var player = scene.Loop.Registry.FindObjectOfType<SoundsHandler>()!;
-            player.music_clips = [scene.Loop.Audio.Load(BuiltInSounds.GameplayBG), null];
+            player.music_clips = [scene.Loop.Audio.Load(ClipNames.GameplayBG), null];
         });
         Assert.True(menu.Host.LoadScene("Menu With Music"));
         menu.Host.Step();
@@ -73,7 +73,7 @@ public sealed class MainMenuTests
     public void The_sound_player_music_starts_once_and_never_while_sound_is_off(int? sound, int starts)
     {
         using var menu = MenuWithPlayerMusic(sound);
-        Assert.Equal(starts, menu.Host.Loop.Audio.Plays.Count(p => p.Clip == BuiltInSounds.GameplayBG));
+        Assert.Equal(starts, menu.Host.Loop.Audio.Plays.Count(p => p.Clip == ClipNames.GameplayBG));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class MainMenuTests
         menu.Host.Step(3);
 
         Assert.True(MenuMusicPlays(menu.Host));
-        Assert.Equal(1, menu.Host.Loop.Audio.Plays.Count(p => p.Clip == BuiltInSounds.MainMenuBG));
+        Assert.Equal(1, menu.Host.Loop.Audio.Plays.Count(p => p.Clip == ClipNames.MainMenuBG));
     }
 
     [Theory]

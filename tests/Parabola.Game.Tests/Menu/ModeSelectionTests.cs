@@ -146,6 +146,36 @@ public sealed class ModeSelectionTests
     }
 
     [Theory]
+    // The chooser's buttons of bought modes: only the tap court opens through the loading overlay.
+    [InlineData(MainMenuScene.ArcadeButton, null, SceneNames.ArcadeMode, false)]
+    [InlineData(MainMenuScene.TimerButton, null, SceneNames.ArcadeMode, false)]
+    [InlineData(MainMenuScene.DistanceButton, null, SceneNames.ArcadeMode, false)]
+    [InlineData(MainMenuScene.CareerButton, null, SceneNames.LevelSelect, false)]
+    [InlineData(MainMenuScene.TapButton, null, SceneNames.TapMode, true)]
+    [InlineData(MainMenuScene.PlayButton, null, SceneNames.LevelSelect, false)]
+    // By name, the career and tap choices go through the overlay.
+    [InlineData(null, ModeSelection.TimerModeName, SceneNames.ArcadeMode, false)]
+    [InlineData(null, ModeSelection.CareerModeName, SceneNames.LevelSelect, true)]
+    [InlineData(null, ModeSelection.TapModeName, SceneNames.TapMode, true)]
+    [InlineData(null, ModeSelection.Mode3DName, SceneNames.ArcadeMode3D, false)]
+    public void Each_start_opens_its_scene_directly_or_through_the_loading_overlay(string? button, string? name, string scene, bool overlay)
+    {
+        using var menu = new MenuGame(tutorialDone: true, open: false);
+        Assert.True(menu.Host.LoadScene(ParabolaGame.StartScene));
+        menu.Host.RunSeconds(0.5f);
+        menu.Open();
+        foreach (var key in new[] { StoreKeys.Timer, StoreKeys.Distance, StoreKeys.Career, StoreKeys.Tap }) menu.Store.SetString(key, StoreKeys.Unlocked);
+        var loader = SceneLoader.Instance(menu.Host.Loop)!;
+
+        if (button is not null) menu.Press(button);
+        else menu.Host.FindObjectOfType<ModeSelection>()!.SelectMode(name!);
+        menu.Host.RunSeconds(0.3f);
+
+        Assert.Equal(scene, menu.Host.ActiveSceneName);
+        Assert.Equal(overlay, loader.thisCanvas!.Enabled);
+    }
+
+    [Theory]
     [InlineData(nameof(UIAnimationManager.career), StoreKeys.Career, 50, SceneNames.LevelSelectUnlock)]
     [InlineData(nameof(UIAnimationManager.distance), StoreKeys.DistanceMode, 100, SceneNames.LevelSelectUnlock)]
     [InlineData(nameof(UIAnimationManager.Tapmode), StoreKeys.TapTap, 20, SceneNames.TapMode)]

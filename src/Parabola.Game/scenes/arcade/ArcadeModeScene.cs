@@ -6,7 +6,7 @@ namespace Parabola.Game.Scenes.Arcade;
 /// <summary>The play scene of the arcade, timer and distance modes.</summary>
 public static class ArcadeModeScene
 {
-    public const string Music = "Gameplay BG";
+    public const string Music = ClipNames.GameplayBG;
 
     public static void Register(GameLoop loop) => loop.Scenes.Register(SceneNames.ArcadeMode, Build);
 
