@@ -21,6 +21,7 @@ internal sealed class AppOptions
     /// <summary>The http, https or file address the remote configuration is fetched from; none keeps the built-in prices.</summary>
     public string? RemoteConfig { get; set; }
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
     /// <summary>Every log line on the terminal too, not only errors and the platform's warnings.</summary>
     public bool Verbose { get; set; }
     /// <summary>The bot plays instead of the mouse and the run ends with its one-line report.</summary>

@@ -108,6 +108,7 @@ internal sealed class GameSession : IDisposable
             Render = !options.Headless,
         });
         loop.Application.UrlOpener = OpenInBrowser;
+        loop.Application.Version = GameVersion.Text;
         var analytics = storeDir is null || savingOff is not null ? null : AnalyticsFileSink.Attach(loop, storeDir);
         // The analytics service needs its file, except when nothing is to be written (--no-save): then it records in memory.
         loop.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(loop.AnalyticsRecorder, options.NoSave ? null : dataDir));
@@ -148,8 +149,11 @@ internal sealed class GameSession : IDisposable
 
     private static void OpenInBrowser(string url)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        using var _ = Process.Start(new ProcessStartInfo(opener, [url]) { UseShellExecute = false });
+        // Windows hands an address to the default browser through the shell; macOS and Linux through their openers.
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(url) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", [url]) { UseShellExecute = false };
+        using var _ = Process.Start(start);
     }
 
     public void Dispose()

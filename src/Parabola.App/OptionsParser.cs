@@ -64,6 +64,8 @@ internal static class OptionsParser
             (o, v) => { o.CaptureScale = ParseInt(v, 1, out var e); return e is null ? (o.CaptureScale > MostCaptureScale ? $"--capture-scale: {v} is above {MostCaptureScale}" : null) : $"--capture-scale: {e}"; }),
         new("--verbose", null, "print every log line on the terminal (by default only errors and warnings you can act on; parabola.log has them all)",
             (o, _) => { o.Verbose = true; return null; }),
+        new("--version", null, "print the game's version",
+            (o, _) => { o.ShowVersion = true; return null; }),
         new("--help", null, "print this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     ];
@@ -100,17 +102,17 @@ internal static class OptionsParser
             var error = flag.Apply(options, value);
             if (error is not null) return new ParseResult(null, error);
         }
-        if (options.Headless && options.ScreenshotPath is not null && !options.ShowHelp)
+        if (options.Headless && options.ScreenshotPath is not null && !options.ShowHelp && !options.ShowVersion)
             return new ParseResult(null, "--screenshot needs the window; it cannot be used with --headless");
-        if (!options.Autoplay && options.Level is not null && !options.ShowHelp)
+        if (!options.Autoplay && options.Level is not null && !options.ShowHelp && !options.ShowVersion)
             return new ParseResult(null, "--level chooses the level the bot plays; it needs --autoplay (open a level yourself with --scene LEVELn)");
-        if (!options.Autoplay && options.Scene is null && options.Mode is not null && !options.ShowHelp)
+        if (!options.Autoplay && options.Scene is null && options.Mode is not null && !options.ShowHelp && !options.ShowVersion)
             return new ParseResult(null, "--mode needs --autoplay (what the bot plays) or --scene (the mode to open that scene in)");
-        if (options.Autoplay && options.Scene is not null && !options.ShowHelp)
+        if (options.Autoplay && options.Scene is not null && !options.ShowHelp && !options.ShowVersion)
             return new ParseResult(null, "--scene cannot be used with --autoplay: the bot loads the mode's own scene");
-        if (options.Headless && options.CaptureFolder is not null && !options.ShowHelp)
+        if (options.Headless && options.CaptureFolder is not null && !options.ShowHelp && !options.ShowVersion)
             return new ParseResult(null, "--capture records what the window draws; it cannot be used with --headless");
-        if (options.CaptureFolder is null && (options.CaptureFps is not null || options.CaptureScale is not null) && !options.ShowHelp)
+        if (options.CaptureFolder is null && (options.CaptureFps is not null || options.CaptureScale is not null) && !options.ShowHelp && !options.ShowVersion)
             return new ParseResult(null, "--capture-fps and --capture-scale set up a recording; they need --capture");
         return new ParseResult(options, null);
     }

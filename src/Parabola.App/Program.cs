@@ -1,6 +1,7 @@
 using Parabola.App;
 using Parabola.Raylib;
 
+PlayerMessage.AttachConsole();
 var parsed = OptionsParser.Parse(args);
 if (!parsed.Ok)
 {
@@ -14,14 +15,19 @@ if (options.ShowHelp)
     Console.Write(OptionsParser.Usage());
     return ExitCodes.Ok;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Parabola {GameVersion.Text}");
+    return ExitCodes.Ok;
+}
 if (!options.Headless && Display.Problem() is { } noDisplay)
 {
-    Console.Error.WriteLine($"parabola: no window can be opened: {noDisplay}; run it in a desktop session, under xvfb-run, or with --headless.");
+    PlayerMessage.Error($"no window can be opened: {noDisplay}; run it in a desktop session, under xvfb-run, or with --headless.");
     return ExitCodes.NoDisplay;
 }
 if (DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable) is not { } dataDir)
 {
-    Console.Error.WriteLine($"parabola: {DataFolder.NoBase}");
+    PlayerMessage.Error(DataFolder.NoBaseOn(DesktopOses.Current));
     return ExitCodes.NoDataFolder;
 }
 
@@ -43,7 +49,7 @@ using var window = options.Headless ? null : WindowRunner.Open(options, windowSi
 using var session = setup.Result.Session;
 if (session is null)
 {
-    Console.Error.WriteLine($"parabola: {setup.Result.Refusal}");
+    PlayerMessage.Error(setup.Result.Refusal!);
     return ExitCodes.NoDataFolder;
 }
 // Which career levels exist is known only once the game has registered its scenes.
@@ -53,7 +59,12 @@ if (options.Autoplay && AutoplayRun.Check(session, options) is { } autoplayError
     Console.Error.Write(OptionsParser.Usage());
     return ExitCodes.Usage;
 }
-if (!options.Headless && window is null) return ExitCodes.NoDisplay;
+if (!options.Headless && window is null)
+{
+    // The window's log line (on the terminal too) says what the window library found; a player without a terminal needs the gist of it.
+    PlayerMessage.Show("the game's window could not be opened: this display offers no usable OpenGL (3.3 or later). Update the graphics driver, or see parabola.log in the game's data folder.");
+    return ExitCodes.NoDisplay;
+}
 try
 {
     return window is null ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(window, session, options, stop.Token);

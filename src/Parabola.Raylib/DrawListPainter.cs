@@ -37,7 +37,7 @@ public sealed class DrawListPainter : IDisposable
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
     {
         _fonts = new FontBook(log, locateFont ?? FontLocator.Find);
-        _fonts.FontMissing = face => _text?.ReportMissingFont(FontFaces.Family(face), FontFaces.Package(face));
+        _fonts.FontMissing = face => _text?.ReportMissingFont(FontFaces.Family(face), FontFaces.Remedy(face, DesktopOses.Current));
     }
 
     internal FontBook Fonts => _fonts;

@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Parabola.Raylib;
 
 /// <summary>
-/// The fonts and the layouts of the texts shown. A face's font file is found (through fontconfig) the
-/// first time a text needs it, or ahead while the window opens, and shaped with HarfBuzz from then on.
+/// The fonts and the layouts of the texts shown. A face's font file is found the
+/// first time a text needs it, or ahead while the window opens (see <see cref="FontLocator"/>), and shaped with HarfBuzz from then on.
 /// Raylib bakes only the codepoints it is given into a face's atlas, so each face collects the codepoints
 /// its texts' glyphs came to (the presentation forms of shaped Arabic among them) and is baked again when
 /// that set grows. The first bake holds only the glyphs of the first frame's texts, so the first frame is
@@ -127,7 +127,7 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
         if (slot.Shaper is null && needed && !slot.Reported)
         {
             slot.Reported = true;
-            _log.Warning($"Font \"{FontFaces.Family(face)}\" is missing (fontconfig has no .ttf of it): its texts use the built-in font, which covers ASCII only; install {FontFaces.Package(face)}");
+            _log.Warning($"Font \"{FontFaces.Family(face)}\" is missing ({FontFaces.NotFound(DesktopOses.Current)}): its texts use the built-in font, which covers ASCII only; {FontFaces.Remedy(face, DesktopOses.Current)}");
             FontMissing?.Invoke(face);
         }
         return slot.Shaper;

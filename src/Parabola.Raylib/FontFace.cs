@@ -30,6 +30,36 @@ internal static class FontFaces
         _ => "fonts-noto-core",
     };
 
+    /// <summary>The file a release carries for the face (the name its Debian package gives it).</summary>
+    public static string File(FontFace face) => face switch
+    {
+        FontFace.Cjk => "DroidSansFallbackFull.ttf",
+        FontFace.Arabic => "DejaVuSans.ttf",
+        _ => "NotoSans-Regular.ttf",
+    };
+
+    /// <summary>
+    /// The files a family may have, best first: its own, then single-file faces of Windows and macOS that
+    /// cover the same scripts, for a game whose own fonts folder went missing.
+    /// </summary>
+    public static string[] Files(string family) => family switch
+    {
+        "Droid Sans Fallback" => [File(FontFace.Cjk), "DroidSansFallback.ttf", "Deng.ttf", "simhei.ttf", "Arial Unicode.ttf"],
+        "DejaVu Sans" => [File(FontFace.Arabic), "arial.ttf", "tahoma.ttf", "Arial Unicode.ttf"],
+        "Noto Sans" => [File(FontFace.Latin), "segoeui.ttf", "arial.ttf", "Arial.ttf"],
+        _ => [],
+    };
+
+    /// <summary>Where a missing face was looked for, for the log.</summary>
+    public static string NotFound(DesktopOs os) => os == DesktopOs.Linux
+        ? "fontconfig has no .ttf of it"
+        : $"neither the game's {FontLocator.FolderName} folder nor the system's fonts folders have a .ttf of it";
+
+    /// <summary>What the player does to get a face's font back, on the system the game runs on; it ends "... to read this language."</summary>
+    public static string Remedy(FontFace face, DesktopOs os) => os == DesktopOs.Linux
+        ? $"install the package {Package(face)}"
+        : $"unpack the game again (its {FontLocator.FolderName} folder has no {File(face)})";
+
     public static bool IsCjk(int cp) =>
         cp is >= 0x3000 and <= 0x30FF      // CJK punctuation, hiragana, katakana
             or >= 0x3400 and <= 0x4DBF     // extension A

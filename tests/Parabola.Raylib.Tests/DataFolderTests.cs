@@ -20,6 +20,22 @@ public class DataFolderTests
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
 
-        Assert.Equal(expected, DataFolder.Resolve(overridePath, n => env.GetValueOrDefault(n), () => userHome));
+        Assert.Equal(expected, DataFolder.Resolve(overridePath, n => env.GetValueOrDefault(n), () => userHome, DesktopOs.Linux));
+    }
+
+    [Theory]
+    // Windows: the roaming application data folder, as APPDATA names it or else as the system knows it.
+    [InlineData(DesktopOs.Windows, "/roaming", "/sys-roaming", "/home/p", "/roaming/Parabola")]
+    [InlineData(DesktopOs.Windows, null, "/sys-roaming", "/home/p", "/sys-roaming/Parabola")]
+    [InlineData(DesktopOs.Windows, "relative", "", "/home/p", null)]
+    // macOS: Application Support in the home folder; XDG_DATA_HOME is a Linux habit and changes nothing.
+    [InlineData(DesktopOs.MacOS, "/roaming", null, "/Users/p", "/Users/p/Library/Application Support/Parabola")]
+    [InlineData(DesktopOs.MacOS, null, null, null, null)]
+    public void Windows_and_macOS_keep_the_data_where_their_programs_do(DesktopOs os, string? appData, string? systemAppData, string? home, string? expected)
+    {
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["HOME"] = home, ["XDG_DATA_HOME"] = "/xdg" };
+
+        Assert.Equal(expected, DataFolder.Resolve(null, n => env.GetValueOrDefault(n), () => null, os, () => systemAppData));
+        Assert.Equal("/custom", DataFolder.Resolve("/custom", n => env.GetValueOrDefault(n), () => null, os, () => systemAppData));
     }
 }

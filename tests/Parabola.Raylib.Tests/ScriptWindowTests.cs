@@ -89,7 +89,7 @@ public class ScriptWindowTests
         }
 
         var missing = Assert.Single(host.Loop.Text.MissingFonts);
-        Assert.Equal(("DejaVu Sans", "fonts-dejavu-core"), (missing.Family, missing.Package));
+        Assert.Equal(("DejaVu Sans", "install the package fonts-dejavu-core"), (missing.Family, missing.Remedy));
         Assert.Contains("fonts-dejavu-core", host.Loop.Text.MissingFontNotice);
         Assert.True(host.Log.Contains(LogLevel.Warning, missing.Notice));
         // Once the window is gone the game measures without its fonts.

@@ -27,6 +27,9 @@ public sealed class Application
     /// <summary>Addresses the game asked to open, in order (tests read them).</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
 
+    /// <summary>The program's version as its build stamped it ("1.0.0"); null where no program gave one (tests).</summary>
+    public string? Version { get; set; }
+
     /// <summary>Set by the desktop backend to hand an address to the system browser.</summary>
     public Action<string>? UrlOpener { get; set; }
 

@@ -1,13 +1,13 @@
 namespace Parabola.Engine;
 
 /// <summary>A font the player's language needs that this machine does not have.</summary>
-public sealed record MissingFont(string Family, string Package)
+public sealed record MissingFont(string Family, string Remedy)
 {
     /// <summary>
     /// What to tell the player. Always English in plain ASCII: it is shown exactly when the player's own
     /// script cannot be drawn, and the built-in font draws ASCII on any machine.
     /// </summary>
-    public string Notice => $"The font \"{Family}\" is missing: install the package {Package} to read this language.";
+    public string Notice => $"The font \"{Family}\" is missing: {Remedy} to read this language.";
 }
 
 /// <summary>
@@ -56,10 +56,10 @@ public sealed class TextService
     public string? MissingFontNotice => _missing.Count > 0 ? _missing[0].Notice : null;
 
     /// <summary>The backend reports a font it could not find; the first report of each family is logged.</summary>
-    public void ReportMissingFont(string family, string package)
+    public void ReportMissingFont(string family, string remedy)
     {
         foreach (var m in _missing) if (m.Family == family) return;
-        var font = new MissingFont(family, package);
+        var font = new MissingFont(family, remedy);
         _missing.Add(font);
         _log.Warning(font.Notice);
     }

@@ -39,6 +39,7 @@ public static class MainMenuScene
     public const string AlertMessage = "Message";
     public const string AlertOk = "OK Button";
     public const string FontNotice = "Font Notice";
+    public const string VersionLabel = "Version";
     /// <summary>The caption of a labelled button, and the price label of a lock badge.</summary>
     public const string CaptionName = "Caption", PriceName = "Price";
 
@@ -151,6 +152,10 @@ public static class MainMenuScene
         var notice = Text(FontNotice, canvas, new Vector2(0.5f, 1f), new Vector2(0f, UIAnimationManager.GoldpotEndY), new Vector2(700f, 56f), "", 20f, Color.White);
         notice.Fit = TextFit.Wrap;
         notice.GameObject.AddComponent<MissingFontNotice>().label = notice;
+
+        // The program's version, small in the bottom right corner, for a player who reports a fault.
+        if (loop.Application.Version is { } version)
+            Text(VersionLabel, canvas, Vector2.UnitX, new Vector2(-64f, 12f), new Vector2(120f, 20f), "v" + version, 16f, new Color(1f, 1f, 1f, 0.6f), TextAlign.Right);
 
         // Bottom bar: the sound switch and share at the left, the leaderboard and play in the middle, rate at the right.
         var bottomLeft = Vector2.Zero;
