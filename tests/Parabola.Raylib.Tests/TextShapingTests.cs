@@ -151,7 +151,7 @@ public class TextShapingTests
         Assert.Equal("Score 12 ".Select(c => (int)c), layout.Glyphs.Select(g => g.Codepoint));
         Assert.All(layout.Glyphs, g => Assert.True(g.BuiltIn));
         Assert.Equal([FontFace.Arabic], missing);
-        Assert.True(log.Contains(LogLevel.Warning, "install fonts-dejavu-core"));
+        Assert.True(log.Contains(LogLevel.Warning, "install the package fonts-dejavu-core"));
         // Meem and reh, each once however often they come.
         Assert.Equal(2, log.Lines.Count(l => l.Text.StartsWith("No font has", StringComparison.Ordinal)));
     }
