@@ -14,6 +14,7 @@ public sealed class RaylibInput : IInputSource
     private static readonly KeyCode[] CodeOfKey = BuildReverseMap();
 
     private readonly InputFrame _sample = new();
+    private readonly LibraryPad _pad = new();
     private bool _fresh;
 
     /// <summary>True when clicks shorter than a frame are seen; otherwise the button is read once a frame.</summary>
@@ -36,6 +37,7 @@ public sealed class RaylibInput : IInputSource
         // key reads as up.
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
             if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None) _sample.KeyPresses[(int)CodeOfKey[key]]++;
+        PadMap.Read(_pad, _sample);
         _fresh = true;
     }
 
@@ -49,6 +51,7 @@ public sealed class RaylibInput : IInputSource
         frame.CopyFrom(_sample);
         frame.PointerPresses += _sample.PointerPresses;
         for (var k = 0; k < _sample.KeyPresses.Length; k++) frame.KeyPresses[k] += _sample.KeyPresses[k];
+        for (var b = 0; b < _sample.PadPresses.Length; b++) frame.PadPresses[b] += _sample.PadPresses[b];
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()

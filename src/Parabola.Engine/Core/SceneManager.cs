@@ -81,6 +81,7 @@ public sealed class SceneManager
         foreach (var go in _scratch) _loop.Lifecycle.DestroyImmediate(go);
         _scratch.Clear();
         old.IsLoaded = false;
+        _loop.Input.ResetWorldKeys();
 
         var scene = new Scene(_loop, entry.Name, entry.Index);
         SceneForNewObjects = scene;

@@ -98,6 +98,8 @@ public sealed class GameLoop : IDisposable
         var probe = Probe;
         probe?.BeginFrame();
         Input.BeginFrame();
+        var interfaceHasKeys = UI.Navigate(Input);
+        Input.ApplyWorldKeys(unscaled, interfaceHasKeys, new System.Numerics.Vector2(Screen.Width, Screen.Height));
         UI.RoutePointer(Input);
         Lifecycle.RunStarts();
         probe?.Lap(FramePhase.Input);

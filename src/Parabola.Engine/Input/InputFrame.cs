@@ -19,18 +19,27 @@ public sealed class InputFrame
     /// <summary>Presses of each key since the previous poll, as <see cref="PointerPresses"/>.</summary>
     public readonly int[] KeyPresses = new int[(int)KeyCode.Count];
 
+    /// <summary>The first gamepad's buttons, and their presses since the previous poll as for the keys.</summary>
+    public readonly bool[] PadHeld = new bool[(int)PadButton.Count];
+    public readonly int[] PadPresses = new int[(int)PadButton.Count];
+    /// <summary>The first gamepad's sticks, −1..1, right and up positive; 0 without a pad.</summary>
+    public readonly float[] PadAxes = new float[(int)PadAxis.Count];
+
     /// <summary>Copies what is held and where the pointer is; the press counts belong to one poll and are not copied.</summary>
     public void CopyFrom(InputFrame other)
     {
         PointerHeld = other.PointerHeld;
         PointerPosition = other.PointerPosition;
         Array.Copy(other.KeysHeld, KeysHeld, KeysHeld.Length);
+        Array.Copy(other.PadHeld, PadHeld, PadHeld.Length);
+        Array.Copy(other.PadAxes, PadAxes, PadAxes.Length);
     }
 
     public void ClearPresses()
     {
         PointerPresses = 0;
         Array.Clear(KeyPresses);
+        Array.Clear(PadPresses);
     }
 }
 

@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly InputFrame _before = new();
     private readonly InputFrame _raw = new();
     private readonly ButtonTrack[] _keys = new ButtonTrack[(int)KeyCode.Count];
+    private readonly ButtonTrack[] _pad = new ButtonTrack[(int)PadButton.Count];
+    private readonly KeyAim _aim = new();
     private ButtonTrack _pointer;
     private bool _capturedByUI;
     // Some key still has edges to hand out, or shows other than the device holds.
@@ -63,6 +65,38 @@ public sealed class InputState
     public bool GetKey(KeyCode key) => _now.KeysHeld[(int)key];
     public bool GetKeyUp(KeyCode key) => !_now.KeysHeld[(int)key] && _before.KeysHeld[(int)key];
 
+    public bool GetButtonDown(PadButton button) => _now.PadHeld[(int)button] && !_before.PadHeld[(int)button];
+    public bool GetButton(PadButton button) => _now.PadHeld[(int)button];
+    public bool GetButtonUp(PadButton button) => !_now.PadHeld[(int)button] && _before.PadHeld[(int)button];
+
+    /// <summary>A stick of the first gamepad, −1..1, right and up positive, with the rest position's wobble cut away.</summary>
+    public float GetAxis(PadAxis axis)
+    {
+        var v = _now.PadAxes[(int)axis];
+        return MathF.Abs(v) < KeyAim.StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>The left stick, with its rest position's wobble cut away.</summary>
+    public Vector2 LeftStick => new(GetAxis(PadAxis.LeftX), GetAxis(PadAxis.LeftY));
+
+    /// <summary>Back was asked for this frame: Escape, or the pad's right face button.</summary>
+    public bool BackDown => GetKeyDown(KeyCode.Escape) || GetButtonDown(PadButton.East);
+
+    /// <summary>Confirm was asked for this frame: Enter, Space, or the pad's lower face button.</summary>
+    public bool SubmitDown => GetKeyDown(KeyCode.Return) || GetKeyDown(KeyCode.Space) || GetButtonDown(PadButton.South);
+
+    /// <summary>What the keys and the pad do in the world of this scene; back to none at every scene load.</summary>
+    public WorldKeys WorldKeys { get => _aim.Mode; set => _aim.Mode = value; }
+
+    /// <summary>The screen point (pixels, y up) a pull made with the keys starts from: the thing being thrown.</summary>
+    public Vector2 AimAnchor { get => _aim.Anchor; set => _aim.Anchor = value; }
+
+    /// <summary>True while the primary pointer the world sees is one the keys or the pad make.</summary>
+    public bool PointerFromKeys => _aim.Driving;
+
+    /// <summary>How far the keys have pulled from the anchor, in pixels (y up); zero when no pull is made with them.</summary>
+    public Vector2 KeyPull => _aim.Driving ? _aim.Offset : Vector2.Zero;
+
     internal void BeginFrame()
     {
         // A release frame still belongs to the interface; the capture ends after it.
@@ -72,6 +106,8 @@ public sealed class InputState
         Source.Poll(_raw);
         _now.PointerPosition = _raw.PointerPosition;
         _now.PointerHeld = _pointer.Advance(_raw.PointerHeld, _raw.PointerPresses);
+        Array.Copy(_raw.PadAxes, _now.PadAxes, _now.PadAxes.Length);
+        for (var b = 0; b < _pad.Length; b++) _now.PadHeld[b] = _pad[b].Advance(_raw.PadHeld[b], _raw.PadPresses[b]);
         // Most frames no key changes: then every key shows what it showed, and the keys need no walk.
         if (!_keysPending && _raw.KeyPresses.AsSpan().IndexOfAnyExcept(0) < 0 && _raw.KeysHeld.AsSpan().SequenceEqual(_now.KeysHeld)) return;
         _keysPending = false;
@@ -120,6 +156,36 @@ public sealed class InputState
     }
 
     internal void CaptureForUI() => _capturedByUI = true;
+
+    /// <summary>
+    /// Lets the keys and the pad act on the world after the interface has had them: they make a pointer of
+    /// their own when the device's pointer is idle. While the interface holds the focus they do nothing here,
+    /// and a pull they were making is dropped without a throw.
+    /// </summary>
+    internal void ApplyWorldKeys(float seconds, bool interfaceHasKeys, Vector2 screenSize)
+    {
+        var deviceBusy = _now.PointerHeld || _before.PointerHeld && !_aim.Driving;
+        if (interfaceHasKeys || deviceBusy)
+        {
+            if (_aim.Driving) { _aim.Stop(); TakePointerFromWorld(); }
+            return;
+        }
+        if (!_aim.Step(this, seconds, screenSize))
+        {
+            // The scene took the keys back mid-pull: the pull ends without a throw.
+            TakePointerFromWorld();
+            return;
+        }
+        _now.PointerHeld = _aim.Held;
+        _now.PointerPosition = _aim.Position;
+    }
+
+    /// <summary>A new scene starts with the keys acting on nothing until it says otherwise.</summary>
+    internal void ResetWorldKeys()
+    {
+        _aim.Stop();
+        _aim.Mode = WorldKeys.None;
+    }
 
     /// <summary>
     /// Hands the press in progress, if there is one, to the interface as if it had started on a button:

@@ -27,6 +27,10 @@ public sealed class UIButton : Behaviour
     private UIImage? _ownImage;
 
     public bool Interactable { get; set; } = true;
+    /// <summary>Whether the keys and the pad can reach it; a dimmed layer that only swallows presses, or a control the game gives a key of its own, is not.</summary>
+    public bool Focusable { get; set; } = true;
+    /// <summary>Where the focus lands when a screen comes up under the keys; otherwise the button nearest the middle.</summary>
+    public bool FocusFirst { get; set; }
     public ButtonClickedEvent OnClick { get; } = new();
 
     /// <summary>The image tinted while pressed or disabled; found on the same object when not set.</summary>

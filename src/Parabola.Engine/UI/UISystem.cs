@@ -10,8 +10,66 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private long _nextRank;
     private UIButton? _pressed;
+    private readonly UIFocus _focus;
+    // Where the focused button was drawn this frame, for its ring.
+    private bool _ringDue;
+    private UIFrame _ringFrame;
 
-    internal UISystem(GameLoop loop) => _loop = loop;
+    internal UISystem(GameLoop loop)
+    {
+        _loop = loop;
+        _focus = new UIFocus(this);
+    }
+
+    /// <summary>The button the keys and the pad would press, while the player uses them for the interface.</summary>
+    public UIButton? FocusedButton => _focus.Showing ? _focus.Focused : null;
+
+    /// <summary>Puts the focus on a button (a screen that opens with a choice made for the keys).</summary>
+    public void Focus(UIButton button) => _focus.Set(button);
+
+    /// <summary>Reads the keys and the pad for the interface; true when they belong to it this frame.</summary>
+    internal bool Navigate(InputState input) => _focus.Navigate(input);
+
+    internal Vector2 ScreenCentre => new(_loop.Screen.Width * 0.5f, _loop.Screen.Height * 0.5f);
+
+    internal bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= _loop.Screen.Width && p.Y <= _loop.Screen.Height;
+
+    /// <summary>The centre of a button as shown, in screen pixels (y up); false when it is on no canvas.</summary>
+    internal static bool ScreenCentreOf(UIButton button, out Vector2 centre)
+    {
+        var frame = UIFrame.Of(button.Transform, out var canvas);
+        centre = default;
+        if (canvas is null || !canvas.IsActiveAndEnabled) return false;
+        centre = canvas.CanvasToScreen(Vector2.Transform(frame.Center, frame.ToCanvas));
+        return true;
+    }
+
+    /// <summary>Every enabled button under an active canvas, with its centre on the screen.</summary>
+    internal void CollectButtons(List<FocusTarget> into)
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled) Collect(canvas, canvas.Transform, UIFrame.Root(canvas), into);
+        }
+    }
+
+    private static void Collect(Canvas canvas, Transform node, in UIFrame frame, List<FocusTarget> into)
+    {
+        if (node.GameObject.GetComponent<UIButton>() is { Enabled: true, Focusable: true, Interactable: true } button && !button.IsDestroyed)
+        {
+            var (min, size) = frame.CanvasBounds();
+            into.Add(new FocusTarget(button, canvas.CanvasToScreen(Vector2.Transform(frame.Center, frame.ToCanvas)),
+                canvas.CanvasToScreen(min), canvas.CanvasToScreen(min + size)));
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed || go.GetComponent<Canvas>() is not null) continue;
+            Collect(canvas, child, frame.Child(child, go.GetComponent<RectTransform>()), into);
+        }
+    }
 
     /// <summary>The button holding the current press, if a press started on one.</summary>
     public UIButton? PressedButton => _pressed;
@@ -30,6 +88,8 @@ public sealed class UISystem
     /// </summary>
     internal void RoutePointer(InputState input)
     {
+        // A pointer the keys make belongs to the world: it never presses a button.
+        if (input.PointerFromKeys) return;
         if (input.RawPointerDown)
         {
             CancelPress();
@@ -121,15 +181,39 @@ public sealed class UISystem
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             var context = new UIDrawContext(list, canvas);
+            _ringDue = false;
             DrawNode(context, canvas.Transform, UIFrame.Root(canvas));
+            if (_ringDue) DrawRing(context, _ringFrame, canvas.ScaleFactor);
         }
     }
+
+    /// <summary>A bright band with a dark edge around the focused button, seen on light and dark faces alike.</summary>
+    private static void DrawRing(in UIDrawContext context, in UIFrame frame, float scale)
+    {
+        var (min, size) = frame.CanvasBounds();
+        var m = context.CanvasToRaster;
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(min + size, m);
+        var topLeft = Vector2.Min(a, b);
+        var extent = Vector2.Abs(b - a);
+        var gap = 6f * scale;
+        var band = MathF.Max(2f, 5f * scale);
+        context.List.RectOutline(topLeft - new Vector2(gap + band), extent + new Vector2(2f * (gap + band)), band, FocusEdge, 0.35f);
+        context.List.RectOutline(topLeft - new Vector2(gap), extent + new Vector2(2f * gap), band, FocusColour, 0.3f);
+    }
+
+    private static readonly Color FocusColour = new(1f, 0.85f, 0.2f);
+    private static readonly Color FocusEdge = new(0.1f, 0.1f, 0.15f, 0.8f);
 
     private void DrawNode(in UIDrawContext context, Transform node, in UIFrame frame)
     {
         var comps = node.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is UIButton button && !button.IsDestroyed) button.LinkTarget();
+        {
+            if (comps[i] is not UIButton button || button.IsDestroyed) continue;
+            button.LinkTarget();
+            if (button == FocusedButton && button.IsActiveAndEnabled) { _ringDue = true; _ringFrame = frame; }
+        }
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIGraphic g || !g.Enabled || g.IsDestroyed) continue;

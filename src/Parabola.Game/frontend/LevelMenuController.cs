@@ -184,7 +184,7 @@ public sealed class LevelMenuController : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.BackDown) return;
         Runtime.Game.Global.currentLevel = 1;
         SceneLoader.LoadAScene(Runtime, SceneNames.MainMenu);
     }

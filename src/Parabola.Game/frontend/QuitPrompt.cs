@@ -19,7 +19,7 @@ public sealed class QuitPrompt : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.BackDown) return;
         // An open leaderboard takes the back key itself and closes; the menu stays as it was.
         if (LeaderboardScreen.Current(Runtime) is not null) return;
         if (alert is not null && alert.IsShowing) alert.Close();

@@ -34,7 +34,7 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.BackDown) return;
         if (isPaused) Resume();
         else if (IsGameOver) Leave(homeAfterEnd);
         else Pause();

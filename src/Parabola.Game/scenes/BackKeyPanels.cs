@@ -62,6 +62,7 @@ internal static class BackKeyPanels
         var blocker = dim.GameObject.AddComponent<UIButton>();
         blocker.TargetGraphic = dim;
         blocker.PressedTint = Color.White;
+        blocker.Focusable = false;
         var card = Image("Card", dim.Transform, Centre, Vector2.Zero, size, Color.White, Sprites.Panel).Transform;
         // The title sits in the card picture's header band.
         Fitted(Text("Title", card, new Vector2(0.5f, 0.85f), new Vector2(0f, 2f), new Vector2(size.X - 60f, 64f), title, 48f, Palette.Star), TextFit.ShrinkToFit).RaycastTarget = false;

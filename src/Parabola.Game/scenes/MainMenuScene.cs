@@ -321,6 +321,7 @@ public static class MainMenuScene
         dim.GetComponent<RectTransform>()!.Stretch();
         dim.GetComponent<UIImage>()!.Roundness = 0f;
         dim.PressedTint = Color.White;
+        dim.Focusable = false;
 
         var panel = Image("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 480f), Color.White, Sprites.Panel);
         Image("Coin", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(64f, 64f), Color.White, Sprites.Coin).RaycastTarget = false;

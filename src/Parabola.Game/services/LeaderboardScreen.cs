@@ -42,6 +42,7 @@ public sealed class LeaderboardScreen : Behaviour
         var root = canvas.Transform;
         // The dim backdrop is a button without an action: it takes every press that misses the panel's own.
         var backdrop = Button("Backdrop", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Dim, null);
+        backdrop.Focusable = false;
         backdrop.GetComponent<RectTransform>()!.Stretch();
         backdrop.GetComponent<UIImage>()!.Roundness = 0f;
         Image("Border", root, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize + new Vector2(12f, 12f), Palette.PanelBorder, null, 0.08f);
@@ -88,7 +89,7 @@ public sealed class LeaderboardScreen : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Close();
+        if (Input.BackDown) Close();
     }
 
     // A closed screen stays the current one until it is gone at the end of the frame, so that whatever

@@ -32,6 +32,8 @@ public sealed class TapBall : Behaviour
         // Nothing is missed in this mode: a ball that got past the court's walls, floor or ceiling comes
         // back in the way a side sends it, as if it had touched one.
         if (_bounds is not null && !_bounds.Contains(Transform.Position)) Wrap(body);
+        // Space, Enter or the pad's confirm tap as a press does.
+        Input.WorldKeys = WorldKeys.Tap;
         if (!Input.GetMouseButtonDown(0)) return;
         // The old motion is thrown away, so a tap lifts a falling ball as far as a resting one.
         body.Velocity = new Vector2(TapDrift * directionVal, TapRise);

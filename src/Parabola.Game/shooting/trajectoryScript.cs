@@ -72,6 +72,7 @@ public sealed class trajectoryScript : Behaviour
     private Camera? _camera;
     private CourtBounds? _bounds;
     private Collider2D? _collider;
+    private bool _tapped;
     private readonly SpriteRenderer?[] _dotRenderers = new SpriteRenderer?[MaxDots];
 
     protected override void Start()
@@ -88,6 +89,7 @@ public sealed class trajectoryScript : Behaviour
         _bounds = Objects.FindObjectOfType<CourtBounds>();
         _skin = GetComponent<SpriteRenderer>();
         _flame = GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        _tapped = GetComponent<TapBall>() is not null;
 
         if (trajectoryDots is not null)
         {
@@ -154,6 +156,7 @@ public sealed class trajectoryScript : Behaviour
 
         if (!Objects.IsAlive(_camera) || !_camera!.IsActiveAndEnabled) _camera = MainCamera;
         var camera = _camera;
+        OfferKeys(camera, p, velocity);
         if (Input.PointerDown && camera is not null)
         {
             var w = camera.ScreenToWorldPoint(Input.PointerPosition);
@@ -168,6 +171,18 @@ public sealed class trajectoryScript : Behaviour
             StartCoroutine(ReleaseBall());
             Partner()?.PlayPlayerAnimation();
         }
+    }
+
+    /// <summary>
+    /// Lets the arrows, the d-pad or the stick pull from this ball while it waits to be thrown, and no
+    /// longer: a pull started over a ball in flight would land on the next one.
+    /// </summary>
+    private void OfferKeys(Camera? camera, Vector2 at, Vector2 velocity)
+    {
+        if (_tapped || isDestroyed) return;
+        var ready = camera is not null && ballIsClicked && (velocity == Vector2.Zero || grabWhileMoving);
+        Input.WorldKeys = ready ? WorldKeys.Pull : WorldKeys.None;
+        if (ready) Input.AimAnchor = camera!.WorldToScreenPoint(at);
     }
 
     private void Aim(Camera camera)

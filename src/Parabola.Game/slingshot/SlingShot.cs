@@ -110,6 +110,10 @@ public sealed class SlingShot : Behaviour
 
     protected override void Update()
     {
+        // The arrows, the d-pad or the stick stretch the band from the stone; confirm lets it go.
+        var waiting = slingShootState != SlingshotState.BirdFlying;
+        Input.WorldKeys = waiting ? WorldKeys.Pull : WorldKeys.None;
+        if (slingShootState == SlingshotState.Idle && birdToThrow is not null && MainCamera is { } view) Input.AimAnchor = view.WorldToScreenPoint(birdToThrow.Transform.Position);
         switch (slingShootState)
         {
             case SlingshotState.Idle:

@@ -238,6 +238,8 @@ public static class ArcadeCourt
 
         var back = IconButton("Back", canvas, HudLayout.TopRight, HudLayout.HomeAt, Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
         var reload = IconButton("Reload", canvas, HudLayout.TopRight, HudLayout.ReloadAt, Sprites.IconReload, Palette.ButtonFace, null);
+        // In play the keys aim; these corners are reached through the back key's pause card.
+        back.Focusable = reload.Focusable = false;
 
         HudLayout.AttachCounters(canvas.GameObject, gm, strip, HudLayout.BuildStreakMeter(canvas), HudLayout.BuildMissNote(loop));
 

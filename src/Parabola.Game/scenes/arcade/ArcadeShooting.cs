@@ -211,6 +211,7 @@ public static class ArcadeShooting
     {
         // Shows the chances of the distance mode; the play controller switches it on there.
         var button = Button("Chances", canvas, HudLayout.TopRight, HudLayout.StockAt, HudLayout.StockSize, ShootingArt.PanelColor, null);
+        button.Focusable = false;
         Image("Heart", button.Transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(42f, 42f), Color.White, ShootingArt.Heart);
         arrow.numberOfBallsLeft2 = Text("Chances Left", button.Transform, new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(100f, 52f), "3", 40f, ShootingArt.TextColor);
         arrow.ballShootButton2 = button;

@@ -97,6 +97,7 @@ public static class ArcadeMode3DScene
         clock.AddComponent<FinalWhistle>().clock = timer;
 
         var add = Button("Add Time", canvas, top, new Vector2(170f, HudLayout.RowOneY), new Vector2(104f, HudLayout.RowHeight), Palette.ButtonFace, timer.AddTime, Sprites.Button);
+        add.Focusable = false;
         Image("Icon", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 40f), Color.White, Sprites.IconTimer).RaycastTarget = false;
         Text("Label", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 50f), AddTimeLabel, 30f, Palette.Text).RaycastTarget = false;
     }

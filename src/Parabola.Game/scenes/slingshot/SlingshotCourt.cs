@@ -78,7 +78,7 @@ public sealed class SlingshotCourt : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.BackDown)
         {
             SceneManager.LoadScene(SceneNames.MainMenu);
             return;

@@ -224,6 +224,8 @@ public static class SlingshotScene
 
         var home = Button("Home", canvas, new Vector2(1f, 1f), new Vector2(-60f, -55f), new Vector2(84f, 84f), Palette.ButtonAlt,
             () => loop.Scenes.LoadScene(SceneNames.MainMenu), Sprites.ButtonRound);
+        // The keys pull the band here; the back key goes home.
+        home.Focusable = false;
         Image("Icon", home.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f), Color.White, Sprites.IconHome).RaycastTarget = false;
 
         court.hint = Localise(Text("Hint", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 50f), "", 30f, Palette.Text), Caption.PullToShoot).GameObject;

@@ -45,6 +45,8 @@ internal static class TapHud
 
         var back = IconButton("Back", canvas.Transform, HudLayout.TopRight, HudLayout.HomeAt, Sprites.IconHome, Palette.ButtonAlt, () => gm.GotoModeSlection(false));
         var reload = IconButton("Reload", canvas.Transform, HudLayout.TopRight, HudLayout.ReloadAt, Sprites.IconReload, Palette.ButtonFace, arrow.reloadScene);
+        // In play the keys tap; these corners are reached through the back key's pause card.
+        back.Focusable = reload.Focusable = false;
 
         gm.scoreAnimationRef = GainTextTemplate(loop);
 

@@ -37,6 +37,7 @@ internal static class TutorialHud
         var canvas = Canvas(loop, "Canvas", 10).Transform;
 
         var home = Button("Home", canvas, new Vector2(1f, 1f), new Vector2(-60f, -55f), new Vector2(84f, 84f), Palette.ButtonAlt, null, Sprites.ButtonRound);
+        home.Focusable = false;
         Icon(home.Transform, Sprites.IconHome, 50f);
 
         arrow.fill = BuildStrengthBar(canvas);
