@@ -52,7 +52,7 @@ public sealed class KeyboardGameTests
         player.FocusOn("Home");
         player.Confirm();
         Assert.True(host.RunUntil(() => host.ActiveSceneName == SceneNames.MainMenu, 5f), $"not home; scene {host.ActiveSceneName}");
-        Assert.True(menu.Store.GetInt(Frontend.StoreKeys.Coins) >= 100, "the score did not become coins");
+        Assert.True(menu.Store.GetInt(Common.StoreKeys.Coins) >= 100, "the score did not become coins");
     }
 
     private static GameObject WaitForRestingBall(HeadlessHost host, GameManager gm)
