@@ -12,6 +12,8 @@ internal sealed class AppOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>The window's drawing quality; null lets the window pick it from the graphics.</summary>
+    public RenderQuality? Quality { get; set; }
     /// <summary>Real seconds in the window, game seconds headless.</summary>
     public float? QuitAfterSeconds { get; set; }
     public string? ScreenshotPath { get; set; }

@@ -38,6 +38,8 @@ internal static class OptionsParser
             (o, v) => { o.Width = ParseInt(v, 1, out var e); return e is null ? null : $"--width: {e}"; }),
         new("--height", "H", "window height in pixels (default 720)",
             (o, v) => { o.Height = ParseInt(v, 1, out var e); return e is null ? null : $"--height: {e}"; }),
+        new("--quality", "LEVEL", "how smooth the edges are: low, medium (no multisampling) or high (multisampling); default: high on a graphics card, medium on a software renderer",
+            (o, v) => { if (!RenderQualities.TryParse(v, out var q)) return $"--quality: unknown level \"{v}\" (low, medium or high)"; o.Quality = q; return null; }),
         new("--fullscreen", null, "start fullscreen (F11 toggles)",
             (o, _) => { o.Fullscreen = true; return null; }),
         new("--quit-after", "SECONDS", "quit after this many seconds (game seconds with --headless or --capture)",

@@ -12,6 +12,7 @@ internal static class WindowRunner
         Width = size.Width,
         Height = size.Height,
         Fullscreen = options.Fullscreen,
+        Quality = options.Quality,
         QuitAfterSeconds = options.QuitAfterSeconds,
         QuitAfterGameSeconds = options.CaptureFolder is not null,
         ScreenshotPath = options.ScreenshotPath,

@@ -19,6 +19,10 @@ public sealed class DesktopWindow : IDisposable
     private bool _shown;
     private Log? _deferred;
     private GameLoop? _attached;
+    private bool _multisampled;
+    private string _renderer = "";
+    private RenderQuality _suggested;
+    private RenderQuality _quality;
 
     private DesktopWindow(WindowSettings settings, Log log)
     {
@@ -62,13 +66,32 @@ public sealed class DesktopWindow : IDisposable
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
         // takes its real size once the monitor is known.
-        SetConfigFlags(ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        if (!OpenGlLibrary.InitWindowWithRetry(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title))
+        // Multisampling is chosen before the window exists, the renderer known only after: a window left to
+        // pick its quality opens without it and, on a graphics card, opens again with it (still hidden).
+        var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.HiddenWindow;
+        if (!InitWindow(settings, flags | (settings.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0), log))
         {
-            log.Error("The window could not be created (no usable OpenGL context on this display)" + (LibraryMessages.Said is { } said ? $": the window library said \"{said}\"" : ""));
             window._painter.Dispose();
             return null;
         }
+        var renderer = OpenGlLibrary.RendererName() ?? "";
+        var suggested = RendererKind.Suggest(renderer);
+        if (settings.Quality is null && suggested == RenderQuality.High && !IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            CloseWindow();
+            if (!InitWindow(settings, flags | ConfigFlags.Msaa4xHint, log))
+            {
+                window._painter.Dispose();
+                return null;
+            }
+        }
+        window._multisampled = IsWindowState(ConfigFlags.Msaa4xHint);
+        window._renderer = renderer;
+        window._suggested = suggested;
+        // A window multisampled already (a process that opened one before) draws at its best whatever is asked.
+        window._quality = window._multisampled ? RenderQuality.High : settings.Quality is { } asked && asked != RenderQuality.High ? asked : RenderQuality.Medium;
+        window._painter.Quality = window._quality;
+        report.Info($"Drawing at {RenderQualities.Name(window._quality)} quality on \"{renderer}\"{(window._multisampled ? ", multisampled" : "")}");
         var monitor = GetCurrentMonitor();
         var (width, height) = WindowSettings.Fit(settings.Width, settings.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         if (width != settings.Width || height != settings.Height)
@@ -83,6 +106,29 @@ public sealed class DesktopWindow : IDisposable
         window._deferred = show ? null : report;
         if (show) window.Show();
         return window;
+    }
+
+    private static bool InitWindow(WindowSettings settings, ConfigFlags flags, Log log)
+    {
+        SetConfigFlags(flags);
+        if (OpenGlLibrary.InitWindowWithRetry(Math.Clamp(settings.Width, 1, WindowSettings.ProbeWidth), Math.Clamp(settings.Height, 1, WindowSettings.ProbeHeight), settings.Title))
+            return true;
+        log.Error("The window could not be created (no usable OpenGL context on this display)" + (LibraryMessages.Said is { } said ? $": the window library said \"{said}\"" : ""));
+        return false;
+    }
+
+    /// <summary>The drawing quality in use.</summary>
+    public RenderQuality Quality => _quality;
+
+    /// <summary>Applies the game's request for another quality when this window can draw it; a change of multisampling waits for the next start.</summary>
+    private void ApplyQuality(GraphicsQuality graphics)
+    {
+        var asked = graphics.Requested;
+        if (asked == _quality || !graphics.AppliesAtOnce(asked)) return;
+        _quality = asked;
+        _painter.Quality = asked;
+        graphics.Applied(asked);
+        _log.Info($"Drawing at {RenderQualities.Name(asked)} quality");
     }
 
     /// <summary>Puts a window opened hidden on screen (fullscreen if the settings ask).</summary>
@@ -108,6 +154,7 @@ public sealed class DesktopWindow : IDisposable
         loop.Input.Source = Input;
         loop.Application.ClipboardWriter = SetClipboardText;
         loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        loop.Graphics.Report(_quality, _suggested, _renderer, _multisampled);
         _audio.Play(loop.Audio);
     }
 
@@ -135,6 +182,7 @@ public sealed class DesktopWindow : IDisposable
             loop.Application.NotifyPause(minimised || (seenFocus && !focused));
 
             loop.Frame(GetFrameTime());
+            ApplyQuality(loop.Graphics);
             _audio.Update();
             // The last frame is the one that reaches the time asked for: a recorded run of 2 s at 25 frames a second is 50 images.
             if (_settings.QuitAfterGameSeconds && _settings.QuitAfterSeconds is { } gameLimit && loop.Time.Now >= gameStart + gameLimit - 1e-4f)

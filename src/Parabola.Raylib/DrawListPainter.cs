@@ -17,6 +17,14 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Keep the backdrop as a picture (the default); off, every primitive is drawn every frame.</summary>
     public bool CachesBackdrop { get; init; } = true;
 
+    /// <summary>
+    /// How smooth the edges are: from <see cref="RenderQuality.Medium"/> up the backdrop's picture is made at
+    /// twice the window's size; at <see cref="RenderQuality.Medium"/> round shapes and lines drawn each frame
+    /// get a soft rim a pixel wide (<see cref="SoftEdges"/>), which <see cref="RenderQuality.High"/> leaves
+    /// to the window's multisampling.
+    /// </summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
+
     /// <summary>Distance between the tops of two lines of a text, per pixel of font size.</summary>
     public const float LineHeight = TextMetrics.LineHeight;
     private const int CornerSegments = 12;
@@ -30,6 +38,8 @@ public sealed class DrawListPainter : IDisposable
     private bool _hasBackdrop;
     private int _backdropVersion = -1;
     private int _backdropScale = 1;
+    // Soft rims on the primitives being drawn: the frame's own, not a supersampled picture's.
+    private bool _soft;
 
     /// <summary>Longest side, in texels, of the backdrop's picture when it is made at twice the window's size.</summary>
     public const int MaxSupersampledSide = 4096;
@@ -78,7 +88,9 @@ public sealed class DrawListPainter : IDisposable
 
         ClearBackground(list.ClearColor.ToRaylib());
         var from = CachesBackdrop && list.BackdropCount >= MinCachedBackdrop && DrawCachedBackdrop(list) ? list.BackdropCount : 0;
+        _soft = Quality == RenderQuality.Medium;
         for (var i = from; i < items.Length; i++) Draw(in items[i], _layouts[i]);
+        _soft = false;
     }
 
     /// <summary>Draws the backdrop's picture, made again first when the backdrop or the window's size changed; false when there is no picture to draw.</summary>
@@ -88,7 +100,7 @@ public sealed class DrawListPainter : IDisposable
         if (width <= 0 || height <= 0) return false;
         // A window that smooths its edges (multisampling) gets a picture made at twice its size and shrunk
         // as it is drawn: four samples a pixel, as the window's own. A render texture has no multisampling.
-        var scale = IsWindowState(ConfigFlags.Msaa4xHint) && 2 * Math.Max(width, height) <= MaxSupersampledSide ? 2 : 1;
+        var scale = Quality >= RenderQuality.Medium && 2 * Math.Max(width, height) <= MaxSupersampledSide ? 2 : 1;
         if (_hasBackdrop && (_backdrop.Texture.Width != width * scale || _backdrop.Texture.Height != height * scale)) UnloadBackdrop();
         if (!_hasBackdrop)
         {
@@ -161,13 +173,16 @@ public sealed class DrawListPainter : IDisposable
                 else DrawTriangle(c.A, c.B, c.C, color);
                 break;
             case DrawKind.Circle:
-                DrawCircleSector(c.A, c.Size.X, 0f, 360f, CircleSegments(c.Size.X), color);
+                if (_soft) SoftEdges.Circle(c.A, c.Size.X, CircleSegments(c.Size.X), color);
+                else DrawCircleSector(c.A, c.Size.X, 0f, 360f, CircleSegments(c.Size.X), color);
                 break;
             case DrawKind.Line:
-                DrawLineEx(c.A, c.B, c.Thickness > 0f ? c.Thickness : c.Size.X, color);
+                if (_soft) SoftEdges.Line(c.A, c.B, c.Thickness > 0f ? c.Thickness : c.Size.X, color);
+                else DrawLineEx(c.A, c.B, c.Thickness > 0f ? c.Thickness : c.Size.X, color);
                 break;
             case DrawKind.Rect:
-                if (c.Roundness > 0f) DrawRectangleRounded(Rect(c), Math.Min(c.Roundness, 1f), CornerSegments, color);
+                if (c.Roundness > 0f && _soft) SoftEdges.RoundedRect(Rect(c), Math.Min(c.Roundness, 1f), CornerSegments, color);
+                else if (c.Roundness > 0f) DrawRectangleRounded(Rect(c), Math.Min(c.Roundness, 1f), CornerSegments, color);
                 else DrawRectangleRec(Rect(c), color);
                 break;
             case DrawKind.GradientRect:
@@ -181,7 +196,8 @@ public sealed class DrawListPainter : IDisposable
                 break;
             case DrawKind.Ring:
                 // Raylib's angles turn clockwise on screen (y down); the list's turn counter-clockwise.
-                DrawRing(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, CircleSegments(c.Size.Y), color);
+                if (_soft) SoftEdges.Ring(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, CircleSegments(c.Size.Y), color);
+                else DrawRing(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, CircleSegments(c.Size.Y), color);
                 break;
             case DrawKind.Text:
                 if (layout is not null) DrawText(in c, layout, color);

@@ -33,6 +33,18 @@ public static class OpenGlLibrary
         }
     }
 
+    /// <summary>The current OpenGL context's name for its renderer ("llvmpipe (LLVM 15.0.6, 256 bits)"); null when it cannot be asked.</summary>
+    public static unsafe string? RendererName()
+    {
+        const uint GlRenderer = 0x1F01;
+        nint handle;
+        lock (Gate) handle = _handle;
+        if (handle == 0 || !NativeLibrary.TryGetExport(handle, "glGetString", out var address)) return null;
+        var getString = (delegate* unmanaged<uint, byte*>)address;
+        var name = getString(GlRenderer);
+        return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
+    }
+
     /// <summary>
     /// InitWindow once the display answers (asked a few times, each time afresh: the answer that counts is
     /// one given just before the window library asks); true once a window is ready. A failed InitWindow is not

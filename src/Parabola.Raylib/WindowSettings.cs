@@ -19,6 +19,8 @@ public sealed class WindowSettings
     /// rate (<see cref="FrameLimiter.DefaultRate"/> when it reports none), 0 runs uncapped (a benchmark, the bot).
     /// </summary>
     public int? FrameRateCap { get; init; }
+    /// <summary>The drawing quality; null picks it from the graphics (see <see cref="RendererKind"/>).</summary>
+    public RenderQuality? Quality { get; init; }
     /// <summary>Seconds after which the window closes by itself (real ones, or the game's: see <see cref="QuitAfterGameSeconds"/>); null keeps it open.</summary>
     public float? QuitAfterSeconds { get; init; }
     /// <summary>

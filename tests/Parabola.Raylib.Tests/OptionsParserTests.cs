@@ -9,7 +9,7 @@ public class OptionsParserTests
     public void Every_flag_is_read_in_both_spellings()
     {
         var o = OptionsParser.Parse(["--data-dir", "/tmp/d", "--lang=ja", "--scene", "MainMenu", "--seed", "-5", "--width", "800",
-            "--height=600", "--fullscreen", "--quit-after", "2.5", "--screenshot", "out.PNG"]).Options!;
+            "--height=600", "--fullscreen", "--quit-after", "2.5", "--screenshot", "out.PNG", "--quality=Medium"]).Options!;
 
         Assert.Equal("/tmp/d", o.DataDirectory);
         Assert.Equal(SystemLanguage.Japanese, o.Language);
@@ -20,6 +20,8 @@ public class OptionsParserTests
         Assert.Equal(2.5f, o.QuitAfterSeconds);
         Assert.Equal("out.PNG", o.ScreenshotPath);
         Assert.False(o.Headless);
+        Assert.Equal(RenderQuality.Medium, o.Quality);
+        Assert.Null(OptionsParser.Parse([]).Options!.Quality);
     }
 
     [Theory]
@@ -92,6 +94,7 @@ public class OptionsParserTests
     [InlineData("--capture-fps: -1 is below 0", "--capture", "--capture-fps", "-1")]
     [InlineData("--capture-scale: 0 is below 1", "--capture", "--capture-scale", "0")]
     [InlineData("--capture-scale: 9 is above 8", "--capture", "--capture-scale", "9")]
+    [InlineData("--quality: unknown level \"ultra\" (low, medium or high)", "--quality", "ultra")]
     public void Bad_input_names_the_problem(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);

@@ -10,8 +10,11 @@ public class PainterTests
     private const int W = 320, H = 240;
     private static readonly EColor Red = new(1f, 0f, 0f), Green = new(0f, 1f, 0f), Blue = new(0f, 0f, 1f), Yellow = new(1f, 1f, 0f);
 
-    [DisplayFact]
-    public void Primitives_land_in_raster_pixels_with_their_colours_and_orientation()
+    [DisplayTheory]
+    [InlineData(RenderQuality.Low)]
+    [InlineData(RenderQuality.Medium)]
+    [InlineData(RenderQuality.High)]
+    public void Primitives_land_in_raster_pixels_with_their_colours_and_orientation(RenderQuality quality)
     {
         var list = new DrawList { ClearColor = EColor.Black };
         list.Rect(new Vector2(10, 10), new Vector2(40, 40), Red);
@@ -25,7 +28,7 @@ public class PainterTests
         list.Rect(new Vector2(110, 110), new Vector2(60, 30), Blue, roundness: 1f);
 
         using var window = TestWindow.Open();
-        using var painter = new DrawListPainter(new Log());
+        using var painter = new DrawListPainter(new Log()) { Quality = quality };
         var px = window.Paint(painter, list);
 
         Assert.Equal(Red, px(30, 30));
@@ -120,19 +123,22 @@ public class PainterTests
         Assert.True(maxX - minX > 40, "the built-in font still draws the text");
     }
 
-    [DisplayFact]
-    public void Painting_a_frame_seen_before_allocates_nothing()
+    [DisplayTheory]
+    [InlineData(RenderQuality.Medium)]
+    [InlineData(RenderQuality.High)]
+    public void Painting_a_frame_seen_before_allocates_nothing(RenderQuality quality)
     {
         var list = new DrawList { ClearColor = EColor.Black };
         list.Rect(new Vector2(10, 10), new Vector2(40, 40), Red, 0.3f);
         list.Circle(new Vector2(100, 100), 20, Yellow);
         list.Ring(new Vector2(200, 100), 10, 20, 0, 270, Green);
+        list.Line(new Vector2(20, 200), new Vector2(100, 150), 3, Red);
         list.Text("Score 120", new Vector2(160, 200), 24, EColor.White);
         list.Text("コイン", new Vector2(160, 160), 24, EColor.White);
         list.Text("عملات غير كافية ، والحاجة 5", new Vector2(160, 120), 24, EColor.White);
 
         using var window = TestWindow.Open();
-        using var painter = new DrawListPainter(new Log());
+        using var painter = new DrawListPainter(new Log()) { Quality = quality };
         window.Paint(painter, list);
 
         Assert.Equal(0, Allocations.Steady(() =>
@@ -141,6 +147,56 @@ public class PainterTests
             painter.Paint(list);
             EndDrawing();
         }, frames: 5, warmup: 0));
+    }
+
+    public static TheoryData<string> Shapes => ["circle", "ring", "line", "rounded box"];
+
+    [DisplayTheory]
+    [MemberData(nameof(Shapes))]
+    public void Without_multisampling_medium_quality_gives_round_edges_the_share_of_each_pixel_they_cover(string shape)
+    {
+        // White on black, off the pixel grid: a pixel's red is the share of it the shape covers.
+        var list = new DrawList { ClearColor = EColor.Black };
+        var area = shape switch
+        {
+            "circle" => Area(() => list.Circle(new Vector2(100.4f, 100.7f), 40.3f, EColor.White), MathF.PI * 40.3f * 40.3f),
+            "ring" => Area(() => list.Ring(new Vector2(150.3f, 120.6f), 30.2f, 50.7f, 0f, 360f, EColor.White), MathF.PI * (50.7f * 50.7f - 30.2f * 30.2f)),
+            "line" => Area(() => list.Line(new Vector2(20.5f, 30.2f), new Vector2(280.3f, 200.9f), 5.5f, EColor.White), 5.5f * Vector2.Distance(new(20.5f, 30.2f), new(280.3f, 200.9f))),
+            _ => Area(() => list.Rect(new Vector2(40.3f, 50.6f), new Vector2(200.5f, 120.2f), EColor.White, 0.8f), 200.5f * 120.2f - (4f - MathF.PI) * 48.08f * 48.08f),
+        };
+
+        using var window = TestWindow.Open(W, H);
+        var multisampled = IsWindowState(ConfigFlags.Msaa4xHint);
+        using var soft = new DrawListPainter(new Log()) { Quality = RenderQuality.Medium };
+        var (covered, partial) = Coverage(window.Paint(soft, list));
+        using var plain = new DrawListPainter(new Log()) { Quality = RenderQuality.Low };
+        var (_, plainPartial) = Coverage(window.Paint(plain, list));
+
+        // As much paint as the shape's area, within a percent and a half, and the edge made of shades.
+        Assert.InRange(covered, area * 0.985f, area * 1.015f);
+        Assert.True(partial > 100, $"{partial} edge pixels in between");
+        // Low quality leaves the edge to the window: hard, unless the window samples four times a pixel.
+        if (!multisampled) Assert.True(plainPartial < partial / 10, $"{plainPartial} shaded pixels at low quality");
+    }
+
+    private static float Area(Action draw, float area)
+    {
+        draw();
+        return area;
+    }
+
+    private static (float Covered, int Partial) Coverage(Func<int, int, EColor> px)
+    {
+        float covered = 0f;
+        var partial = 0;
+        for (var y = 0; y < H; y++)
+        for (var x = 0; x < W; x++)
+        {
+            var r = px(x, y).R;
+            covered += r;
+            if (r is > 0.1f and < 0.9f) partial++;
+        }
+        return (covered, partial);
     }
 }
 

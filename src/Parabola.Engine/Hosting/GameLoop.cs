@@ -77,6 +77,9 @@ public sealed class GameLoop : IDisposable
     public Services Services { get; } = new();
     public bool RenderEnabled { get; set; }
 
+    /// <summary>The drawing quality the window uses, and the game's way to ask for another.</summary>
+    public GraphicsQuality Graphics { get; } = new();
+
     /// <summary>Watches each frame stretch by stretch; null (the default) costs nothing.</summary>
     public IFrameProbe? Probe { get; set; }
 
