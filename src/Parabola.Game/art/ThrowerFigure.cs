@@ -21,8 +21,11 @@ public sealed class ThrowerFigure : Renderer
     /// <summary>Seconds into the throw at which the ball leaves the hands.</summary>
     public const float ReleaseTime = ThrowerPoses.Release;
 
-    /// <summary>The held ball relative to the feet: the drag courts' offset of the figure from the ball, reversed.</summary>
-    public static readonly Vector2 DefaultBallHold = -Gameplay.GameManager.ThrowerOffsetArcade;
+    /// <summary>
+    /// The held ball relative to the feet, world units: where the figure's hands are drawn. The drag courts
+    /// stand the figure this far from the ball, reversed.
+    /// </summary>
+    public static readonly Vector2 DefaultBallHold = new(-0.63f, 2.8f);
 
     /// <summary>Seconds over which one pose melts into the next when the state changes.</summary>
     private const float BlendTime = 0.12f;

@@ -7,8 +7,11 @@ public sealed partial class GameManager
 {
     /// <summary>Where every ball of the drag tutorial stands.</summary>
     public static readonly Vector2 TutorialBallSpot = new(-2f, 3f);
-    /// <summary>Where the thrower's feet stand from the ball he holds (world units): the drag courts, the career levels.</summary>
-    public static readonly Vector2 ThrowerOffsetArcade = new(0.63f, -2.8f);
+    /// <summary>
+    /// Where the thrower's feet stand from the ball he holds (world units), (0.63, −2.8): the drag courts, the
+    /// career levels. It is the figure's own hold reversed, so its hands are drawn round the ball.
+    /// </summary>
+    public static readonly Vector2 ThrowerOffsetArcade = -Art.ThrowerFigure.DefaultBallHold;
     public static readonly Vector2 ThrowerOffsetCareer = new(1.27f, -3f);
 
     /// <summary>Creates the next ball unless one is still in play.</summary>

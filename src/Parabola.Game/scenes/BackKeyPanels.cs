@@ -2,8 +2,7 @@ using Parabola.Game.Art;
 using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
-using Parabola.Game.Scenes.Arcade;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes;
 
@@ -17,13 +16,6 @@ internal static class BackKeyPanels
     private static readonly Vector2 PauseCard = new(600f, 420f);
     private static readonly Vector2 QuestionCard = new(560f, 330f);
     private static readonly Vector2 WideButton = new(300f, 96f);
-
-    /// <summary>
-    /// The pause of a drag or tap court: home leaves as the court's own home button does (the score so
-    /// far becomes coins), and after the end as the result panel's does.
-    /// </summary>
-    public static PauseControl Pause(GameLoop loop, GameManager gm, ShootingParts shooting) =>
-        Pause(loop, () => gm.GotoModeSlection(false), () => gm.GotoModeSlection(true), shooting.SharedPanel, shooting.LevelPanel);
 
     public static PauseControl Pause(GameLoop loop, Action home, Action homeAfterEnd, params GameObject?[] endPanels)
     {

@@ -1,5 +1,5 @@
 using Parabola.Game.Art;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes;
 

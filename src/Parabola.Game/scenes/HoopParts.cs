@@ -1,6 +1,6 @@
 using Parabola.Game.Art;
 using Parabola.Game.Hoop;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes;
 

@@ -2,7 +2,7 @@ using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes;
 

@@ -1,7 +1,7 @@
 using Parabola.Game.Art;
 using Parabola.Game.Frontend;
 using Parabola.Game.Services;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes;
 

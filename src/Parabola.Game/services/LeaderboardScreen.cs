@@ -1,6 +1,6 @@
 using System.Globalization;
 using Parabola.Game.Art;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Services;

@@ -18,6 +18,6 @@ public static class ArcadeModeScene
         DragTutorialOverlay.Build(loop);
         var court = ArcadeCourt.Build(scene);
         var shooting = ArcadeShooting.Build(scene, court);
-        BackKeyPanels.Pause(loop, court.GameManager, shooting);
+        shooting.AddPause(loop, court.GameManager);
     }
 }

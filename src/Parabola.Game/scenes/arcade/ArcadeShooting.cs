@@ -2,6 +2,7 @@ using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using Parabola.Game.Shooting;
+using static Parabola.Game.Common.Widgets;
 using static Parabola.Game.Scenes.SceneKit;
 
 namespace Parabola.Game.Scenes.Arcade;
@@ -15,6 +16,13 @@ public sealed class ShootingParts
     public required GameObject BallsPanel { get; init; }
     public required GameObject SharedPanel { get; init; }
     public required GameObject LevelPanel { get; init; }
+
+    /// <summary>
+    /// The pause of a drag or tap court: home leaves as the court's own home button does (the score so
+    /// far becomes coins), and after the end as the result panel's does.
+    /// </summary>
+    public PauseControl AddPause(GameLoop loop, GameManager gm) =>
+        BackKeyPanels.Pause(loop, () => gm.GotoModeSlection(false), () => gm.GotoModeSlection(true), SharedPanel, LevelPanel);
 }
 
 /// <summary>

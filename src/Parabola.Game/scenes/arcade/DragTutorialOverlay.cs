@@ -1,6 +1,6 @@
 using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Scenes.Arcade;

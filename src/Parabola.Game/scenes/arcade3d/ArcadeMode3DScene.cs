@@ -2,7 +2,7 @@ using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Arcade;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes.Arcade3D;
 
@@ -42,7 +42,7 @@ public static class ArcadeMode3DScene
         SoundRig.CreateSoundPlayer(loop, ArcadeModeScene.Music);
         var court = ArcadeCourt.Build(scene);
         var shooting = ArcadeShooting.Build(scene, court);
-        BackKeyPanels.Pause(loop, court.GameManager, shooting);
+        shooting.AddPause(loop, court.GameManager);
         Restyle(loop, court);
         AddClock(loop, court.Canvas.Transform);
     }

@@ -5,7 +5,7 @@ using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes.Career;
 
@@ -60,7 +60,7 @@ public static class CareerLevelScene
         TintSky(loop, level.World);
         AddLevelLabel(loop, court.Canvas.Transform, level);
         AddBanner(loop, court.Canvas.Transform, level);
-        BackKeyPanels.Pause(loop, gm, shooting);
+        shooting.AddPause(loop, gm);
     }
 
     // Each world has its own hour of the day, so the player feels the move from one to the next.

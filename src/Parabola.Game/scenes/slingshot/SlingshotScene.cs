@@ -4,6 +4,7 @@ using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Slingshot;
+using static Parabola.Game.Common.Widgets;
 using static Parabola.Game.Scenes.SceneKit;
 
 namespace Parabola.Game.Scenes.Slingshot;

@@ -2,7 +2,7 @@ using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
 using Parabola.Game.Shooting;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes.Tap;
 

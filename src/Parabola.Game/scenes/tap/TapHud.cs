@@ -2,6 +2,7 @@ using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
+using static Parabola.Game.Common.Widgets;
 using static Parabola.Game.Scenes.SceneKit;
 using Parabola.Game.Localisation;
 
@@ -54,7 +55,7 @@ internal static class TapHud
         var shooting = ArcadeShooting.Build(loop, canvas.Transform, gm, currentLevel: 0, stock: 0,
             new ArcadeShooting.OverlayGroups(scoreGroup, null, null, back.GameObject, reload.GameObject), arrow);
         DressLostPanel(Texts(canvas.GameObject), shooting.LevelPanel, gm);
-        BackKeyPanels.Pause(loop, gm, shooting);
+        shooting.AddPause(loop, gm);
     }
 
     /// <summary>

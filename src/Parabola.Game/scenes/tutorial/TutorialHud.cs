@@ -3,6 +3,7 @@ using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
+using static Parabola.Game.Common.Widgets;
 using static Parabola.Game.Scenes.SceneKit;
 
 namespace Parabola.Game.Scenes.Tutorial;

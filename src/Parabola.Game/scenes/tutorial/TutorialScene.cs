@@ -4,7 +4,7 @@ using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Shooting;
-using static Parabola.Game.Scenes.SceneKit;
+using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes.Tutorial;
 
