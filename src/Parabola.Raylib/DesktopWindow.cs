@@ -97,6 +97,10 @@ public sealed class DesktopWindow : IDisposable
         if (width != settings.Width || height != settings.Height)
             report.Warning($"A {settings.Width}x{settings.Height} window does not fit the monitor ({GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}); it opens at {width}x{height}");
         if (width != GetScreenWidth() || height != GetScreenHeight()) SetWindowSize(width, height);
+        // The library centred the window for the size it was made at; centre it again for the size it has now.
+        var monitorAt = GetMonitorPosition(monitor);
+        var (x, y) = WindowSettings.Centre(width, height, (int)monitorAt.X, (int)monitorAt.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        SetWindowPosition(x, y);
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(1, 1);
@@ -143,7 +147,9 @@ public sealed class DesktopWindow : IDisposable
         }
         ClearWindowState(ConfigFlags.HiddenWindow);
         if (_settings.Fullscreen) ToggleBorderlessWindowed();
-        _log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()}");
+        var at = GetWindowPosition();
+        var monitor = GetCurrentMonitor();
+        _log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}) on a {GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)} monitor");
     }
 
     /// <summary>Hands the loop this window's input and size. Whatever replaces the input afterwards (a bot) keeps it.</summary>

@@ -38,4 +38,12 @@ public sealed class WindowSettings
     public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight) =>
         (Math.Clamp(width, 1, monitorWidth > 0 ? Math.Min(monitorWidth, MaxSide) : MaxSide),
          Math.Clamp(height, 1, monitorHeight > 0 ? Math.Min(monitorHeight, MaxSide) : MaxSide));
+
+    /// <summary>
+    /// Where a window of <paramref name="width"/>x<paramref name="height"/> goes to stand in the middle of the
+    /// monitor whose top left corner is at (<paramref name="monitorX"/>, <paramref name="monitorY"/>): its own
+    /// top left corner, never above or left of the monitor's, so that a window as large as the monitor covers it.
+    /// </summary>
+    public static (int X, int Y) Centre(int width, int height, int monitorX, int monitorY, int monitorWidth, int monitorHeight) =>
+        (monitorX + Math.Max(0, (monitorWidth - width) / 2), monitorY + Math.Max(0, (monitorHeight - height) / 2));
 }

@@ -64,6 +64,29 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void A_window_larger_than_the_first_size_opens_in_the_middle_of_its_monitor()
+    {
+        using var dir = new TempDir();
+        var r = AppProcess.Run(["--quit-after", "0.3", "--data-dir", dir.Path, "--width", "1920", "--height", "1080"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var m = System.Text.RegularExpressions.Regex.Match(dir.Log, @"Window open: (\d+)x(\d+) at \((-?\d+), (-?\d+)\) on a (\d+)x(\d+) monitor");
+        Assert.True(m.Success, dir.Log);
+        var n = Enumerable.Range(1, 6).Select(i => int.Parse(m.Groups[i].Value)).ToArray();
+        var (w, h, x, y, mw, mh) = (n[0], n[1], n[2], n[3], n[4], n[5]);
+        Assert.True(x >= 0 && y >= 0 && x + w <= mw && y + h <= mh, $"a {w}x{h} window at ({x}, {y}) lies wholly on the {mw}x{mh} monitor");
+        Assert.True(Math.Abs(x - (mw - w) / 2) <= 1 && Math.Abs(y - (mh - h) / 2) <= 1, $"a {w}x{h} window at ({x}, {y}) stands in the middle of the {mw}x{mh} monitor");
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080, 0, 0)]       // as large as the monitor: it covers it
+    [InlineData(1920, 1080, 0, 0, 3840, 2160, 960, 540)]
+    [InlineData(1280, 720, 1920, 0, 1920, 1080, 2240, 180)] // the second of two monitors side by side
+    [InlineData(3000, 500, 0, 0, 1920, 1080, 0, 290)]       // wider than the monitor: kept on its left edge
+    public void A_window_is_centred_on_its_monitor(int w, int h, int mx, int my, int mw, int mh, int x, int y) =>
+        Assert.Equal((x, y), WindowSettings.Centre(w, h, mx, my, mw, mh));
+
+    [DisplayFact]
     public void A_game_that_cannot_save_says_so_in_a_band_across_the_top()
     {
         using var dir = new TempDir();
