@@ -87,8 +87,20 @@ internal sealed class GameSession : IDisposable
                     return null;
                 }
                 if (folderLock.State == FolderLockState.Unavailable)
-                    log.Warning($"The data folder {dataDir} cannot be locked ({folderLock.Problem}); a second game started on it would not be stopped");
-                logFile = FileLogSink.Attach(log, dataDir);
+                {
+                    // Without the lock a second game could write the folder too, and one of them would lose its coins.
+                    savingOff = $"the data folder {dataDir} cannot be locked ({folderLock.Problem})";
+                    folderLock.Dispose();
+                    folderLock = null;
+                }
+                else
+                {
+                    logFile = FileLogSink.Attach(log, dataDir);
+                    if (folderLock.MovedAside is { } aside)
+                        log.Error($"{folderLock.FilePath} was not a regular file; it is kept as {aside} and the lock is made anew");
+                    if (folderLock.IdProblem is { } idProblem)
+                        log.Warning($"The process id could not be written into {folderLock.FilePath} ({idProblem}); the folder is locked all the same");
+                }
             }
         }
 
@@ -99,6 +111,7 @@ internal sealed class GameSession : IDisposable
         {
             DataDirectory = storeDir,
             SavingOffReason = savingOff,
+            FolderLock = folderLock,
             Seed = seed,
             Language = language,
             ScreenWidth = options.Width,
@@ -110,8 +123,8 @@ internal sealed class GameSession : IDisposable
         loop.Application.UrlOpener = OpenInBrowser;
         loop.Application.Version = GameVersion.Text;
         var analytics = storeDir is null || savingOff is not null ? null : AnalyticsFileSink.Attach(loop, storeDir);
-        // The analytics service needs its file, except when nothing is to be written (--no-save): then it records in memory.
-        loop.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(loop.AnalyticsRecorder, options.NoSave ? null : dataDir));
+        // The analytics service needs its file, except when nothing is to be written (--no-save, no lock): then it records in memory.
+        loop.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(loop.AnalyticsRecorder, savingOff is not null ? null : dataDir));
         var remoteConfig = new HttpRemoteConfigService(options.RemoteConfig, loop);
         loop.Services.Set<IRemoteConfigService>(remoteConfig);
         log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -156,12 +169,22 @@ internal sealed class GameSession : IDisposable
         using var _ = Process.Start(start);
     }
 
+    /// <summary>Never throws: whatever fails while closing (a full disk, a folder taken away) is logged and the rest still closes.</summary>
     public void Dispose()
     {
-        _remoteConfig.Dispose();
-        Loop.Dispose();
-        _analyticsFile?.Dispose();
-        _logFile?.Dispose();
-        _folderLock?.Dispose();
+        Close(_remoteConfig, "the remote configuration");
+        Close(Loop, "the game");
+        Close(_analyticsFile, AnalyticsFileSink.FileName);
+        Close(_logFile, FileLogSink.FileName);
+        Close(_folderLock, FolderLock.FileName);
+    }
+
+    private void Close(IDisposable? part, string what)
+    {
+        try { part?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Log.Warning($"Closing {what} failed: {e.Message}");
+        }
     }
 }

@@ -34,7 +34,7 @@ public sealed class GameLoop : IDisposable
         Capture = new FrameCapture(Log);
         RenderEnabled = options.Render;
         var dataDir = options.DataDirectory ?? "";
-        Store = new KeyValueStore(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, PrefsFileName), Log, options.SavingOffReason);
+        Store = new KeyValueStore(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, PrefsFileName), Log, options.SavingOffReason, options.FolderLock);
         Application = new Application(this, options.Language, dataDir);
         AnalyticsRecorder = new AnalyticsRecorder(Log);
         Analytics = new EngineAnalytics(AnalyticsRecorder);

@@ -14,19 +14,31 @@ public sealed class HostOptions
     public bool Render { get; init; } = true;
     /// <summary>The wall clock (the system's when not given).</summary>
     public TimeProvider? WallClock { get; init; }
+    /// <summary>Own the data folder as the desktop game does: take its lock, and play without saving when another game has it.</summary>
+    public bool LockFolder { get; init; }
 }
 
 /// <summary>Steps a game without a window, deterministically, with scripted input.</summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly ScriptedInput _input = new();
+    private readonly FolderLock? _folderLock;
 
     public HeadlessHost(HostOptions options, Action<GameLoop>? register = null)
     {
         Options = options;
+        string? savingOff = null;
+        if (options.LockFolder && options.DataDirectory is { } dir)
+        {
+            Directory.CreateDirectory(dir);
+            _folderLock = FolderLock.Take(dir);
+            if (_folderLock.State != FolderLockState.Taken) savingOff = $"the data folder {dir} cannot be locked ({_folderLock.Problem ?? "another game owns it"})";
+        }
         Loop = new GameLoop(new LoopOptions
         {
             DataDirectory = options.DataDirectory,
+            SavingOffReason = savingOff,
+            FolderLock = _folderLock?.State == FolderLockState.Taken ? _folderLock : null,
             Seed = options.Seed,
             Language = options.Language,
             ScreenWidth = (int)options.ScreenSize.X,
@@ -40,6 +52,8 @@ public sealed class HeadlessHost : IDisposable
 
     public HostOptions Options { get; }
     public GameLoop Loop { get; }
+    /// <summary>With <see cref="HostOptions.LockFolder"/>: the data folder's lock this game took, or tried to.</summary>
+    public FolderLock? FolderLock => _folderLock;
     public ScriptedInput Input => _input;
     public KeyValueStore Store => Loop.Store;
     public Log Log => Loop.Log;
@@ -93,5 +107,9 @@ public sealed class HeadlessHost : IDisposable
 
     public GameObject? Find(string name) => Loop.Registry.FindActive(name);
 
-    public void Dispose() => Loop.Dispose();
+    public void Dispose()
+    {
+        Loop.Dispose();
+        _folderLock?.Dispose();
+    }
 }

@@ -7,6 +7,8 @@ public sealed class LoopOptions
     public string? DataDirectory { get; init; }
     /// <summary>When given, the store reads its file but writes nothing this session, and the player is told.</summary>
     public string? SavingOffReason { get; init; }
+    /// <summary>The lock this game holds on the data folder: confirmed before every write, so a game whose folder vanished never writes over another's.</summary>
+    public FolderLock? FolderLock { get; init; }
     public int Seed { get; init; } = 1;
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
     public int ScreenWidth { get; init; } = 1280;

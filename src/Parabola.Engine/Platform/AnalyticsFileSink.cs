@@ -58,8 +58,12 @@ public sealed class AnalyticsFileSink : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             // No buffer of our own: every Write is one append by the system, a whole line or nothing.
-            _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            if (EndsInsideALine()) _stream.Write("\n"u8);
+            _stream = FolderFile.OpenAppend(FilePath);
+            if (EndsInsideALine(_stream)) _stream.Write("\n"u8);
+        }
+        catch (NotAFileException e)
+        {
+            Fail($"{e.Message}, so no event is written to it");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -101,12 +105,13 @@ public sealed class AnalyticsFileSink : IDisposable
         }
     }
 
-    private bool EndsInsideALine()
+    private static bool EndsInsideALine(FileStream stream)
     {
-        if (new FileInfo(FilePath).Length == 0) return false;
-        using var read = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        read.Seek(-1, SeekOrigin.End);
-        return read.ReadByte() != '\n';
+        // The stream only appends; the last byte is read through a handle of the same file, never by its name again.
+        var length = stream.Length;
+        if (length == 0) return false;
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(stream.SafeFileHandle, last, length - 1) == 1 && last[0] != (byte)'\n';
     }
 
     /// <summary>Numbers and booleans stay themselves; what JSON cannot hold (NaN, infinities, odd types) becomes text.</summary>

@@ -62,9 +62,10 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         try
         {
             Directory.CreateDirectory(_dataDirectory);
-            using var probe = new FileStream(Path.Combine(_dataDirectory, AnalyticsFileSink.FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var probe = FolderFile.OpenAppend(Path.Combine(_dataDirectory, AnalyticsFileSink.FileName));
             return DependencyStatus.Available;
         }
+        catch (NotAFileException) { return DependencyStatus.UnavailableInvalid; }
         catch (UnauthorizedAccessException) { return DependencyStatus.UnavailablePermission; }
         catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException) { return DependencyStatus.UnavailableOther; }
     }

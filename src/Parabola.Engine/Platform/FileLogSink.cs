@@ -5,7 +5,8 @@ namespace Parabola.Engine;
 /// <summary>
 /// Appends every log line to parabola.log in the data folder as "LEVEL text". A folder or disk that
 /// refuses the file costs the log file, never the game: the trouble is told once on stderr (not through
-/// the log, which would only come back here) and later lines are dropped.
+/// the log, which would only come back here) and later lines are dropped. A parabola.log that is a link or
+/// a pipe is never written (<see cref="FolderFile"/>).
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -45,8 +46,12 @@ public sealed class FileLogSink : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             rotationFailure = Rotate();
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _writer = new StreamWriter(FolderFile.OpenAppend(FilePath), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (NotAFileException e)
+        {
+            Fail($"{e.Message}, so nothing is written to it");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

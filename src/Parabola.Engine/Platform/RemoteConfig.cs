@@ -42,8 +42,9 @@ public sealed class RemoteConfigFetchException(FetchFailureReason reason, string
 /// The desktop's remote configuration: one GET of a JSON object from an http or https address, or the
 /// reading of a file:// address, off the main thread. The object's values are kept as text (strings as they
 /// are, numbers and booleans as written). Outcomes: 200 with a JSON object is a success; 429 is throttled
-/// until its Retry-After; a network failure, the timeout and 5xx are errors; anything else (another status,
-/// a body that is not a JSON object or is larger than <see cref="MaxBytes"/>) is invalid. Without an
+/// until its Retry-After; a network failure, the timeout, 5xx, a redirect not followed, an answer cut short
+/// and text that is not UTF-8 are errors; anything else (another status, a body that is not a JSON object or
+/// is larger than <see cref="MaxBytes"/>, a file that is not a regular file) is invalid. Without an
 /// address every fetch is an error, so the game keeps its defaults. What happened is logged on the main
 /// thread, with the address shown without its user, password or query.
 /// </summary>
@@ -142,6 +143,14 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
             lock (_gate) _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
             throw;
         }
+        catch (Exception e)
+        {
+            // Whatever else goes wrong on the way (an answer cut short, a redirect the client will not follow)
+            // still ends the fetch: a fetch left pending would never say why the defaults stayed.
+            var failure = new RemoteConfigFetchException(FetchFailureReason.Error, $"{Shown()} could not be read ({e.Message})");
+            Fail(failure.Reason, failure.Message);
+            throw failure;
+        }
         lock (_gate)
         {
             _fetched = values;
@@ -177,19 +186,32 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
         {
             throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{Shown()} could not be reached ({e.Message})");
         }
+        catch (IOException e)
+        {
+            // The answer broke off: a body shorter than its length, a connection closed mid-way.
+            throw new RemoteConfigFetchException(FetchFailureReason.Error, $"the answer from {Shown()} broke off ({e.Message})");
+        }
     }
 
+    /// <summary>
+    /// A file:// configuration is read as the data folder's files are: only a regular file, only up to the cap,
+    /// never waiting on a pipe, and within the same time bound as a server. The address is the player's own,
+    /// so a link in it is followed, to what it finally leads to.
+    /// </summary>
     private static async Task<byte[]> ReadFile(string path, CancellationToken stop)
     {
-        try
+        string target;
+        try { target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { target = path; }
+        var read = await Task.Run(() => FolderFile.Read(target, MaxBytes), stop).WaitAsync(stop).ConfigureAwait(false);
+        return read.Kind switch
         {
-            await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
-            return await ReadCapped(file, stop).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{path} could not be read ({e.Message})");
-        }
+            ReadKind.Read => read.Bytes!,
+            ReadKind.TooLarge => throw TooLarge(),
+            ReadKind.NotAFile => throw new RemoteConfigFetchException(FetchFailureReason.Invalid, $"{path} is not read: {read.Problem}"),
+            ReadKind.Missing => throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{path} could not be read (there is no such file)"),
+            _ => throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{path} could not be read ({read.Problem})"),
+        };
     }
 
     private async Task<byte[]> Get(Uri address, CancellationToken stop)
@@ -206,6 +228,10 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
             throw new RemoteConfigFetchException(FetchFailureReason.Throttled, $"{Shown()} asks to wait until {UtcText.Format(until)} (HTTP 429)");
         }
         if (code >= 500) throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{Shown()} answered HTTP {code}");
+        // A redirect still standing was not followed: to another scheme (file://, which a server may not point
+        // us at) or one too many.
+        if (code is >= 300 and < 400)
+            throw new RemoteConfigFetchException(FetchFailureReason.Error, $"{Shown()} redirects (HTTP {code}) where the game does not follow: only http and https, at most {MaxRedirects} times");
         if (response.StatusCode != HttpStatusCode.OK) throw new RemoteConfigFetchException(FetchFailureReason.Invalid, $"{Shown()} answered HTTP {code}");
         if (response.Content.Headers.ContentLength > MaxBytes) throw TooLarge();
         await using var body = await response.Content.ReadAsStreamAsync(stop).ConfigureAwait(false);
@@ -245,6 +271,9 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
 
     private static Dictionary<string, string> Parse(byte[] body)
     {
+        // JSON text is UTF-8; other bytes would only fail later, half-way through reading the values.
+        if (!System.Text.Unicode.Utf8.IsValid(body))
+            throw new RemoteConfigFetchException(FetchFailureReason.Error, "the configuration is not valid UTF-8 text");
         try
         {
             using var doc = JsonDocument.Parse(body);

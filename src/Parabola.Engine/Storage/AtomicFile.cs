@@ -56,7 +56,7 @@ public static class AtomicFile
         for (var n = 1; n <= AsideNames; n++)
         {
             var target = $"{path}.corrupt-{n}";
-            if (File.Exists(target) || Directory.Exists(target)) continue;
+            if (FolderFile.Inspect(target) != EntryKind.Missing) continue;
             try
             {
                 using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))

@@ -13,24 +13,27 @@ public sealed class KeyValueStore
 {
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
-    // How many "prefs.json.corrupt-N" names are tried before the original counts as impossible to keep.
-    private const int AsideNames = 100;
-
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly HashSet<string> _counts = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly FolderLock? _folderLock;
     private bool _folderSyncFailureLogged;
+    // The file's content as this session last saw it (read at the start or written since): a file that holds
+    // something else was written by another game.
+    private byte[]? _lastSeen;
 
     /// <summary>An in-memory store (tests, benchmarks).</summary>
     public KeyValueStore(Log log) : this(null, log) { }
 
     /// <param name="filePath">the file the values live in; null keeps them in memory</param>
     /// <param name="savingOffReason">when given, the file is read but never written this session (another game owns the folder, the player asked)</param>
-    public KeyValueStore(string? filePath, Log log, string? savingOffReason = null)
+    /// <param name="folderLock">this game's lock on the folder, confirmed before every write (<see cref="ConfirmOwnership"/>)</param>
+    public KeyValueStore(string? filePath, Log log, string? savingOffReason = null, FolderLock? folderLock = null)
     {
         FilePath = filePath;
         _log = log;
+        _folderLock = folderLock;
         if (savingOffReason is not null) TurnSavingOff(savingOffReason);
         if (filePath is not null) Load(filePath);
     }
@@ -109,24 +112,22 @@ public sealed class KeyValueStore
     {
         // Leftovers are ours to remove only when this session writes: otherwise another game may own them.
         if (!SavingOff) AtomicFile.RemoveLeftovers(path);
-        if (Directory.Exists(path))
+        var read = FolderFile.Read(path);
+        switch (read.Kind)
         {
-            if (SavingOff) _log.Error($"Saved settings {path} is a folder, not a file; the game starts with empty settings");
-            else KeepFolderAside(path);
-            return;
+            case ReadKind.Missing:
+                return;
+            case ReadKind.NotAFile or ReadKind.TooLarge:
+                if (SavingOff) _log.Error($"Saved settings {path} is not read: {read.Problem}; the game starts with empty settings");
+                else MoveAside(path, read.Problem!);
+                return;
+            case ReadKind.Failed:
+                _log.Error($"Saved settings in {path} cannot be read ({read.Problem})");
+                TurnSavingOff($"{path} could not be read, and writing over it would lose what it holds");
+                return;
         }
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Saved settings in {path} cannot be read ({e.Message})");
-            TurnSavingOff($"{path} could not be read, and writing over it would lose what it holds");
-            return;
-        }
+        var bytes = read.Bytes!;
+        _lastSeen = bytes;
 
         var problems = new List<string>();
         Parse(bytes, problems);
@@ -264,36 +265,60 @@ public sealed class KeyValueStore
         return false;
     }
 
-    /// <summary>A folder where the file should be holds nothing we wrote; it is moved out of the way whole, or saving stays off.</summary>
-    private void KeepFolderAside(string path)
+    /// <summary>
+    /// Something where the file should be that is not one to read (a folder, a link, a pipe, a file far larger
+    /// than any we write) holds nothing we wrote; it is moved out of the way whole, or saving stays off.
+    /// </summary>
+    private void MoveAside(string path, string what)
     {
-        string? failure = null;
-        for (var n = 1; n <= AsideNames; n++)
+        var target = FolderFile.MoveAside(path, out var failure);
+        if (target is not null)
         {
-            var target = $"{path}.corrupt-{n}";
-            if (File.Exists(target) || Directory.Exists(target)) continue;
-            try
-            {
-                Directory.Move(path, target);
-                _log.Error($"Saved settings {path} is a folder, not a file; it is kept as {target} and the game starts with empty settings");
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-                break;
-            }
+            _log.Error($"Saved settings {path} is {what}; it is kept as {target} and the game starts with empty settings");
+            return;
         }
-        _log.Error($"Saved settings {path} is a folder, not a file, and it could not be moved aside ({failure ?? "no free name"})");
-        TurnSavingOff($"{path} is a folder that could not be moved aside");
+        _log.Error($"Saved settings {path} is {what}, and it could not be moved aside ({failure})");
+        TurnSavingOff($"{path} is in the way and could not be moved aside");
+    }
+
+    /// <summary>
+    /// True when this game may write the data folder now. Before each write the folder's lock is confirmed: a
+    /// folder deleted while the game runs takes the lock with it, and writing on without it would overwrite a
+    /// second game started there since. A lock taken again is good only while the file still holds what this
+    /// game last saw; anything else was written by another game, and saving stops.
+    /// </summary>
+    public bool ConfirmOwnership()
+    {
+        if (SavingOff) return false;
+        if (_folderLock is null || FilePath is null) return true;
+        switch (_folderLock.Confirm())
+        {
+            case FolderLockCheck.Held:
+                return true;
+            case FolderLockCheck.Retaken:
+                var now = FolderFile.Read(FilePath);
+                var untouched = now.Kind == ReadKind.Missing || (now.Kind == ReadKind.Read && _lastSeen is not null && now.Bytes.AsSpan().SequenceEqual(_lastSeen));
+                if (!untouched)
+                {
+                    TurnSavingOff($"the data folder's lock had gone, and {FilePath} was changed by another game meanwhile; writing over it would lose that game's progress");
+                    return false;
+                }
+                _log.Warning($"The data folder's lock had gone (the folder was deleted or moved); it is taken again at {_folderLock.FilePath} and saving goes on");
+                return true;
+            default:
+                TurnSavingOff($"the data folder's lock was lost ({_folderLock.Problem}); writing on would overwrite another game's progress");
+                return false;
+        }
     }
 
     private void Save()
     {
-        if (FilePath is null || SavingOff) return;
+        if (FilePath is null || !ConfirmOwnership()) return;
+        var bytes = Serialize();
         try
         {
-            AtomicFile.Replace(FilePath, Serialize(), BeforeReplace, FolderNotSynced);
+            AtomicFile.Replace(FilePath, bytes, BeforeReplace, FolderNotSynced);
+            _lastSeen = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

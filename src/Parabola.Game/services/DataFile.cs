@@ -32,17 +32,45 @@ internal sealed class DataFile
     /// <summary>False when this run writes nothing to the file (saving off, or an unread original to protect).</summary>
     public bool Writable => Path is not null && !_store.SavingOff && !_protected;
 
-    /// <summary>The file's bytes; null when there is none or it cannot be read (logged).</summary>
+    /// <summary>
+    /// The file's bytes; null when there is none or it cannot be read (logged). Only a regular file of at most
+    /// <see cref="FolderFile.MaxReadBytes"/> is read: anything else there is moved aside whole.
+    /// </summary>
     public byte[]? Read()
     {
-        if (Path is null || !File.Exists(Path)) return null;
-        try { return File.ReadAllBytes(Path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (Path is null) return null;
+        var read = FolderFile.Read(Path);
+        switch (read.Kind)
         {
-            _protected = true;
-            _log.Error($"The {_what} in {Path} could not be read ({e.Message}); it is left as it is and not written this run");
-            return null;
+            case ReadKind.Read:
+                return read.Bytes;
+            case ReadKind.NotAFile or ReadKind.TooLarge:
+                MoveAside(read.Problem!);
+                return null;
+            case ReadKind.Failed:
+                _protected = true;
+                _log.Error($"The {_what} in {Path} could not be read ({read.Problem}); it is left as it is and not written this run");
+                return null;
+            default:
+                return null;
         }
+    }
+
+    private void MoveAside(string what)
+    {
+        if (_store.SavingOff)
+        {
+            _log.Error($"The {_what} {Path} is {what}; it is not read, and left as it is");
+            return;
+        }
+        var aside = FolderFile.MoveAside(Path!, out var failure);
+        if (aside is not null)
+        {
+            _log.Error($"The {_what} {Path} is {what}; it is not read, and kept as {aside}");
+            return;
+        }
+        _protected = true;
+        _log.Error($"The {_what} {Path} is {what}, and could not be moved aside ({failure}); it is not written this run");
     }
 
     /// <summary>Keeps a file that did not read aside and says so; from then on what the game holds replaces it.</summary>
@@ -67,7 +95,7 @@ internal sealed class DataFile
     /// <summary>Replaces the file; false (logged once) when it cannot be written now.</summary>
     public bool Write(byte[] bytes)
     {
-        if (!Writable) return false;
+        if (!Writable || !_store.ConfirmOwnership()) return false;
         try
         {
             AtomicFile.Replace(Path!, bytes);

@@ -76,6 +76,62 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.False(service.Activate());
     }
 
+    /// <summary>Answers that break on the way: each must end the fetch as an error, never leave it pending.</summary>
+    public static TheoryData<string> BrokenAnswers => new() { "cut short", "not UTF-8", "redirect to a file" };
+
+    [Theory]
+    [MemberData(nameof(BrokenAnswers))]
+    public async Task An_answer_that_breaks_on_the_way_is_an_error_with_its_reason(string answer)
+    {
+        using var server = new LocalHttpServer(async (context, stop) =>
+        {
+            var response = context.Response;
+            switch (answer)
+            {
+                case "cut short":
+                    response.ContentLength64 = 100;
+                    await response.OutputStream.WriteAsync("{\"AdGap1\":"u8.ToArray(), stop);
+                    await response.OutputStream.FlushAsync(stop);
+                    response.Abort();
+                    return;
+                case "not UTF-8":
+                    byte[] body = [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'];
+                    response.ContentLength64 = body.Length;
+                    await response.OutputStream.WriteAsync(body, stop);
+                    break;
+                default:
+                    response.StatusCode = 302;
+                    response.Headers["Location"] = "file:///etc/hostname";
+                    break;
+            }
+            response.Close();
+        });
+        using var service = Service(server.Address);
+
+        var e = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync(TimeSpan.Zero));
+
+        Assert.Equal(FetchFailureReason.Error, e.Reason);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (service.Info.LastFetchStatus, service.Info.LastFetchFailureReason));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Remote configuration not fetched", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_file_address_to_a_pipe_or_a_device_is_refused_at_once()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        var pipe = Path.Combine(_dir, "pipe.json");
+        using (var mkfifo = Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        var clock = Stopwatch.StartNew();
+
+        foreach (var address in new[] { pipe, "/dev/zero" })
+        {
+            using var service = Service(new Uri(address).AbsoluteUri);
+            var e = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync(TimeSpan.Zero));
+            Assert.Equal(FetchFailureReason.Invalid, e.Reason);
+        }
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, HttpRemoteConfigService.TimeoutSeconds);
+    }
+
     [Fact]
     public async Task A_server_slower_than_the_timeout_is_an_error_after_five_seconds()
     {
