@@ -83,12 +83,22 @@ public sealed class ThrowerFigure : Renderer
 
     protected override void OnEnable()
     {
-        HoldsBall = true;
         // The drag modes switch the figure off 1.07 s into its 1.1 s throw; its animator would pick up
         // past the release point and let go of the new ball at once. He comes back standing, ball in hand.
-        if (_animator?.Controller is { } controller) _animator.Play(controller.DefaultState);
+        TakeBall();
         _blendLeft = 0f;
         _posed = false;
+    }
+
+    /// <summary>
+    /// Puts a new ball in the figure's hands and stands it ready to throw again. A career level places
+    /// every ball on the same spot, so the figure is never moved or switched off there: it is told.
+    /// </summary>
+    public void TakeBall()
+    {
+        HoldsBall = true;
+        if (_animator?.Controller is { } controller && _animator.CurrentState != controller.DefaultState)
+            _animator.Play(controller.DefaultState);
     }
 
     protected override void LateUpdate() => UpdatePose();

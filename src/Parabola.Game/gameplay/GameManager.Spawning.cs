@@ -61,6 +61,7 @@ public sealed partial class GameManager
             else if (Game._gameMode == GameMode.career) menpos = ThrowerOffsetCareer;
             if (Game._gameMode != GameMode.tap) animator.Transform.Position = copy.Transform.Position + menpos;
             if (IsDragMode(Game._gameMode)) animator.GameObject.SetActive(true);
+            if (Game._gameMode != GameMode.tap) animator.GetComponent<Art.ThrowerFigure>()?.TakeBall();
         }
     }
 

@@ -48,4 +48,45 @@ public sealed class ThrowerHoldsTheNextBallTests
             Assert.True(figure.Pose.BallVisible, $"throw {throwNumber}: the ball left the thrower's hands while he waited");
         }
     }
+
+    /// <summary>
+    /// After a miss the next ball stands where the player sees it: in the thrower's hands, drawn on screen at
+    /// the new ball's spot. A career level puts every ball on the same spot, so the figure is never moved there.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.arcade, SceneNames.ArcadeMode)]
+    [InlineData(GameMode.timer, SceneNames.ArcadeMode)]
+    [InlineData(GameMode.distance, SceneNames.ArcadeMode)]
+    [InlineData(GameMode.career, "LEVEL1")]
+    [InlineData(GameMode.career, "LEVEL20")]
+    public void After_a_miss_the_next_ball_is_drawn_in_the_throwers_hands(GameMode mode, string scene)
+    {
+        using var game = new GameFixture().TutorialDone();
+        var gm = game.Play(mode, scene);
+        Assert.True(BallDrawnAt(game, game.Ball), $"{mode}: the first ball is not drawn in the thrower's hands");
+        for (var miss = 1; miss <= 2; miss++)
+        {
+            var ball = game.Ball;
+            var body = GameFixture.BodyOf(ball);
+            Pulls.Throw(game.Host, FloorPull);
+            Assert.True(game.Host.RunUntil(() => !body.IsKinematic, 1f), "the ball never left");
+            game.DropOnFloor();
+
+            Assert.True(game.WaitForNextBall(ball, 4f), $"{mode}: no ball after miss {miss}");
+            game.Host.RunSeconds(0.3f);
+            Assert.True(BallDrawnAt(game, game.Ball), $"{mode}, miss {miss}: the next ball is not drawn in the thrower's hands");
+            Assert.True(gm.animator!.GameObject.ActiveInHierarchy, $"{mode}: the thrower is gone");
+        }
+    }
+
+    /// <summary>Whether an orange ball is drawn within a few pixels of where the ball stands on screen.</summary>
+    private static bool BallDrawnAt(GameFixture game, GameObject ball)
+    {
+        var flight = ball.GetComponentInChildren<trajectoryScript>()!;
+        var at = game.Host.WorldToScreen(flight.Transform.Position);
+        var drawn = new Vector2(at.X, game.Host.Options.ScreenSize.Y - at.Y);
+        foreach (var c in game.Host.DrawList.Items)
+            if (c.Kind == DrawKind.Circle && c.Color == Palette.Ball && Vector2.Distance(c.A, drawn) < 12f) return true;
+        return false;
+    }
 }
