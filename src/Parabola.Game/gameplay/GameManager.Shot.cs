@@ -4,13 +4,25 @@ using Parabola.Game.Shooting;
 
 namespace Parabola.Game.Gameplay;
 
-// How the play controller reaches the scene's shot controller (a search by type: it is the scene's
-// single instance) and the ball's flight component. A scene without one of them skips that step.
+// How the play controller reaches the scene's shot controller (handed over by the scene's builder) and
+// the ball's flight component. A scene without one of them skips that step.
 public sealed partial class GameManager
 {
-    private Arrow2? _shot;
+    /// <summary>The scene's shot controller and the court's edges, handed over by the scene's builder.</summary>
+    public Arrow2? shot;
+    public CourtBounds? bounds;
 
-    private Arrow2? Shot => Objects.IsAlive(_shot) ? _shot : _shot = Objects.FindObjectOfType<Arrow2>();
+    private Arrow2? Shot => shot.Present();
+
+    /// <summary>A ball this controller made learns its partners from it.</summary>
+    private void HandPartners(GameObject ball)
+    {
+        var flight = ball.GetComponentInChildren<trajectoryScript>(includeInactive: true);
+        if (flight is null) return;
+        flight.gm = this;
+        flight.shot = shot;
+        flight.bounds = bounds;
+    }
 
     /// <summary>The shot controller's ball stock; a scene without one does not limit the balls.</summary>
     private int BallStock() => Shot?.numberOfBallsGiven ?? int.MaxValue;

@@ -41,6 +41,7 @@ public sealed partial class GameManager
         Debug.Info("randomLongBall " + Num(randomLongBall) + " dist " + Num(dist));
 
         var copy = Objects.Instantiate(tragectBallRef, tragectBallRef.Transform.Position, tragectBallRef.Transform.Rotation);
+        HandPartners(copy);
         copy.SetActive(true);
         SetBallPosition(copy, Currentpos);
         currentBall = copy;
@@ -160,6 +161,7 @@ public sealed partial class GameManager
     {
         if (tragectBallRef is null) return;
         currentBall = Objects.Instantiate(tragectBallRef, new Vector2(-7.26f, 3.96f), 0f);
+        HandPartners(currentBall);
         currentBall.SetActive(true);
     }
 

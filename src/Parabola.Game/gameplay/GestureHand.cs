@@ -18,6 +18,8 @@ public sealed class GestureHand : Behaviour
     /// already pulling and the ball's own idle hint is not showing.
     /// </summary>
     public bool onlyOverRestingBall;
+    /// <summary>The play controller whose ball the hand waits over, handed over by the scene's builder.</summary>
+    public GameManager? gm;
 
     // Shares of the cycle: the press, the end of the slide, the start of the fade.
     private const float PressEnd = 0.15f;
@@ -32,7 +34,6 @@ public sealed class GestureHand : Behaviour
     private Color _spriteColor;
     private float _clock;
 
-    private GameManager? _gameManager;
     private GameObject? _ball;
     private Rigidbody2D? _ballBody;
     private SpriteRenderer? _ballHint;
@@ -79,8 +80,7 @@ public sealed class GestureHand : Behaviour
 
     private bool BallWaiting()
     {
-        if (!Objects.IsAlive(_gameManager)) _gameManager = Objects.FindObjectOfType<GameManager>();
-        var ball = _gameManager?.currentBall;
+        var ball = gm.Present()?.currentBall;
         if (!Objects.IsAlive(ball) || Input.PointerHeld) return false;
         if (ball != _ball)
         {

@@ -76,8 +76,7 @@ public sealed class PlayHud : Behaviour
         Runtime.Text.Preload(_bonusWords);
         if (streakLabel is not null) streakLabel.Text = _rowWords;
         _mode = Runtime.Game._gameMode;
-        if (!Objects.IsAlive(gm)) gm = Objects.FindObjectOfType<GameManager>();
-        _shot = Objects.FindObjectOfType<Arrow2>();
+        _shot = gm.Present()?.shot.Present();
         _lastStock = _shot?.numberOfBallsGiven ?? 0;
 
         var key = ModeInfo.Of(_mode).HighscoreKey;

@@ -19,13 +19,14 @@ public sealed class GoalScript : Behaviour
     public ParticleSystem? _cleanCelebrateEffect;
     public PreGoalTrigger? _preTrigger;
 
-    private GameManager? _gameManager;
+    /// <summary>The court's play and shot controllers and its tutorial hand, handed over by the scene's builder.</summary>
+    public GameManager? gm;
+    public Arrow2? shot;
+    public HelpControl? help;
 
     private GameState Game => Runtime.Game;
 
-    private GameManager? Manager => Objects.IsAlive(_gameManager) ? _gameManager : _gameManager = Objects.FindObjectOfType<GameManager>();
-
-    protected override void Start() => _gameManager = Objects.FindObjectOfType<GameManager>();
+    private GameManager? Manager => gm.Present();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -48,7 +49,7 @@ public sealed class GoalScript : Behaviour
         gm.ballScore += 50;
         gm.UpdateScoreText(50);
         _preTrigger.isTriggered = false;
-        if (Game.taphelpFinished == 0) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
+        if (Game.taphelpFinished == 0) help.Present()?.HideHelp();
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -61,7 +62,7 @@ public sealed class GoalScript : Behaviour
         yield return new WaitForSeconds(0.5f);
         var gm = Manager;
         if (gm is null) yield break;
-        var shot = Objects.FindObjectOfType<Arrow2>();
+        var shot = this.shot.Present();
 
         if (Game.helpFinished == 0)
         {

@@ -19,19 +19,19 @@ public sealed class TapBall : Behaviour
     /// <summary>+1 drifts right, −1 left; the play controller points it at the hoop.</summary>
     public float directionVal = 1f;
 
+    /// <summary>The court's edges, handed over by the scene's builder.</summary>
+    public CourtBounds? bounds;
+
     private Rigidbody2D? _body;
-    private CourtBounds? _bounds;
 
     private Rigidbody2D? Body => _body ??= GetComponent<Rigidbody2D>();
-
-    protected override void Start() => _bounds = Objects.FindObjectOfType<CourtBounds>();
 
     protected override void Update()
     {
         if (Body is not { } body) return;
         // Nothing is missed in this mode: a ball that got past the court's walls, floor or ceiling comes
         // back in the way a side sends it, as if it had touched one.
-        if (_bounds is not null && !_bounds.Contains(Transform.Position)) Wrap(body);
+        if (bounds.Present() is { } court && !court.Contains(Transform.Position)) Wrap(body);
         // Space, Enter or the pad's confirm tap as a press does.
         Input.WorldKeys = WorldKeys.Tap;
         if (!Input.GetMouseButtonDown(0)) return;

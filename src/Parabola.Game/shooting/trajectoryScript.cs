@@ -68,9 +68,12 @@ public sealed class trajectoryScript : Behaviour
     private SpriteRenderer? _skin;
     private ParticleSystem? _flame;
     private Animator? _gestureAnimator;
-    private GameManager? _gameManager;
+    /// <summary>The play and shot controllers and the court's edges, handed over by the play controller that made this ball.</summary>
+    public GameManager? gm;
+    public Arrow2? shot;
+    public CourtBounds? bounds;
+
     private Camera? _camera;
-    private CourtBounds? _bounds;
     private Collider2D? _collider;
     private bool _tapped;
     private readonly SpriteRenderer?[] _dotRenderers = new SpriteRenderer?[MaxDots];
@@ -86,7 +89,6 @@ public sealed class trajectoryScript : Behaviour
         }
         ballRB = GetComponent<Rigidbody2D>();
         _collider = GetComponent<Collider2D>();
-        _bounds = Objects.FindObjectOfType<CourtBounds>();
         _skin = GetComponent<SpriteRenderer>();
         _flame = GetComponentInChildren<ParticleSystem>(includeInactive: true);
         _tapped = GetComponent<TapBall>() is not null;
@@ -241,7 +243,7 @@ public sealed class trajectoryScript : Behaviour
             // reach its last dot, and its throw must still be counted.
             if (explodeEnabled)
             {
-                var arrow = Objects.FindObjectOfType<Arrow2>();
+                var arrow = shot.Present();
                 if (arrow is not null) arrow.StartCoroutine(explode());
             }
             trajectoryDots.SetActive(false);
@@ -279,7 +281,7 @@ public sealed class trajectoryScript : Behaviour
     public IEnumerator explode()
     {
         yield return new WaitForSeconds(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
-        if (Runtime.Game._gameMode is GameMode.arcade or GameMode.career) Objects.FindObjectOfType<Arrow2>()?.Throw2();
+        if (Runtime.Game._gameMode is GameMode.arcade or GameMode.career) shot.Present()?.Throw2();
     }
 
     public void HideBallSkin(bool need)
@@ -321,7 +323,7 @@ public sealed class trajectoryScript : Behaviour
         var gm = Partner();
         if (Runtime.Game._gameMode == GameMode.distance && gm is not null && gm.distancegamechances <= 0)
         {
-            Objects.FindObjectOfType<Arrow2>()?.showGameOverPanel(false);
+            shot.Present()?.showGameOverPanel(false);
             return;
         }
         if (gm is not null)
@@ -340,13 +342,9 @@ public sealed class trajectoryScript : Behaviour
     /// on its way out.
     /// </summary>
     private bool LeftTheCourt(Vector2 p) =>
-        !isDestroyed && _bounds is not null && _collider is { Enabled: true } && !_bounds.Contains(p);
+        !isDestroyed && bounds.Present() is { } court && _collider is { Enabled: true } && !court.Contains(p);
 
-    private GameManager? Partner()
-    {
-        if (!Objects.IsAlive(_gameManager)) _gameManager = Objects.FindObjectOfType<GameManager>();
-        return _gameManager;
-    }
+    private GameManager? Partner() => gm.Present();
 
     private int DotIndex(GameObject dot)
     {

@@ -68,7 +68,7 @@ public static class ArcadeCourt
         meshCam.ClearsScreen = false;
 
         BuildBackground(loop);
-        var floor = BuildFloorAndWalls(loop);
+        var (floor, bounds) = BuildFloorAndWalls(loop);
         var (hoop, goal, goalScript, preTrigger, net) = BuildHoop(loop);
 
         var minLimit = Object(loop, "minLimit", new Vector2(MinLimitX, 1f)).Transform;
@@ -88,6 +88,8 @@ public static class ArcadeCourt
         var overlay = BuildOverlay(loop, canvas.Transform, gm);
 
         gm._mainCam = mainCam;
+        gm.bounds = bounds;
+        goalScript.gm = gm;
         gm._meshRenderCam = meshCam;
         gm.minLimit = minLimit;
         gm.maxLimit = maxLimit;
@@ -143,7 +145,7 @@ public static class ArcadeCourt
         Object(loop, "Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
     }
 
-    internal static GameObject BuildFloorAndWalls(GameLoop loop)
+    internal static (GameObject Floor, CourtBounds Bounds) BuildFloorAndWalls(GameLoop loop)
     {
         // The floor sprite's top edge is the playing surface; it and its collider reach past the
         // farthest distance shot (the view then spans about x −42 … 12).
@@ -163,7 +165,7 @@ public static class ArcadeCourt
         bounds.left = LeftWallX + WallThickness * 0.5f;
         bounds.right = RightWallX - WallThickness * 0.5f;
         bounds.bottom = FloorY - BelowFloor;
-        return floor;
+        return (floor, bounds);
     }
 
     /// <summary>Width of the side walls, world units.</summary>

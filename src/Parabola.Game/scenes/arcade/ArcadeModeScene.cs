@@ -15,8 +15,9 @@ public static class ArcadeModeScene
         var loop = scene.Loop;
         SoundRig.CreateAudioHolder(loop);
         SoundRig.CreateSoundPlayer(loop, Music);
-        DragTutorialOverlay.Build(loop);
+        var help = DragTutorialOverlay.Build(loop);
         var court = ArcadeCourt.Build(scene);
+        DragTutorialOverlay.Follow(help, court.GameManager);
         var shooting = ArcadeShooting.Build(scene, court);
         shooting.AddPause(loop, court.GameManager);
     }

@@ -56,6 +56,7 @@ public static class ArcadeShooting
             overlay: new OverlayGroups(court.ScoreGroup, court.TimerGroup, court.DistanceGroup,
                 court.BackButton.GameObject, court.ReloadButton.GameObject));
         court.ReloadButton.OnClick.AddListener(parts.Arrow.reloadScene);
+        court.GoalScript.shot = parts.Arrow;
         return parts;
     }
 
@@ -70,6 +71,7 @@ public static class ArcadeShooting
         gm.tragectBallRef = ballTemplate;
 
         arrow ??= CreateShotController(loop);
+        gm.shot = arrow;
         arrow.currentLevel = currentLevel;
         arrow.numberOfBallsGiven = stock;
         var looseBall = loop.Objects.Instantiate(LooseBallPrefab, Vector2.Zero, 0f);

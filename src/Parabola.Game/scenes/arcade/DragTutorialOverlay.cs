@@ -15,6 +15,7 @@ public static class DragTutorialOverlay
     /// <summary>Where the hand's finger ends up, from the ball: down and away from the hoop, as a real pull goes.</summary>
     public static readonly Vector2 Pull = new(-1.7f, -1.1f);
 
+    /// <summary>The overlay. Its hand waits over the play controller's balls; that controller is made later and handed on through <see cref="Follow"/>.</summary>
     public static HelpControl Build(GameLoop loop)
     {
         var control = Object(loop, "HelpControl", Vector2.Zero).AddComponent<HelpControl>();
@@ -37,5 +38,12 @@ public static class DragTutorialOverlay
         gesture.cycle = 2f;
         gesture.onlyOverRestingBall = true;
         return control;
+    }
+
+    /// <summary>Hands the overlay's hand the play controller whose resting ball it points at.</summary>
+    public static void Follow(HelpControl control, GameManager gm)
+    {
+        var gesture = control._help1?.GetComponentInChildren<GestureHand>(includeInactive: true);
+        if (gesture is not null) gesture.gm = gm;
     }
 }

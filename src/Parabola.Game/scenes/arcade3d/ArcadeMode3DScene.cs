@@ -1,6 +1,7 @@
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Shooting;
 using Parabola.Game.Scenes.Arcade;
 using static Parabola.Game.Common.Widgets;
 
@@ -44,7 +45,7 @@ public static class ArcadeMode3DScene
         var shooting = ArcadeShooting.Build(scene, court);
         shooting.AddPause(loop, court.GameManager);
         Restyle(loop, court);
-        AddClock(loop, court.Canvas.Transform);
+        AddClock(loop, court.Canvas.Transform, court.GameManager, shooting.Arrow);
     }
 
     private static void Restyle(GameLoop loop, ArcadeCourtParts court)
@@ -80,7 +81,7 @@ public static class ArcadeMode3DScene
     public const string AddTimeLabel = "0:10";
 
     /// <summary>The match clock at the top middle, which ends the game at zero, with a button that sets it to ten seconds.</summary>
-    private static void AddClock(GameLoop loop, Transform canvas)
+    private static void AddClock(GameLoop loop, Transform canvas, GameManager gm, Arrow2 shot)
     {
         var top = new Vector2(0.5f, 1f);
         // Only the button takes the pointer: a pull may start anywhere else, the clock included.
@@ -94,7 +95,10 @@ public static class ArcadeMode3DScene
         var clock = new GameObject(loop, "Match Clock");
         var timer = clock.AddComponent<Gameplay.Timer>();
         timer.timerTxt = digits;
-        clock.AddComponent<FinalWhistle>().clock = timer;
+        var whistle = clock.AddComponent<FinalWhistle>();
+        whistle.clock = timer;
+        whistle.gm = gm;
+        whistle.shot = shot;
 
         var add = Button("Add Time", canvas, top, new Vector2(170f, HudLayout.RowOneY), new Vector2(104f, HudLayout.RowHeight), Palette.ButtonFace, timer.AddTime, Sprites.Button);
         add.Focusable = false;

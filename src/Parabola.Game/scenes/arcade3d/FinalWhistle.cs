@@ -12,6 +12,9 @@ namespace Parabola.Game.Scenes.Arcade3D;
 public sealed class FinalWhistle : Behaviour
 {
     public Timer? clock;
+    /// <summary>The court's shot and play controllers, handed over by the scene's builder.</summary>
+    public Arrow2? shot;
+    public GameManager? gm;
     /// <summary>True once the clock has ended the game (or found it already over).</summary>
     public bool blown;
 
@@ -21,14 +24,14 @@ public sealed class FinalWhistle : Behaviour
         // Until its first start the countdown has no end, so nothing can be up yet.
         if (clock.levelSpan <= TimeSpan.Zero || clock.GetTimeLeft() > TimeSpan.Zero) return;
         blown = true;
-        var shot = Objects.FindObjectOfType<Arrow2>();
+        var shot = this.shot.Present();
         if (shot is null || IsOver(shot)) return;
 
         Debug.Info("The match clock ran out: the game is over");
         // Nothing that is still on its way may end the game again: the counted throw of a ball in the
         // air, the timer mode's own countdown, or a pull the result panel opened under.
         shot.CancelInvoke(nameof(Arrow2.postBallThrown));
-        Objects.FindObjectOfType<GameManager>()?.CancelInvoke(nameof(GameManager.TickTok));
+        gm.Present()?.CancelInvoke(nameof(GameManager.TickTok));
         Input.TakePointerFromWorld();
         shot.showGameOverPanel(false);
     }

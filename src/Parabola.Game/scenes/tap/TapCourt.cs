@@ -69,15 +69,17 @@ internal static class TapCourt
         camObject.AddComponent<CourtFraming>().bottomY = CeilingY - 2f * ViewSize;
 
         Object(loop, "Background", Vector2.Zero).AddComponent<SkyBackdrop>().HorizonY = FloorY;
-        BuildBounds(loop);
+        var bounds = BuildBounds(loop);
         var (hoop, goal, pre, net) = BuildHoop(loop);
         var ball = BuildBall(loop);
+        ball.bounds = bounds;
         var thrower = BuildThrower(loop, ball);
         var help = BuildHelp(loop);
+        goal.help = help;
         return new TapCourtParts(cam, hoop, goal, pre, net, ball, thrower, help);
     }
 
-    private static void BuildBounds(GameLoop loop)
+    private static CourtBounds BuildBounds(GameLoop loop)
     {
         // Bouncy, and not "Respawn": nothing is missed in this mode, and a dropped ball can be tapped up again.
         var floorSize = Sprites.Floor.Size;
@@ -96,6 +98,7 @@ internal static class TapCourt
         bounds.right = SideX - WallThickness * 0.5f;
         bounds.bottom = FloorY - WallThickness;
         bounds.top = CeilingY + WallThickness;
+        return bounds;
     }
 
     /// <summary>Thickness of the side walls and of the ceiling, world units.</summary>

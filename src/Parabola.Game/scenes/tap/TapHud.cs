@@ -28,6 +28,8 @@ internal static class TapHud
         gm.dynamicHoop = court.Hoop;
         gm._netFg = court.Net;
         gm.tapBall = court.Ball;
+        court.Goal.gm = gm;
+        court.Goal.shot = arrow;
 
         // The tap mode keeps no high score: the strip shows the score and the coin balance.
         var strip = HudLayout.BuildScoreStrip(canvas.Transform, withBest: false);
