@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Parabola.Game;
 using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes;
 using Parabola.Raylib;
 
 namespace Parabola.App;
@@ -157,6 +158,8 @@ internal sealed class GameSession : IDisposable
             if (Loop.Scenes.Exists(requested)) name = requested;
             else Log.Warning($"Unknown scene \"{requested}\" (--scene): starting at \"{ParabolaGame.StartScene}\"");
         }
+        // A run that skips the start-up scene still reports, fetches its prices and has its loading overlay.
+        if (!string.Equals(name, ParabolaGame.StartScene, StringComparison.OrdinalIgnoreCase)) StartupScene.CreateRunServices(Loop);
         GameStart.Open(Loop, name, mode);
     }
 

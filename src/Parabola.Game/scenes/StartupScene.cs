@@ -29,9 +29,6 @@ public static class StartupScene
         camera.AddComponent<Camera>().BackgroundColor = Palette.SkyTop;
         CreateRunServices(loop);
 
-        // The scene-loading overlay is made here, once a run, and outlives every later scene.
-        BuildOverlay(loop);
-
         var canvas = Canvas(loop, "Canvas");
         var message = Text(MessageName, canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 80f), "", 44f, Palette.Text);
         message.Fit = TextFit.ShrinkToFit;
@@ -70,13 +67,15 @@ public static class StartupScene
     }
 
     /// <summary>
-    /// The analytics and remote configuration of a run, which survive every scene load. The start-up scene
-    /// makes them; a run that skips it (the autoplay bot) makes them here. A second call adds copies that
-    /// remove themselves.
+    /// What a run keeps across every scene load: the analytics, the remote configuration (whose fetch the
+    /// analytics start) and the scene-loading overlay. The start-up scene makes them; a run that opens on
+    /// another scene (the command line, the autoplay bot) makes them before it. A second call adds an analytics
+    /// and a remote configuration that remove themselves, and no second overlay.
     /// </summary>
     public static void CreateRunServices(GameLoop loop)
     {
         new GameObject(loop, "Analytics").AddComponent<AnalyticsEvents>();
         new GameObject(loop, "Remote Configuration").AddComponent<RemoteConfiguration>();
+        if (SceneLoader.Instance(loop) is null) BuildOverlay(loop);
     }
 }
