@@ -20,6 +20,10 @@ internal static class OptionsParser
     public const int DefaultCaptureFps = 25, DefaultCaptureScale = 1;
     /// <summary>A bigger factor would ask the graphics card for pictures wider than it can draw.</summary>
     public const int MostCaptureScale = 8;
+    /// <summary>Frames a second of a recording at most: more only writes images faster than any film shows them, and a run of a few seconds would never end.</summary>
+    public const int MostCaptureFps = 240;
+    /// <summary>Characters of a bad value that an error quotes; the rest is cut, so a pasted file cannot flood the terminal.</summary>
+    public const int EchoedLength = 100;
 
     /// <param name="OptionalValue">The value may be left out: the next argument is taken only if it is not a flag.</param>
     private sealed record Flag(string Name, string? ValueName, string Help, Func<AppOptions, string, string?> Apply, bool OptionalValue = false);
@@ -29,7 +33,7 @@ internal static class OptionsParser
         new("--data-dir", "DIR", "where prefs.json, parabola.log and analytics.jsonl live (default $XDG_DATA_HOME/parabola)",
             (o, v) => { o.DataDirectory = v; return v.Length == 0 ? "--data-dir needs a folder" : null; }),
         new("--lang", "CODE", "play in this language (en, es, pt, ar, nl, de, it, ja, pl, ru, tr, zh, vi) instead of the system's",
-            (o, v) => { o.Language = SystemLanguages.FromLocale(v); return o.Language is null ? $"--lang: unknown language \"{v}\"" : null; }),
+            (o, v) => { o.Language = SystemLanguages.FromLocale(v); return o.Language is null ? $"--lang: unknown language \"{Echo(v)}\"" : null; }),
         new("--scene", "NAME", "start at this scene instead of the start-up scene",
             (o, v) => { o.Scene = v; return v.Length == 0 ? "--scene needs a name" : null; }),
         new("--seed", "N", "seed the game's dice (a run with the same seed and input plays the same)",
@@ -39,7 +43,7 @@ internal static class OptionsParser
         new("--height", "H", "window height in pixels (default 720)",
             (o, v) => { o.Height = ParseInt(v, 1, out var e); return e is null ? null : $"--height: {e}"; }),
         new("--quality", "LEVEL", "how smooth the edges are: low, medium (no multisampling) or high (multisampling); default: high on a graphics card, medium on a software renderer",
-            (o, v) => { if (!RenderQualities.TryParse(v, out var q)) return $"--quality: unknown level \"{v}\" (low, medium or high)"; o.Quality = q; return null; }),
+            (o, v) => { if (!RenderQualities.TryParse(v, out var q)) return $"--quality: unknown level \"{Echo(v)}\" (low, medium or high)"; o.Quality = q; return null; }),
         new("--fullscreen", null, "start fullscreen (F11 toggles)",
             (o, _) => { o.Fullscreen = true; return null; }),
         new("--quit-after", "SECONDS", "quit after this many seconds (game seconds with --headless or --capture)",
@@ -49,21 +53,21 @@ internal static class OptionsParser
         new("--no-save", null, "play without writing to the data folder (also lets a second game run on a folder another one owns)",
             (o, _) => { o.NoSave = true; return null; }),
         new("--remote-config", "URL", "fetch the mode prices from this http, https or file address (a JSON object; see the README)",
-            (o, v) => { o.RemoteConfig = v; return HttpRemoteConfigService.CheckAddress(v, out _) is { } e ? $"--remote-config: {e}" : null; }),
+            (o, v) => { o.RemoteConfig = v; return HttpRemoteConfigService.CheckAddress(v, out _) is { } e ? $"--remote-config: {Echo(e)}" : null; }),
         new("--headless", null, "no window: step the game at 1/60 s per frame as fast as the machine allows",
             (o, _) => { o.Headless = true; return null; }),
         new("--autoplay", null, "let the bot play a game, then print its one-line report and quit",
             (o, _) => { o.Autoplay = true; return null; }),
         new("--mode", "MODE", "what the bot plays, or the mode --scene opens in: arcade, timer, distance, career or tap",
-            (o, v) => { o.Mode = ParseMode(v); return o.Mode is null ? $"--mode: unknown mode \"{v}\" (arcade, timer, distance, career or tap)" : null; }),
+            (o, v) => { o.Mode = ParseMode(v); return o.Mode is null ? $"--mode: unknown mode \"{Echo(v)}\" (arcade, timer, distance, career or tap)" : null; }),
         new("--level", "N", "the career level the bot plays with --mode career (default 1)",
             (o, v) => { o.Level = ParseInt(v, 1, out var e); return e is null ? null : $"--level: {e}"; }),
         new("--capture", "[FOLDER]", $"record every frame as a numbered PNG into FOLDER (default {Game.Tools.ScreenshotMovie.DefaultFolder}; a number is added when it exists); --quit-after then counts game seconds",
             (o, v) => { o.CaptureFolder = v.Length == 0 ? Game.Tools.ScreenshotMovie.DefaultFolder : v; return null; }, OptionalValue: true),
-        new("--capture-fps", "N", $"frames a second of the recording (default {DefaultCaptureFps}; 0 keeps the game's clock real-time)",
-            (o, v) => { o.CaptureFps = ParseInt(v, 0, out var e); return e is null ? null : $"--capture-fps: {e}"; }),
+        new("--capture-fps", "N", $"frames a second of the recording, 1 to {MostCaptureFps} (default {DefaultCaptureFps}; 0 keeps the game's clock real-time)",
+            (o, v) => { o.CaptureFps = ParseInt(v, 0, out var e); return e is null ? (o.CaptureFps > MostCaptureFps ? $"--capture-fps: {o.CaptureFps} is above {MostCaptureFps}" : null) : $"--capture-fps: {e}"; }),
         new("--capture-scale", "N", $"record images N times the window's size, 1 to {MostCaptureScale} (default {DefaultCaptureScale})",
-            (o, v) => { o.CaptureScale = ParseInt(v, 1, out var e); return e is null ? (o.CaptureScale > MostCaptureScale ? $"--capture-scale: {v} is above {MostCaptureScale}" : null) : $"--capture-scale: {e}"; }),
+            (o, v) => { o.CaptureScale = ParseInt(v, 1, out var e); return e is null ? (o.CaptureScale > MostCaptureScale ? $"--capture-scale: {o.CaptureScale} is above {MostCaptureScale}" : null) : $"--capture-scale: {e}"; }),
         new("--verbose", null, "print every log line on the terminal (by default only errors and warnings you can act on; parabola.log has them all)",
             (o, _) => { o.Verbose = true; return null; }),
         new("--version", null, "print the game's version",
@@ -88,7 +92,7 @@ internal static class OptionsParser
             if (arg == "-h") arg = "--help";
 
             var flag = Find(arg);
-            if (flag is null) return new ParseResult(null, $"unknown option \"{args[i]}\"");
+            if (flag is null) return new ParseResult(null, $"unknown option \"{Echo(args[i])}\"");
 
             string value;
             if (flag.ValueName is null)
@@ -143,7 +147,7 @@ internal static class OptionsParser
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
         {
-            error = $"\"{text}\" is not a whole number";
+            error = $"\"{Echo(text)}\" is not a whole number";
             return 0;
         }
         if (v < min)
@@ -153,6 +157,13 @@ internal static class OptionsParser
         }
         error = null;
         return v;
+    }
+
+    /// <summary>A value as an error quotes it: at most <see cref="EchoedLength"/> characters, and control characters shown as "?".</summary>
+    internal static string Echo(string value)
+    {
+        var shown = value.Length <= EchoedLength ? value : value[..EchoedLength] + "…";
+        return shown.Any(char.IsControl) ? new string(shown.Select(c => char.IsControl(c) ? '?' : c).ToArray()) : shown;
     }
 
     private static GameMode? ParseMode(string text)
@@ -166,7 +177,7 @@ internal static class OptionsParser
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f)
         {
-            error = $"\"{text}\" is not a number of seconds";
+            error = $"\"{Echo(text)}\" is not a number of seconds";
             return null;
         }
         error = null;

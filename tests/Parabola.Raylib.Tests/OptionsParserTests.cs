@@ -94,6 +94,9 @@ public class OptionsParserTests
     [InlineData("--capture-fps: -1 is below 0", "--capture", "--capture-fps", "-1")]
     [InlineData("--capture-scale: 0 is below 1", "--capture", "--capture-scale", "0")]
     [InlineData("--capture-scale: 9 is above 8", "--capture", "--capture-scale", "9")]
+    [InlineData("--capture-fps: 241 is above 240", "--capture", "--capture-fps", "241")]
+    [InlineData("--capture-fps: 2147483647 is above 240", "--capture", "--capture-fps", "2147483647")]
+    [InlineData("--capture-fps: \"99999999999\" is not a whole number", "--capture", "--capture-fps", "99999999999")]
     [InlineData("--quality: unknown level \"ultra\" (low, medium or high)", "--quality", "ultra")]
     public void Bad_input_names_the_problem(string expected, params string[] args)
     {
@@ -101,6 +104,25 @@ public class OptionsParserTests
 
         Assert.False(r.Ok);
         Assert.StartsWith(expected, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--lang")]
+    [InlineData("--mode")]
+    [InlineData("--quit-after")]
+    [InlineData("--remote-config")]
+    public void A_huge_bad_value_is_quoted_cut_short_and_without_control_characters(string flag)
+    {
+        var huge = "x\u001b[2J" + new string('9', 100_000);
+
+        var r = OptionsParser.Parse(flag == "--mode" ? ["--autoplay", flag, huge] : [flag, huge]);
+
+        Assert.False(r.Ok);
+        Assert.InRange(r.Error!.Length, 1, 200);
+        Assert.DoesNotContain('\u001b', r.Error);
+        var unknown = OptionsParser.Parse(["--" + huge]);
+        Assert.InRange(unknown.Error!.Length, 1, 200);
     }
 
     [Theory]

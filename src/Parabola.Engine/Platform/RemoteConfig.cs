@@ -55,6 +55,8 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
     /// <summary>Seconds a whole fetch may take, body included.</summary>
     public const double TimeoutSeconds = 5;
     private const int MaxRedirects = 3;
+    /// <summary>Characters of a bad address that the refusal quotes.</summary>
+    private const int QuotedAddressLength = 100;
 
     private readonly object _gate = new();
     private readonly Uri? _address;
@@ -87,7 +89,8 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
     public static string? CheckAddress(string address, out Uri? uri)
     {
         uri = null;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) return $"\"{address}\" is not an absolute address";
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed))
+            return $"\"{(address.Length <= QuotedAddressLength ? address : address[..QuotedAddressLength] + "…")}\" is not an absolute address";
         if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeFile)
             return $"only http, https and file addresses are fetched, not {parsed.Scheme}";
         uri = parsed;
