@@ -8,5 +8,7 @@ internal static class ExitCodes
     /// <summary>No data folder to use: none can be named, or another running game owns it.</summary>
     public const int NoDataFolder = 1;
     public const int Crash = 1;
+    /// <summary>The run played, but what it was asked to write (the screenshot) is not there.</summary>
+    public const int NotWritten = 1;
     public const int Usage = 2;
 }

@@ -32,6 +32,7 @@ internal static class WindowRunner
         if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
         window.Run(session.Loop, stop);
         autoplay?.Report();
-        return ExitCodes.Ok;
+        // A screenshot asked for and not written is a failed run, whatever else went well.
+        return window.ScreenshotFailed ? ExitCodes.NotWritten : ExitCodes.Ok;
     }
 }

@@ -40,6 +40,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames put on screen since the window opened.</summary>
     public int FramesShown { get; private set; }
 
+    /// <summary>True once the screenshot the settings ask for at the end could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Raised after each frame is put on screen.</summary>
     public event Action? FrameShown;
 
@@ -198,7 +201,7 @@ public sealed class DesktopWindow : IDisposable
             _painter.Paint(loop.DrawList);
             _recorder.Serve(loop, _painter);
             ending |= loop.Application.QuitRequested;
-            if (ending && _settings.ScreenshotPath is { } shot) Screenshot.Save(shot, _log);
+            if (ending && _settings.ScreenshotPath is { } shot) ScreenshotFailed = !Screenshot.Save(shot, _log);
             EndDrawing();
             if (++FramesShown == 1) LogFirstFrame();
             FrameShown?.Invoke();

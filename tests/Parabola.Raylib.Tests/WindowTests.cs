@@ -27,6 +27,22 @@ public class WindowTests
         Assert.Contains("Scene \"MainMenu\" loaded", dir.Log);
     }
 
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_a_failed_run_and_leaves_no_part_image()
+    {
+        using var dir = new TempDir();
+        // A folder stands where the image should go: the image is made whole, and then cannot take its name.
+        var shot = dir.File("shots/menu.png");
+        Directory.CreateDirectory(shot);
+
+        var r = AppProcess.Run(["--quit-after", "1", "--screenshot", shot, "--data-dir", dir.Path, "--width", "320", "--height", "180"]);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Screenshot could not be written", r.Stderr);
+        Assert.DoesNotContain("Screenshot written", dir.Log);
+        Assert.Equal([shot], Directory.GetFileSystemEntries(Path.GetDirectoryName(shot)!));
+    }
+
     /// <summary>Copies a screenshot out of the test's folder, which goes when the test ends, to look at afterwards.</summary>
     private static string Keep(string shot)
     {
