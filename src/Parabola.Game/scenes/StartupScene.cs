@@ -8,7 +8,7 @@ namespace Parabola.Game.Scenes;
 /// <summary>
 /// The scene the game opens in. It holds the run's analytics, remote configuration and scene-loading
 /// overlay (they outlive it) and signs the player in, which opens the main menu; a failed sign-in is
-/// shown here and the player stays.
+/// shown here for a moment before the menu opens all the same.
 /// </summary>
 public static class StartupScene
 {

@@ -4,12 +4,15 @@ namespace Parabola.Game.Services;
 
 /// <summary>
 /// Signs the player in to the game services when the start-up scene starts and, once signed in, opens the
-/// main menu; on failure it shows a red message and the player stays at the start. It also posts scores to
+/// main menu; on failure it shows a red message for a moment and then opens the menu all the same: the
+/// services are only the leaderboard's, and a player is never kept from playing by them. It also posts scores to
 /// the game's leaderboard and opens the leaderboard screen.
 /// </summary>
 public sealed class GameServicesController : Behaviour
 {
     public const string SignInFailedText = "Could not login to Orbitry Services";
+    /// <summary>Seconds the failed sign-in's message stands before the menu opens.</summary>
+    public const float FailedSignInSeconds = 2.5f;
 
     /// <summary>The label that shows a failed sign-in.</summary>
     public UIText? mainText;
@@ -31,11 +34,14 @@ public sealed class GameServicesController : Behaviour
                 return;
             }
             Debug.Error("Unable to sign in to Orbitry Services");
+            Invoke(nameof(OpenMenuAfterFailedSignIn), FailedSignInSeconds);
             if (mainText is null) return;
             mainText.Text = SignInFailedText;
             mainText.Color = new Color(1f, 0f, 0f, 1f);
         });
     }
+
+    private void OpenMenuAfterFailedSignIn() => SceneManager.LoadScene(SceneNames.MainMenu);
 
     /// <summary>Reports a score to the game's leaderboard; every report answers to the run's one callback.</summary>
     public static void PostToLeaderboard(GameLoop game, long newScore)

@@ -19,7 +19,7 @@ public sealed class LocalGameServices : IGameServicesPlatform
         _profile = new LocalProfile(File(LocalProfile.FileName, "player profile"), systemUserName ?? (() => Environment.UserName));
     }
 
-    /// <summary>The signed-in player's name; null before sign-in, or when no name could be had.</summary>
+    /// <summary>The signed-in player's name; null before sign-in.</summary>
     public string? PlayerName => _profile.Name;
 
     public bool IsActive { get; private set; }
@@ -38,20 +38,15 @@ public sealed class LocalGameServices : IGameServicesPlatform
     public void Authenticate(Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        callback(_profile.SignIn() is not null);
+        _profile.SignIn();
+        callback(true);
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         // A scene opened on its own never passed the sign-in; the local player is known all the same.
-        var name = _profile.SignIn();
-        if (name is null)
-        {
-            callback(false);
-            return;
-        }
-        callback(Leaderboard.Add(new LeaderboardEntry(name, score, _game.WallClock.GetUtcNow())));
+        callback(Leaderboard.Add(new LeaderboardEntry(_profile.SignIn(), score, _game.WallClock.GetUtcNow())));
     }
 
     public void ShowLeaderboardUI(string leaderboardId) => LeaderboardScreen.Open(_game, Leaderboard.Entries);

@@ -5,13 +5,16 @@ namespace Parabola.Game.Services;
 
 /// <summary>
 /// The local player of the desktop's game services: a name, taken from the system user name on the first
-/// start and kept in profile.json ({"name":"…"}) so it stays the same across runs.
+/// start ("Player" when the system has none) and kept in profile.json ({"name":"…"}) so it stays the same
+/// across runs.
 /// </summary>
 internal sealed class LocalProfile
 {
     public const string FileName = "profile.json";
     /// <summary>Characters of a name; a longer one is cut.</summary>
     public const int MaxNameLength = 32;
+    /// <summary>The name of a player the system gives no name for (no user name, one of spaces or control characters only).</summary>
+    public const string DefaultName = "Player";
 
     private readonly DataFile _file;
     private readonly Func<string?> _systemUserName;
@@ -24,8 +27,8 @@ internal sealed class LocalProfile
 
     public string? Name { get; private set; }
 
-    /// <summary>The player's name, from the profile or else the system; null when neither gives one.</summary>
-    public string? SignIn()
+    /// <summary>The player's name, from the profile, else the system, else <see cref="DefaultName"/>: signing in never keeps anyone from playing.</summary>
+    public string SignIn()
     {
         if (Name is not null) return Name;
         var stored = ReadStored();
@@ -33,8 +36,7 @@ internal sealed class LocalProfile
         string? system;
         try { system = _systemUserName(); }
         catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException) { system = null; }
-        Name = Clean(system);
-        if (Name is null) return null;
+        Name = Clean(system) ?? DefaultName;
         // A folder that takes no profile costs only the memory of the name: the player still plays.
         _file.Write(Serialize(Name));
         return Name;

@@ -42,18 +42,32 @@ public sealed class SignInAndLinksTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData(" \t ")]
-    public void With_no_name_to_be_had_the_start_shows_the_red_message_and_stays(string? systemName)
+    public void With_no_name_from_the_system_the_player_signs_in_as_Player_and_goes_on_to_the_menu(string? systemName)
     {
         using var game = new GameFixture(render: false);
         StartUp(game.Host, systemName);
-        game.Host.RunSeconds(1f);
+
+        Assert.Equal(SceneNames.MainMenu, game.Host.ActiveSceneName);
+        Assert.Equal(LocalProfile.DefaultName, ProfileName(game.DataDirectory));
+        Assert.False(game.Host.Log.Contains(LogLevel.Error, "Unable to sign in"));
+    }
+
+    [Fact]
+    public void A_failed_sign_in_shows_the_red_message_for_a_moment_then_opens_the_menu()
+    {
+        using var game = new GameFixture();
+        game.Host.Loop.Services.Set<IGameServicesPlatform>(new RecordingPlatform { SignInSucceeds = false });
+        Assert.True(game.Host.LoadScene(StartupScene.Name));
+        game.Host.RunSeconds(GameServicesController.FailedSignInSeconds - 0.5f);
 
         Assert.Equal(StartupScene.Name, game.Host.ActiveSceneName);
         var message = game.Host.Find(StartupScene.MessageName)!.GetComponent<UIText>()!;
         Assert.Equal(GameServicesController.SignInFailedText, message.Text);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), message.Color);
+        Assert.True(game.Host.DrawList.HasText(GameServicesController.SignInFailedText));
         Assert.True(game.Host.Log.Contains(LogLevel.Error, "Unable to sign in to Orbitry Services"));
-        Assert.False(File.Exists(Path.Combine(game.DataDirectory, "profile.json")));
+
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveSceneName == SceneNames.MainMenu, maxSeconds: 1.5f), "the menu opens after the message");
     }
 
     [Fact]
