@@ -2,22 +2,24 @@ namespace Parabola.Game.Localisation;
 
 /// <summary>
 /// The texts of <see cref="LocalisationScript"/>'s twenty keys. The short ones are kept exactly as
-/// written, odd spacing and all (the English "Insufficient Coins, need " ends with a
-/// space, the Russian "Pасстояние" starts with a Latin P); each language keeps a string of its own even
-/// where two read the same. The long help and tutorial texts keep the English line breaks in every language.
+/// written, odd spacing and all (the English "Insufficient Coins, need " ends with a space, the Russian
+/// "Pасстояние" starts with a Latin P); only words that told the player something else were replaced
+/// (a "faucet mode" for tap mode, a "colonnade" for arcade, "succeeded" for failed, "goal" for score).
+/// Each language keeps a string of its own even where two read the same. The long help and tutorial
+/// texts keep the English line breaks in every language.
 /// </summary>
 internal static class LocalisedTexts
 {
     public static readonly Translations MenuArcade = new(
-        en: "Arcade", es: "Arcada", pt: "Arcada", ar: "ممر", nl: "zuilengang", de: "Arkade", it: "Portico",
-        ja: "アーケード", pl: "Arkada", ru: "аркада", tr: "Arcade", zh: "拱廊", vi: "Giải trí");
+        en: "Arcade", es: "Arcada", pt: "Arcada", ar: "أركيد", nl: "Arcade", de: "Arkade", it: "Arcade",
+        ja: "アーケード", pl: "Arkada", ru: "аркада", tr: "Arcade", zh: "街机", vi: "Giải trí");
 
     public static readonly Translations MenuCareer = new(
-        en: "Career", es: "Carrera", pt: "Carreira", ar: "وظائف", nl: "Carrière", de: "Werdegang", it: "carriera",
+        en: "Career", es: "Carrera", pt: "Carreira", ar: "المسيرة", nl: "Carrière", de: "Werdegang", it: "carriera",
         ja: "キャリア", pl: "Kariera", ru: "Карьера", tr: "Kariyer", zh: "事业", vi: "Nghề nghiệp");
 
     public static readonly Translations MenuTimer = new(
-        en: "Timer", es: "Minutero", pt: "Tempo", ar: "مؤقت", nl: "Timer", de: "Timer", it: "Timer",
+        en: "Timer", es: "Contrarreloj", pt: "Tempo", ar: "مؤقت", nl: "Timer", de: "Timer", it: "Timer",
         ja: "タイマー", pl: "Czas", ru: "Время", tr: "Zaman", zh: "时间", vi: "Thời gian");
 
     public static readonly Translations MenuDistance = new(
@@ -25,8 +27,8 @@ internal static class LocalisedTexts
         ja: "距離", pl: "Dystans", ru: "Pасстояние", tr: "Mesafe", zh: "距离", vi: "Khoảng cách");
 
     public static readonly Translations MenuTapmode = new(
-        en: "Tapmode", es: "Modo de toque", pt: "Modo de toque", ar: "وضع الصنبور", nl: "Tikmodus", de: "Tippmodus", it: "Modalità tocco",
-        ja: "タップモード", pl: "Tryb dotknij", ru: "режим касания", tr: "Musluk modu", zh: "点击模式", vi: "Chế độ nhấn");
+        en: "Tapmode", es: "Modo de toque", pt: "Modo de toque", ar: "وضع النقر", nl: "Tikmodus", de: "Tippmodus", it: "Modalità tocco",
+        ja: "タップモード", pl: "Tryb dotknij", ru: "режим касания", tr: "Dokunma modu", zh: "点击模式", vi: "Chế độ nhấn");
 
     public static readonly Translations MenuModeUnlocked = new(
         en: "Mode Unlocked !!", es: "Modo desbloqueado !!", pt: "Modo desbloqueado !!", ar: "وضع مفتوح!", nl: "Modus ontgrendeld !!",
@@ -64,8 +66,8 @@ internal static class LocalisedTexts
         vi: "Chạm và kéo ở bất kỳ đâu trên màn hình như hình để ném bóng.\n\nMỗi lần ghi bàn sẽ được cộng thêm thời gian.\n\nTrò chơi kết thúc khi hết giờ. Hãy ghi càng nhiều điểm càng tốt!!");
 
     public static readonly Translations CanvasScore = new(
-        en: "SCORE", es: "PUNTUACIÓN", pt: "Ponto", ar: "أحرز هدفا", nl: "Ergebnis", de: "Ergebnis", it: "Punto",
-        ja: "スコア", pl: "Wynik", ru: "Гол", tr: "Puan", zh: "得分了", vi: "Ghi bàn");
+        en: "SCORE", es: "PUNTUACIÓN", pt: "Ponto", ar: "النتيجة", nl: "Ergebnis", de: "Ergebnis", it: "Punto",
+        ja: "スコア", pl: "Wynik", ru: "Счёт", tr: "Puan", zh: "得分了", vi: "Điểm");
 
     public static readonly Translations CanvasHighScore = new(
         en: "HIGH SCORE", es: "PUNTUACIÓN MÁS ALTA", pt: "Pontuação máxima", ar: "درجة عالية", nl: "Hoogste score", de: "High score",
@@ -122,11 +124,11 @@ internal static class LocalisedTexts
 
     public static readonly Translations CanvasFailedTitle = new(
         en: "FAILED", es: "fallar", pt: "falhou", ar: "فشل", nl: "mislukt", de: "gescheitert", it: "mancata",
-        ja: "失敗した", pl: "zawieść", ru: "удалось", tr: "başarısız", zh: "失败", vi: "Thất bại");
+        ja: "失敗した", pl: "zawieść", ru: "Не удалось", tr: "başarısız", zh: "失败", vi: "Thất bại");
 
     public static readonly Translations CanvasGameOverTitle = new(
         en: "GAMEOVER", es: "juego terminado", pt: "fim de jogo", ar: "انتهت اللعبة", nl: "spel is over", de: "Spiel ist aus",
-        it: "gioco finito", ja: "ゲームオーバー", pl: "koniec gry", ru: "игра закончена", tr: "oyun bitti", zh: "游戏结束", vi: "trò chơi");
+        it: "gioco finito", ja: "ゲームオーバー", pl: "koniec gry", ru: "игра закончена", tr: "oyun bitti", zh: "游戏结束", vi: "Trò chơi kết thúc");
 
     public static readonly Translations CanvasYouWonTitle = new(
         en: "You Won", es: "Ganaste", pt: "Você ganhou", ar: "لقد فزت", nl: "Jij hebt gewonnen", de: "Du hast gewonnen",

@@ -55,18 +55,18 @@ public class LocalisationScriptTests
     public static TheoryData<SystemLanguage, string[]> ShortTexts => new()
     {
         { SystemLanguage.English, ["Arcade", "Career", "Timer", "Distance", "Tapmode", "Mode Unlocked !!", "SCORE", "HIGH SCORE", "TUTORIAL", "FAILED", "GAMEOVER", "You Won", "Insufficient Coins, need ", "More coins to Unlock"] },
-        { SystemLanguage.Spanish, ["Arcada", "Carrera", "Minutero", "Distancia", "Modo de toque", "Modo desbloqueado !!", "PUNTUACIÓN", "PUNTUACIÓN MÁS ALTA", "tutorial", "fallar", "juego terminado", "Ganaste", "Monedas insuficientes, necesidad", "Más monedas para desbloquear"] },
+        { SystemLanguage.Spanish, ["Arcada", "Carrera", "Contrarreloj", "Distancia", "Modo de toque", "Modo desbloqueado !!", "PUNTUACIÓN", "PUNTUACIÓN MÁS ALTA", "tutorial", "fallar", "juego terminado", "Ganaste", "Monedas insuficientes, necesidad", "Más monedas para desbloquear"] },
         { SystemLanguage.Portuguese, ["Arcada", "Carreira", "Tempo", "Distância", "Modo de toque", "Modo desbloqueado !!", "Ponto", "Pontuação máxima", "tutorial", "falhou", "fim de jogo", "Você ganhou", "Moedas insuficientes, necessidade", "Mais moedas para desbloquear"] },
-        { SystemLanguage.Arabic, ["ممر", "وظائف", "مؤقت", "مسافة", "وضع الصنبور", "وضع مفتوح!", "أحرز هدفا", "درجة عالية", "الدورة التعليمية", "فشل", "انتهت اللعبة", "لقد فزت", "عملات غير كافية ، والحاجة", "المزيد من العملات المعدنية لفتح"] },
-        { SystemLanguage.Dutch, ["zuilengang", "Carrière", "Timer", "Afstand", "Tikmodus", "Modus ontgrendeld !!", "Ergebnis", "Hoogste score", "zelfstudie", "mislukt", "spel is over", "Jij hebt gewonnen", "Onvoldoende munten, nodig", "Meer munten om te ontgrendelen"] },
+        { SystemLanguage.Arabic, ["أركيد", "المسيرة", "مؤقت", "مسافة", "وضع النقر", "وضع مفتوح!", "النتيجة", "درجة عالية", "الدورة التعليمية", "فشل", "انتهت اللعبة", "لقد فزت", "عملات غير كافية ، والحاجة", "المزيد من العملات المعدنية لفتح"] },
+        { SystemLanguage.Dutch, ["Arcade", "Carrière", "Timer", "Afstand", "Tikmodus", "Modus ontgrendeld !!", "Ergebnis", "Hoogste score", "zelfstudie", "mislukt", "spel is over", "Jij hebt gewonnen", "Onvoldoende munten, nodig", "Meer munten om te ontgrendelen"] },
         { SystemLanguage.German, ["Arkade", "Werdegang", "Timer", "Entfernung", "Tippmodus", "Modus freigeschaltet !!", "Ergebnis", "High score", "Lernprogramm", "gescheitert", "Spiel ist aus", "Du hast gewonnen", "Unzureichende Münzen, brauchen", "Weitere Münzen zum Freischalten"] },
-        { SystemLanguage.Italian, ["Portico", "carriera", "Timer", "Distanza", "Modalità tocco", "Modalità sbloccata !!", "Punto", "Punteggio Alto", "lezione", "mancata", "gioco finito", "Hai vinto", "Monete insufficienti, necessità", "Altre monete da sbloccare"] },
+        { SystemLanguage.Italian, ["Arcade", "carriera", "Timer", "Distanza", "Modalità tocco", "Modalità sbloccata !!", "Punto", "Punteggio Alto", "lezione", "mancata", "gioco finito", "Hai vinto", "Monete insufficienti, necessità", "Altre monete da sbloccare"] },
         { SystemLanguage.Japanese, ["アーケード", "キャリア", "タイマー", "距離", "タップモード", "モードロック解除!!", "スコア", "高得点", "チュートリアル", "失敗した", "ゲームオーバー", "あなたが勝った", "不十分なコイン、必要", "ロックを解除するためのより多くのコイン"] },
         { SystemLanguage.Polish, ["Arkada", "Kariera", "Czas", "Dystans", "Tryb dotknij", "Tryb odblokowany !!", "Wynik", "Wysoki wynik", "instruktaż", "zawieść", "koniec gry", "Wygrałeś", "Niewystarczające monety, potrzebujesz", "Więcej monet do odblokowania"] },
-        { SystemLanguage.Russian, ["аркада", "Карьера", "Время", "Pасстояние", "режим касания", "Режим разблокирован !!", "Гол", "Рекорд", "руководство", "удалось", "игра закончена", "Ты победил", "Недостаточно монет, нужно", "Больше монет, чтобы разблокировать"] },
-        { SystemLanguage.Turkish, ["Arcade", "Kariyer", "Zaman", "Mesafe", "Musluk modu", "Modun Kilidi Açıldı !!", "Puan", "Yüksek skor", "öğretici", "başarısız", "oyun bitti", "Kazandın", "Yetersiz Para, ihtiyaç", "Kilidini açmak için daha fazla para"] },
-        { SystemLanguage.Chinese, ["拱廊", "事业", "时间", "距离", "点击模式", "模式已解锁！", "得分了", "高分", "教程", "失败", "游戏结束", "你赢了", "硬币不足，需要", "更多要解锁的硬币"] },
-        { SystemLanguage.Vietnamese, ["Giải trí", "Nghề nghiệp", "Thời gian", "Khoảng cách", "Chế độ nhấn", "Chế độ đã được mở khóa !!", "Ghi bàn", "Điểm cao", "hướng dẫn", "Thất bại", "trò chơi", "Bạn đã thắng", "Tiền không đủ, cần", "Thêm tiền để mở khóa"] },
+        { SystemLanguage.Russian, ["аркада", "Карьера", "Время", "Pасстояние", "режим касания", "Режим разблокирован !!", "Счёт", "Рекорд", "руководство", "Не удалось", "игра закончена", "Ты победил", "Недостаточно монет, нужно", "Больше монет, чтобы разблокировать"] },
+        { SystemLanguage.Turkish, ["Arcade", "Kariyer", "Zaman", "Mesafe", "Dokunma modu", "Modun Kilidi Açıldı !!", "Puan", "Yüksek skor", "öğretici", "başarısız", "oyun bitti", "Kazandın", "Yetersiz Para, ihtiyaç", "Kilidini açmak için daha fazla para"] },
+        { SystemLanguage.Chinese, ["街机", "事业", "时间", "距离", "点击模式", "模式已解锁！", "得分了", "高分", "教程", "失败", "游戏结束", "你赢了", "硬币不足，需要", "更多要解锁的硬币"] },
+        { SystemLanguage.Vietnamese, ["Giải trí", "Nghề nghiệp", "Thời gian", "Khoảng cách", "Chế độ nhấn", "Chế độ đã được mở khóa !!", "Điểm", "Điểm cao", "hướng dẫn", "Thất bại", "Trò chơi kết thúc", "Bạn đã thắng", "Tiền không đủ, cần", "Thêm tiền để mở khóa"] },
     };
 
     [Theory]
@@ -119,9 +119,9 @@ public class LocalisationScriptTests
     [InlineData("LANG=fr_FR.UTF-8", "Arcade", "SCORE")]
     [InlineData("LANG=ko_KR.UTF-8", "Arcade", "SCORE")]
     [InlineData("LANGUAGE=fr:ko", "Arcade", "SCORE")]
-    [InlineData("LANG=zh_TW.UTF-8", "拱廊", "得分了")]
-    [InlineData("LANG=zh_HK", "拱廊", "得分了")]
-    [InlineData("LANGUAGE=zh_Hant:en|LANG=en_US.UTF-8", "拱廊", "得分了")]
+    [InlineData("LANG=zh_TW.UTF-8", "街机", "得分了")]
+    [InlineData("LANG=zh_HK", "街机", "得分了")]
+    [InlineData("LANGUAGE=zh_Hant:en|LANG=en_US.UTF-8", "街机", "得分了")]
     public void The_desktop_locale_chooses_the_texts_and_languages_without_texts_read_english(string environment, string arcade, string score)
     {
         var vars = environment.Split('|').Select(kv => kv.Split('=', 2)).ToDictionary(kv => kv[0], kv => kv[1]);
@@ -151,7 +151,7 @@ public class LocalisationScriptTests
         using var scene = new Scene(SystemLanguage.Vietnamese, ["menuDistance", "menuModeUnlocked", "canvGameoverTitleText"]);
         Assert.Equal("Khoảng cách", scene["menuDistance"]);
         Assert.Equal(" Chế độ đã được mở khóa !!", scene["menuModeUnlocked"]);
-        Assert.Equal("trò chơi", scene["canvGameoverTitleText"]);
+        Assert.Equal("Trò chơi kết thúc", scene["canvGameoverTitleText"]);
         foreach (var name in LabelNames.Except(["menuDistance", "menuModeUnlocked", "canvGameoverTitleText"]))
             Assert.Equal("unset", scene[name]);
         Assert.DoesNotContain(scene.Host.Log.Lines, l => l.Level != LogLevel.Info);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
+using Parabola.Game.Tests.Shooting;
 
 namespace Parabola.Game.Tests.Localisation;
 
@@ -37,7 +38,9 @@ public partial class PlaySceneTextTests
     [Theory]
     [InlineData(SystemLanguage.English, "GAMEOVER", "SCORE", "HIGH SCORE", "Arcade")]
     [InlineData(SystemLanguage.German, "Spiel ist aus", "Ergebnis", "High score", "Arkade")]
-    [InlineData(SystemLanguage.Arabic, "انتهت اللعبة", "أحرز هدفا", "درجة عالية", "ممر")]
+    [InlineData(SystemLanguage.Arabic, "انتهت اللعبة", "النتيجة", "درجة عالية", "أركيد")]
+    [InlineData(SystemLanguage.Russian, "игра закончена", "Счёт", "Рекорд", "аркада")]
+    [InlineData(SystemLanguage.Vietnamese, "Trò chơi kết thúc", "Điểm", "Điểm cao", "Giải trí")]
     public void The_arcade_court_titles_its_panels_with_the_texts_of_the_language(SystemLanguage language, string over, string score, string high, string mode)
     {
         using var game = new GameFixture();
@@ -58,5 +61,27 @@ public partial class PlaySceneTextTests
         Assert.Equal(help.Text, texts.Single(t => t.GameObject.Name == "Text" && t.Transform.Parent?.GameObject.Name == "Help Distance").Text);
         Assert.Equal(TextFit.Wrap, help.Fit);
         Assert.Equal(Localised.Text(language, Caption.ProgressNotSaved), game.Host.Loop.SaveNotice.Text);
+    }
+
+    /// <summary>A career level lost by missing every ball: in Russian the panel says failed, not "succeeded".</summary>
+    [Fact]
+    public void A_lost_career_level_says_failed_in_russian()
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Host.Loop.Application.SystemLanguage = SystemLanguage.Russian;
+        game.Play(GameMode.career, SceneNames.Level(1));
+        var shot = game.Shot;
+        for (var ball = 0; ball < 20 && !shot.lostCase!.ActiveInHierarchy; ball++)
+        {
+            var current = game.Ball;
+            var body = GameFixture.BodyOf(current);
+            Pulls.Throw(game.Host, new Vector2(0.6f, -0.9f));
+            Assert.True(game.Host.RunUntil(() => !body.IsKinematic, 1f), "the ball never left");
+            game.DropOnFloor();
+            game.Host.RunUntil(() => shot.lostCase!.ActiveInHierarchy || (game.Manager.currentBall is { } b && b != current && Objects.IsAlive(b)), 5f);
+        }
+        Assert.True(shot.lostCase!.ActiveInHierarchy, "the level was not lost");
+        game.Host.RunSeconds(1.5f);
+        Assert.True(game.Host.DrawList.HasText("Не удалось"), "the lost panel reads \"Не удалось\"");
     }
 }
