@@ -1,4 +1,3 @@
-using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Scenes.Arcade3D;

@@ -1,5 +1,3 @@
-using Parabola.Game.Gameplay;
-
 namespace Parabola.Game.Audio;
 
 /// <summary>Plays four of the game's named built-in clips as one-shots by name.</summary>

@@ -1,6 +1,3 @@
-using Parabola.Game.Frontend;
-using Parabola.Game.Gameplay;
-
 namespace Parabola.Game.Audio;
 
 /// <summary>

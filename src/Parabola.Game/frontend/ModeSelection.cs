@@ -1,5 +1,4 @@
 using System.Globalization;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Frontend;

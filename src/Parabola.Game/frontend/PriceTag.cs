@@ -1,5 +1,4 @@
 using System.Globalization;
-using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Frontend;
 

@@ -6,8 +6,20 @@ namespace Parabola.Game.Gameplay;
 
 // How the play controller reaches the scene's shot controller (handed over by the scene's builder) and
 // the ball's flight component. A scene without one of them skips that step.
-public sealed partial class GameManager
+public sealed partial class GameManager : IPlayController
 {
+    // The partners outside this folder see the play controller's fields through these.
+    int IPlayController.ballScore { get => ballScore; set => ballScore = value; }
+    int IPlayController.goalsInArow { get => goalsInArow; set => goalsInArow = value; }
+    int IPlayController.timeVal { get => timeVal; set => timeVal = value; }
+    int IPlayController.distancegamechances => distancegamechances;
+    int IPlayController.distanceCount => distanceCount;
+    Vector2 IPlayController.Currentpos { get => Currentpos; set => Currentpos = value; }
+    GameObject? IPlayController.currentBall => currentBall;
+    Animator? IPlayController.animator => animator;
+
+    public void ShakeView() => _mainCam?.GetComponent<CourtFraming>()?.Shake();
+
     /// <summary>The scene's shot controller and the court's edges, handed over by the scene's builder.</summary>
     public Arrow2? shot;
     public CourtBounds? bounds;

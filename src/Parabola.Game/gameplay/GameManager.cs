@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Parabola.Game.Art;
-using Parabola.Game.Frontend;
 
 namespace Parabola.Game.Gameplay;
 

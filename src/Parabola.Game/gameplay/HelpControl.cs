@@ -1,7 +1,7 @@
 namespace Parabola.Game.Gameplay;
 
 /// <summary>The tutorial overlay with its hand: in the tap mode the hand hops around until the first goal.</summary>
-public sealed class HelpControl : Behaviour
+public sealed class HelpControl : Behaviour, ITutorialOverlay
 {
     /// <summary>The overlay; its child "hand" carries the hand picture.</summary>
     public GameObject? _help1;

@@ -1,4 +1,3 @@
-using Parabola.Game.Frontend;
 using Parabola.Game.Localisation;
 using Parabola.Game.Shooting;
 

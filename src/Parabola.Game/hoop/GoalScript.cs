@@ -1,6 +1,5 @@
 using System.Collections;
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Services;
 using Parabola.Game.Shooting;
 
@@ -20,13 +19,13 @@ public sealed class GoalScript : Behaviour
     public PreGoalTrigger? _preTrigger;
 
     /// <summary>The court's play and shot controllers and its tutorial hand, handed over by the scene's builder.</summary>
-    public GameManager? gm;
+    public IPlayController? gm;
     public Arrow2? shot;
-    public HelpControl? help;
+    public ITutorialOverlay? help;
 
     private GameState Game => Runtime.Game;
 
-    private GameManager? Manager => gm.Present();
+    private IPlayController? Manager => gm.Present();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -45,7 +44,7 @@ public sealed class GoalScript : Behaviour
             return;
         }
         if (_preTrigger is null || !_preTrigger.isTriggered || gm is null) return;
-        gm.Invoke(nameof(GameManager.ChangeHoopDirection), 1f);
+        gm.Invoke(nameof(IPlayController.ChangeHoopDirection), 1f);
         gm.ballScore += 50;
         gm.UpdateScoreText(50);
         _preTrigger.isTriggered = false;
@@ -111,7 +110,7 @@ public sealed class GoalScript : Behaviour
         if (effect is not null)
             Objects.Instantiate(effect.GameObject, Transform.Position, 0f);
         // A clean goal lands with a jolt of the whole view.
-        if (clean) gm._mainCam?.GetComponent<CourtFraming>()?.Shake();
+        if (clean) gm.ShakeView();
     }
 
     public void dotriggerEventTut() => AnalyticsEvents.Instance(Runtime)?.LogAnalyticsEvent(Game._gameMode.ToString() + "_won_tutorial");

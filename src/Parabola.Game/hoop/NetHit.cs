@@ -1,5 +1,4 @@
 using System.Collections;
-using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Hoop;
 

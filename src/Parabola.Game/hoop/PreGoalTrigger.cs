@@ -1,5 +1,3 @@
-using Parabola.Game.Gameplay;
-
 namespace Parabola.Game.Hoop;
 
 /// <summary>The area just above the ring. In the tap mode a goal counts only after a ball has crossed it.</summary>

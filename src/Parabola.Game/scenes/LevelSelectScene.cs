@@ -1,7 +1,6 @@
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Frontend;
-using Parabola.Game.Gameplay;
 using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes;

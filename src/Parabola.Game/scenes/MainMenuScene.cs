@@ -1,10 +1,8 @@
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Frontend;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using static Parabola.Game.Common.Widgets;
-using static Parabola.Game.Scenes.SceneKit;
 using Parabola.Game.Services;
 
 namespace Parabola.Game.Scenes;

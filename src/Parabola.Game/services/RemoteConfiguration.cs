@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Services;
 

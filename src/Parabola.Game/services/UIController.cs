@@ -1,5 +1,4 @@
 using System.Globalization;
-using Parabola.Game.Frontend;
 
 namespace Parabola.Game.Services;
 

@@ -1,6 +1,4 @@
-using Parabola.Game.Frontend;
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Services;
 
 namespace Parabola.Game.Shooting;
@@ -54,10 +52,10 @@ public sealed partial class Arrow2
         }
         var analytics = AnalyticsEvents.Instance(Runtime);
         analytics?.LogAnalyticsEvent(mode + (success ? "_won" : "_fail_"));
-        var gm = Objects.FindObjectOfType<GameManager>();
+        var gm = Objects.FindObjectOfType<IPlayController>();
         if (mode != GameMode.tap)
             analytics?.SetUserProperty("Highest distance goal by user", Decimal(gm?.distanceCount ?? 0));
-        if (Runtime.Game.helpFinished == 1) Objects.FindObjectOfType<HelpControl>()?.HideHelp();
+        if (Runtime.Game.helpFinished == 1) Objects.FindObjectOfType<ITutorialOverlay>()?.HideHelp();
 
         if (mode is GameMode.arcade or GameMode.timer or GameMode.distance) ShowSharedPanel(mode);
         else ShowLevelPanel(success);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Shooting;
 

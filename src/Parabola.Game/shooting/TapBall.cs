@@ -1,5 +1,3 @@
-using Parabola.Game.Gameplay;
-
 namespace Parabola.Game.Shooting;
 
 /// <summary>

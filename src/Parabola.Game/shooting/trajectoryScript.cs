@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Shooting;
 
@@ -69,7 +68,7 @@ public sealed class trajectoryScript : Behaviour
     private ParticleSystem? _flame;
     private Animator? _gestureAnimator;
     /// <summary>The play and shot controllers and the court's edges, handed over by the play controller that made this ball.</summary>
-    public GameManager? gm;
+    public IPlayController? gm;
     public Arrow2? shot;
     public CourtBounds? bounds;
 
@@ -344,7 +343,7 @@ public sealed class trajectoryScript : Behaviour
     private bool LeftTheCourt(Vector2 p) =>
         !isDestroyed && bounds.Present() is { } court && _collider is { Enabled: true } && !court.Contains(p);
 
-    private GameManager? Partner() => gm.Present();
+    private IPlayController? Partner() => gm.Present();
 
     private int DotIndex(GameObject dot)
     {

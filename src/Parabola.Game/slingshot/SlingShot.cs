@@ -1,6 +1,5 @@
 using System.Globalization;
 using Parabola.Game.Audio;
-using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Slingshot;

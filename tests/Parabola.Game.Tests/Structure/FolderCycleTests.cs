@@ -2,7 +2,8 @@ namespace Parabola.Game.Tests.Structure;
 
 /// <summary>
 /// The game's folders form layers: a folder may use another only if that one does not, directly or through
-/// others, use it back. Read from the compiled game, so a reference hidden in a method body counts too.
+/// others, use it back. Read from the compiled game, so a reference hidden in a method body counts too, and
+/// from the source's imports, which show a folder used only for its constants.
 /// </summary>
 public sealed class FolderCycleTests
 {
@@ -34,7 +35,12 @@ public sealed class FolderCycleTests
         return folders;
     }
 
-    private static string ShortName(string fullName) => fullName[(fullName.LastIndexOf('.') + 1)..];
+    private static string ShortName(string fullName) => fullName.EndsWith(NamespaceMark, StringComparison.Ordinal)
+        ? "namespace " + fullName[..^NamespaceMark.Length]
+        : fullName[(fullName.LastIndexOf('.') + 1)..];
+
+    /// <summary>Marks a using directive's namespace among type names.</summary>
+    private const string NamespaceMark = ".(namespace)";
 
     /// <summary>
     /// The groups of folders that reach each other (the graph's strongly connected parts of two or more),
@@ -109,32 +115,64 @@ public sealed class FolderCycleTests
     }
 
     /// <summary>
-    /// Cycles still being taken apart, each by its folders. One that is gone must leave this list, so the list
-    /// only ever shrinks.
+    /// The folders each source file of the game imports (its using directives): a constant is copied into
+    /// the code that reads it, so a folder used only for a constant shows here and not in the compiled game.
     /// </summary>
-    private static readonly string[][] KnownCycles =
-    [
-        // The play controller, the shot controller and the goal call one another.
-        ["gameplay", "hoop", "shooting"],
-    ];
+    internal static Dictionary<string, HashSet<string>> SourceImports(string sourceFolder)
+    {
+        var imports = new Dictionary<string, HashSet<string>>();
+        foreach (var file in Directory.EnumerateFiles(sourceFolder, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            var lines = File.ReadAllLines(file);
+            var ns = lines.Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal))?[10..].TrimEnd(';') ?? Root;
+            var name = $"{ns}.{Path.GetFileNameWithoutExtension(file).Replace('.', '_')}";
+            if (!imports.TryGetValue(name, out var set)) imports[name] = set = new HashSet<string>();
+            foreach (var line in lines)
+            {
+                var l = line.Trim();
+                var isStatic = l.StartsWith("using static " + Root + ".", StringComparison.Ordinal);
+                if (!isStatic && !l.StartsWith("using " + Root + ".", StringComparison.Ordinal)) continue;
+                var target = l[(isStatic ? "using static ".Length : "using ".Length)..].TrimEnd(';');
+                // A static import names a class; the namespace is what holds it.
+                set.Add(isStatic ? target : target + NamespaceMark);
+            }
+        }
+        return imports;
+    }
+
+    private static string GameSources()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Parabola.slnx"))) dir = dir.Parent;
+        Assert.True(dir is not null, "the tests run outside the repository: no Parabola.slnx above " + AppContext.BaseDirectory);
+        return Path.Combine(dir!.FullName, "src", "Parabola.Game");
+    }
+
+    /// <summary>The game's folders with what their compiled types and their source files use.</summary>
+    private static Dictionary<string, Dictionary<string, string>> GameGraph()
+    {
+        var uses = TypeReferences.Of(typeof(ParabolaGame).Assembly.Location);
+        foreach (var (file, imported) in SourceImports(GameSources()))
+        {
+            if (!uses.TryGetValue(file, out var set)) uses[file] = set = new HashSet<string>();
+            set.UnionWith(imported);
+        }
+        return FolderUses(uses);
+    }
 
     [Fact]
     public void No_folder_of_the_game_uses_one_that_uses_it_back()
     {
-        var graph = FolderUses(TypeReferences.Of(typeof(ParabolaGame).Assembly.Location));
+        var graph = GameGraph();
         var cycles = Cycles(graph);
-        var known = KnownCycles.Select(k => string.Join(" ", k.Order(StringComparer.Ordinal))).ToHashSet();
-        var found = cycles.Select(c => string.Join(" ", c.Folders)).ToHashSet();
-        var fresh = cycles.Where(c => !known.Contains(string.Join(" ", c.Folders))).Select(c => Describe(c.Loop, graph)).ToList();
-        Assert.True(fresh.Count == 0, "folders that use each other in a cycle:\n" + string.Join("\n", fresh));
-        var gone = known.Where(k => !found.Contains(k)).ToList();
-        Assert.True(gone.Count == 0, "these cycles are gone; take them off the known list: " + string.Join("; ", gone));
+        Assert.True(cycles.Count == 0, "folders that use each other in a cycle:\n" + string.Join("\n", cycles.Select(c => Describe(c.Loop, graph))));
     }
 
     [Fact]
     public void The_shared_folder_uses_no_other_folder_of_the_game()
     {
-        var graph = FolderUses(TypeReferences.Of(typeof(ParabolaGame).Assembly.Location));
+        var graph = GameGraph();
         Assert.True(graph.ContainsKey("common"), "the reading found no common folder");
         var used = graph["common"].Where(e => e.Key != "(outside)").Select(e => $"{e.Key} ({e.Value})").ToList();
         Assert.True(used.Count == 0, "common uses: " + string.Join(", ", used));

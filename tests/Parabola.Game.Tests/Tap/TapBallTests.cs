@@ -1,3 +1,4 @@
+using Parabola.Game.Shooting;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Tap;
 

@@ -1,6 +1,7 @@
 using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
+using Parabola.Game.Shooting;
 using static Parabola.Game.Common.Widgets;
 using static Parabola.Game.Scenes.SceneKit;
 

@@ -1,5 +1,4 @@
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 
 namespace Parabola.Game.Scenes.Arcade;
 

@@ -4,7 +4,6 @@ using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Localisation;
 using Parabola.Game.Scenes.Arcade;
-using Parabola.Game.Shooting;
 using static Parabola.Game.Common.Widgets;
 
 namespace Parabola.Game.Scenes.Career;

@@ -1,5 +1,4 @@
 using Parabola.Game.Art;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Hoop;
 using Parabola.Game.Scenes.Arcade;
 using static Parabola.Game.Common.Widgets;

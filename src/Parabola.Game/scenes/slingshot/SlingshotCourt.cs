@@ -1,6 +1,5 @@
 using System.Globalization;
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Slingshot;
 
 namespace Parabola.Game.Scenes.Slingshot;

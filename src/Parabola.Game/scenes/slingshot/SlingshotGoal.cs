@@ -1,5 +1,3 @@
-using Parabola.Game.Gameplay;
-
 namespace Parabola.Game.Scenes.Slingshot;
 
 /// <summary>The trigger just under the ring of the slingshot court: a ball falling through it is a basket.</summary>

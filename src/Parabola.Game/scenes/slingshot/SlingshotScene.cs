@@ -1,7 +1,6 @@
 using Parabola.Game.Localisation;
 using Parabola.Game.Art;
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Slingshot;
 using static Parabola.Game.Common.Widgets;

@@ -1,5 +1,4 @@
 using Parabola.Game.Audio;
-using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Arcade;
 
 namespace Parabola.Game.Scenes.Tap;

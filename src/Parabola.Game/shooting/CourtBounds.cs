@@ -1,4 +1,4 @@
-namespace Parabola.Game.Gameplay;
+namespace Parabola.Game.Shooting;
 
 /// <summary>
 /// Where a ball in play can still be: between the inner faces of a court's walls and above its floor
