@@ -79,7 +79,7 @@ public static class Children
             var measuring = clock.Elapsed.TotalSeconds > 2;
             if (measuring) game.Add(Stopwatch.GetElapsedTime(lastEnd, now).TotalMicroseconds);
             // A fresh recording twice a second, its backdrop as the game marks it.
-            if (window.FramesShown % 30 == 1) bare.Record(loop.DrawList.Items.ToArray(), loop.DrawList.ClearColor, loop.DrawList.BackdropCount);
+            if (window.FramesShown % 30 == 1) bare.Record(loop.DrawList.Items.ToArray(), loop.DrawList.ClearColor, 0);
             var t = Stopwatch.GetTimestamp();
             bare.Frame(cachedBackdrop: false);
             var t2 = Stopwatch.GetTimestamp();

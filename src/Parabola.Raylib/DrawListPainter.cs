@@ -5,14 +5,14 @@ namespace Parabola.Raylib;
 
 /// <summary>
 /// Draws a frame's draw list with Raylib. Allocates nothing per frame once the texts shown have been seen.
-/// The frame's backdrop (<see cref="DrawList.BackdropCount"/>), when it is more than a handful of
-/// primitives, is drawn once into a picture of the window's size and that picture drawn as one quad each
-/// frame, until the backdrop or the window's size changes.
+/// Each backdrop layer (<see cref="DrawList.Layers"/>) of more than a handful of primitives is drawn once
+/// into a picture of its own and that picture drawn as one quad each frame, where the layer says, until
+/// the layer is drawn anew.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
-    /// <summary>A backdrop of fewer primitives is drawn as it is: keeping it as a picture would cost more than it saves.</summary>
-    public const int MinCachedBackdrop = 32;
+    /// <summary>A backdrop layer of fewer primitives is drawn as it is: keeping it as a picture would cost more than it saves.</summary>
+    public const int MinCachedLayer = 8;
 
     /// <summary>Keep the backdrop as a picture (the default); off, every primitive is drawn every frame.</summary>
     public bool CachesBackdrop { get; init; } = true;
@@ -34,14 +34,11 @@ public sealed class DrawListPainter : IDisposable
     private TextService? _text;
     private int _preloadsSeen;
     private int _painted;
-    private RenderTexture2D _backdrop;
-    private bool _hasBackdrop;
-    private int _backdropVersion = -1;
-    private int _backdropScale = 1;
+    private LayerPicture?[] _pictures = [];
     // Soft rims on the primitives being drawn: the frame's own, not a supersampled picture's.
     private bool _soft;
 
-    /// <summary>Longest side, in texels, of the backdrop's picture when it is made at twice the window's size.</summary>
+    /// <summary>Longest side, in texels, of a backdrop layer's picture made at twice the size; a larger one is made at its size.</summary>
     public const int MaxSupersampledSide = 4096;
 
     public DrawListPainter(Log log, Func<string, string?>? locateFont = null)
@@ -74,7 +71,10 @@ public sealed class DrawListPainter : IDisposable
             if (items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text)) _fonts.Layout(items[i].Text!);
     }
 
-    public void Paint(DrawList list)
+    public void Paint(DrawList list) => Paint(list, CachesBackdrop);
+
+    /// <summary>Paints the list; without <paramref name="keepLayers"/> the backdrop's layers are drawn primitive by primitive, at whatever scale the frame is drawn.</summary>
+    internal void Paint(DrawList list, bool keepLayers)
     {
         var items = list.Items;
         // The texts asked ahead are prepared from the second frame on: the first shows as soon as its own texts can.
@@ -83,83 +83,203 @@ public sealed class DrawListPainter : IDisposable
         // Texts first: a new text may grow a font's glyph set, and each font is baked at most once a frame.
         if (_layouts.Length < items.Length) _layouts = new TextLayout?[Math.Max(items.Length, _layouts.Length * 2)];
         for (var i = 0; i < items.Length; i++)
-            _layouts[i] = items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text) ? _fonts.Layout(items[i].Text!) : null;
+        {
+            ref readonly var c = ref items[i];
+            _layouts[i] = c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text) ? _fonts.Layout(c.Text!) : null;
+            if (c.Kind == DrawKind.Layer && (uint)c.Layer < (uint)list.Layers.Count && (!keepLayers || !IsKept(c.Layer, list.Layers[c.Layer])))
+                Prepare(list.Layers[c.Layer].Commands);
+        }
         _fonts.Commit();
 
         ClearBackground(list.ClearColor.ToRaylib());
-        var from = CachesBackdrop && list.BackdropCount >= MinCachedBackdrop && DrawCachedBackdrop(list) ? list.BackdropCount : 0;
         _soft = Quality == RenderQuality.Medium;
-        for (var i = from; i < items.Length; i++) Draw(in items[i], _layouts[i]);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            if (c.Kind != DrawKind.Layer) Draw(in c, _layouts[i]);
+            else if ((uint)c.Layer < (uint)list.Layers.Count) DrawLayer(list.Layers[c.Layer], c.Layer, keepLayers);
+        }
         _soft = false;
     }
 
-    /// <summary>Draws the backdrop's picture, made again first when the backdrop or the window's size changed; false when there is no picture to draw.</summary>
-    private bool DrawCachedBackdrop(DrawList list)
+    private bool IsKept(int index, BackdropLayer layer) =>
+        index < _pictures.Length && _pictures[index] is { } p && p.Version == layer.Version;
+
+    /// <summary>Draws a backdrop layer where it lies this frame: its picture, made first if the layer was drawn anew, or its primitives.</summary>
+    private void DrawLayer(BackdropLayer layer, int index, bool keep)
     {
-        int width = list.Width, height = list.Height;
-        if (width <= 0 || height <= 0) return false;
-        // A window that smooths its edges (multisampling) gets a picture made at twice its size and shrunk
-        // as it is drawn: four samples a pixel, as the window's own. A render texture has no multisampling.
-        var scale = Quality >= RenderQuality.Medium && 2 * Math.Max(width, height) <= MaxSupersampledSide ? 2 : 1;
-        if (_hasBackdrop && (_backdrop.Texture.Width != width * scale || _backdrop.Texture.Height != height * scale)) UnloadBackdrop();
-        if (!_hasBackdrop)
+        var commands = layer.Commands;
+        if (!keep || commands.Count < MinCachedLayer || !DrawPicture(layer, index))
         {
-            if (!LoadBackdrop(width * scale, height * scale)) return false;
-            _backdropScale = scale;
-            if (scale > 1) SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
-            _backdropVersion = list.BackdropVersion - 1;
-        }
-        if (_backdropVersion != list.BackdropVersion)
-        {
-            _backdropVersion = list.BackdropVersion;
-            BeginTextureMode(_backdrop);
-            ClearBackground(list.ClearColor.ToRaylib());
+            var origin = layer.ToScreen(Vector2.Zero);
             Rlgl.PushMatrix();
-            Rlgl.Scalef(_backdropScale, _backdropScale, 1f);
-            var items = list.Items;
-            for (var i = 0; i < list.BackdropCount; i++) Draw(in items[i], _layouts[i]);
+            Rlgl.Translatef(origin.X, origin.Y, 0f);
+            Rlgl.Scalef(layer.Scale, layer.Scale, 1f);
+            var items = commands.Items;
+            for (var i = 0; i < items.Length; i++)
+                Draw(in items[i], items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text) ? _fonts.Layout(items[i].Text!) : null);
             Rlgl.PopMatrix();
-            EndTextureMode();
         }
-        // Copied as it is, not blended: the picture already holds the clear colour under everything.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored upside down.
-        var texture = _backdrop.Texture;
-        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws the layer's picture, made again first when the layer was drawn anew; false when there is no picture to draw.</summary>
+    private bool DrawPicture(BackdropLayer layer, int index)
+    {
+        if (_pictures.Length <= index) Array.Resize(ref _pictures, Math.Max(index + 1, _pictures.Length * 2));
+        var picture = _pictures[index] ??= new LayerPicture();
+        if (picture.Version != layer.Version && !MakePicture(picture, layer)) return false;
+        if (picture.Empty) return true;
+        var box = picture.Box;
+        var at = layer.ToScreen(new Vector2(box.X, box.Y));
+        var texture = picture.Target.Texture;
+        int w = (int)box.Width * picture.Scale, h = (int)box.Height * picture.Scale;
+        // The picture holds its colours already multiplied by their cover (see MakePicture). Render textures are stored upside down.
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexturePro(texture, new Rectangle(0, texture.Height - h, w, -h), new Rectangle(at.X, at.Y, box.Width * layer.Scale, box.Height * layer.Scale),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        EndBlendMode();
         return true;
     }
 
-    // A colour target without the depth buffer Raylib's own render textures carry: the backdrop needs none.
-    private unsafe bool LoadBackdrop(int width, int height)
+    private bool MakePicture(LayerPicture picture, BackdropLayer layer)
     {
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0) return false;
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+        var items = layer.Commands.Items;
+        var box = Bounds(items, layer.PictureSize);
+        picture.Version = layer.Version;
+        picture.Empty = box.Width <= 0f || box.Height <= 0f;
+        if (picture.Empty) return true;
+        // Made at twice the size and shrunk as it is drawn (four samples a pixel) from medium quality up.
+        var scale = Quality >= RenderQuality.Medium && 2 * Math.Max(box.Width, box.Height) <= MaxSupersampledSide ? 2 : 1;
+        int w = (int)box.Width * scale, h = (int)box.Height * scale;
+        // A picture big enough already is used again: the camera's moves keep the layer's size about the same.
+        if (picture.HasTarget && (picture.Target.Texture.Width < w || picture.Target.Texture.Height < h || picture.Target.Texture.Width > 2 * w || picture.Target.Texture.Height > 2 * h))
+            picture.Unload();
+        if (!picture.HasTarget && !picture.Load(w, h))
         {
-            if (texture != 0) Rlgl.UnloadTexture(texture);
-            Rlgl.UnloadFramebuffer(fbo);
+            picture.Version = -1;
             return false;
         }
-        _backdrop = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-        _hasBackdrop = true;
+        picture.Box = box;
+        picture.Scale = scale;
+        BeginTextureMode(picture.Target);
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Drawn over nothing, the picture keeps each colour multiplied by how much of the pixel it covers, and
+        // the cover in alpha: placed over the frame with that in mind, it gives what drawing the primitives there gives.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scale, scale, 1f);
+        Rlgl.Translatef(-box.X, -box.Y, 0f);
+        var soft = _soft;
+        _soft = false;
+        for (var i = 0; i < items.Length; i++)
+            Draw(in items[i], items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text) ? _fonts.Layout(items[i].Text!) : null);
+        _soft = soft;
+        Rlgl.PopMatrix();
+        EndBlendMode();
+        EndTextureMode();
         return true;
     }
 
-    private void UnloadBackdrop()
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>The whole pixels the primitives touch, within the picture.</summary>
+    private Rectangle Bounds(ReadOnlySpan<DrawCommand> items, Vector2 size)
     {
-        if (!_hasBackdrop) return;
-        _hasBackdrop = false;
-        Rlgl.UnloadTexture(_backdrop.Texture.Id);
-        Rlgl.UnloadFramebuffer(_backdrop.Id);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            Vector2 lo, hi;
+            switch (c.Kind)
+            {
+                case DrawKind.Triangle:
+                    lo = Vector2.Min(c.A, Vector2.Min(c.B, c.C));
+                    hi = Vector2.Max(c.A, Vector2.Max(c.B, c.C));
+                    break;
+                case DrawKind.Circle:
+                    lo = c.A - new Vector2(c.Size.X);
+                    hi = c.A + new Vector2(c.Size.X);
+                    break;
+                case DrawKind.Ring:
+                    lo = c.A - new Vector2(c.Size.Y);
+                    hi = c.A + new Vector2(c.Size.Y);
+                    break;
+                case DrawKind.Line:
+                    var half = new Vector2((c.Thickness > 0f ? c.Thickness : c.Size.X) * 0.5f);
+                    lo = Vector2.Min(c.A, c.B) - half;
+                    hi = Vector2.Max(c.A, c.B) + half;
+                    break;
+                case DrawKind.Text:
+                    if (string.IsNullOrEmpty(c.Text)) continue;
+                    var layout = _fonts.Layout(c.Text);
+                    var width = 0f;
+                    for (var l = 0; l < layout.Lines.Length; l++) width = MathF.Max(width, layout.Lines[l].Width);
+                    var extent = new Vector2(width, TextMetrics.BlockHeight(layout.LineCount)) * c.Size.Y;
+                    lo = c.A - extent;
+                    hi = c.A + extent;
+                    break;
+                case DrawKind.Layer:
+                    continue;
+                default:
+                    lo = Vector2.Min(c.A, c.A + c.Size);
+                    hi = Vector2.Max(c.A, c.A + c.Size);
+                    break;
+            }
+            min = Vector2.Min(min, lo);
+            max = Vector2.Max(max, hi);
+        }
+        // A pixel more all round for the edges' shading.
+        min = Vector2.Max(Vector2.Zero, Floor(min) - Vector2.One);
+        max = Vector2.Min(size, Ceiling(max) + Vector2.One);
+        return max.X > min.X && max.Y > min.Y ? new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y) : default;
+    }
+
+    private static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
+    private static Vector2 Ceiling(Vector2 v) => new(MathF.Ceiling(v.X), MathF.Ceiling(v.Y));
+
+    /// <summary>A backdrop layer's picture on the graphics card: a colour target without the depth buffer Raylib's own render textures carry.</summary>
+    private sealed class LayerPicture
+    {
+        public RenderTexture2D Target;
+        public bool HasTarget;
+        public int Version = -1;
+        public bool Empty;
+        /// <summary>The part of the layer's picture this one holds, in the layer's pixels.</summary>
+        public Rectangle Box;
+        /// <summary>Texels per pixel of the layer.</summary>
+        public int Scale = 1;
+
+        public unsafe bool Load(int width, int height)
+        {
+            var fbo = Rlgl.LoadFramebuffer();
+            if (fbo == 0) return false;
+            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
+            {
+                if (texture != 0) Rlgl.UnloadTexture(texture);
+                Rlgl.UnloadFramebuffer(fbo);
+                return false;
+            }
+            Target = new RenderTexture2D
+            {
+                Id = fbo,
+                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+            SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+            HasTarget = true;
+            return true;
+        }
+
+        public void Unload()
+        {
+            if (!HasTarget) return;
+            HasTarget = false;
+            Rlgl.UnloadTexture(Target.Texture.Id);
+            Rlgl.UnloadFramebuffer(Target.Id);
+        }
     }
 
     private void Draw(in DrawCommand c, TextLayout? layout)
@@ -271,7 +391,8 @@ public sealed class DrawListPainter : IDisposable
         // The loop may outlive the window (a test, a run that goes on headless): its labels measure without fonts from now on.
         if (_text is not null && ReferenceEquals(_text.Measurer, _fonts)) _text.Measurer = FallbackTextMeasurer.Instance;
         _text = null;
-        UnloadBackdrop();
+        foreach (var picture in _pictures) picture?.Unload();
+        _pictures = [];
         _fonts.Dispose();
     }
 }

@@ -57,7 +57,8 @@ internal sealed class FrameRecorder : IDisposable
             BeginTextureMode(_target);
             Rlgl.PushMatrix();
             Rlgl.Scalef(factor, factor, 1f);
-            painter.Paint(list);
+            // The backdrop's layers too are drawn again at this size, not their pictures blown up.
+            painter.Paint(list, keepLayers: false);
             Rlgl.PopMatrix();
             EndTextureMode();
             image = LoadImageFromTexture(_target.Texture);

@@ -85,15 +85,18 @@ public class ArcadeWindowTests
     private static float Square(float v) => v * v;
 }
 
-/// <summary>The court's backdrop kept as one picture shows exactly what drawing all of it every frame shows.</summary>
+/// <summary>The court's backdrop kept as pictures shows what drawing all of it every frame shows, the camera still or moving.</summary>
 public class CachedBackdropWindowTests
 {
     private const int W = 640, H = 360;
 
-    [DisplayFact]
-    public void The_kept_backdrop_is_the_picture_of_the_backdrop_drawn_whole_frame_after_frame()
+    [DisplayTheory]
+    [InlineData("still")]
+    [InlineData("panning")]
+    [InlineData("zooming")]
+    public void The_kept_layers_are_the_pictures_of_the_backdrop_drawn_whole_frame_after_frame(string camera)
     {
-        // Multisampled, as the game's window: the picture is made at twice the size and shrunk.
+        // Multisampled, as the game's window on a graphics card: the pictures are made at twice the size and shrunk.
         using var dir = new TempDir();
         using var window = TestWindow.Open(W, H, multisampled: true);
         using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = dir.Path, ScreenSize = new Vector2(W, H) });
@@ -101,20 +104,35 @@ public class CachedBackdropWindowTests
         host.Loop.Game._gameMode = GameMode.arcade;
         Assert.True(host.LoadScene(SceneNames.ArcadeMode));
         host.Step(30);
-        Assert.True(host.DrawList.BackdropCount >= DrawListPainter.MinCachedBackdrop, $"the court's backdrop is {host.DrawList.BackdropCount} primitives");
+        // The camera has eased into place by now; built again without a move, the frame sees it at rest and
+        // the pictures are made for exactly this view.
+        host.Loop.Renderer.Build(host.DrawList);
+        var layers = host.DrawList.Layers;
+        Assert.True(layers.Count(l => l.Commands.Count >= DrawListPainter.MinCachedLayer) >= 3, $"the court's layers hold {string.Join(", ", layers.Select(l => l.Commands.Count))} primitives");
+        using var kept = new DrawListPainter(new Log());
+        // The first frame makes the pictures.
+        window.Paint(kept, host.DrawList);
+        if (camera != "still")
+        {
+            // The next frame moves them: the camera pans (or zooms) a little, less than makes them drawn again.
+            var versions = layers.Select(l => l.Version).ToArray();
+            var cam = host.Loop.MainCamera!;
+            if (camera == "panning") cam.Transform.Position += new Vector2(20.3f / cam.PixelsPerUnit, 0f);
+            else cam.OrthographicSize *= 1.04f;
+            host.Loop.Renderer.Build(host.DrawList);
+            Assert.Equal(versions, layers.Select(l => l.Version));
+        }
 
         using var whole = new DrawListPainter(new Log()) { CachesBackdrop = false };
         var expected = Pixels(window.Paint(whole, host.DrawList));
-        using var kept = new DrawListPainter(new Log());
-        // The first frame makes the picture; the second only draws it.
-        window.Paint(kept, host.DrawList);
         var fromPicture = Pixels(window.Paint(kept, host.DrawList));
 
         var differing = 0;
-        // The window and the shrunk picture take their four samples at places of their own, so an edge
-        // pixel may be a shade off, but no more, and only a few of them.
+        // The window and the shrunk pictures take their samples at places of their own (a window whose
+        // multisampling does not hold takes one a pixel, where a picture takes four; a moved picture is sampled
+        // between its texels), so an edge pixel may be a shade off, but no more, and only a few of them.
         for (var i = 0; i < expected.Length; i++) if (Differs(expected[i], fromPicture[i], 64f / 255f)) differing++;
-        var allowed = expected.Length / 200;
+        var allowed = expected.Length / 100;
         Assert.True(differing <= allowed, $"{differing} pixels differ from the backdrop drawn whole (at most {allowed})");
     }
 

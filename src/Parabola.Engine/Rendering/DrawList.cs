@@ -24,6 +24,8 @@ public enum DrawKind : byte
     /// aligned the same way.
     /// </summary>
     Text,
+    /// <summary>The picture of backdrop layer number <see cref="DrawCommand.Layer"/> of the list (<see cref="DrawList.Layers"/>), placed as the layer says.</summary>
+    Layer,
 }
 
 public enum TextAlign : byte { Left, Center, Right }
@@ -43,6 +45,8 @@ public struct DrawCommand
     public Color Color2;
     public string? Text;
     public TextAlign Align;
+    /// <summary>The layer a <see cref="DrawKind.Layer"/> command shows.</summary>
+    public int Layer;
 }
 
 /// <summary>
@@ -56,14 +60,25 @@ public sealed class DrawList
     public int Count { get; private set; }
     public Color ClearColor { get; set; } = Color.Black;
 
-    /// <summary>
-    /// How many of the first commands are the backdrop (see <see cref="Renderer.Backdrop"/>), drawn over the
-    /// clear colour; 0 when the frame has none.
-    /// </summary>
-    public int BackdropCount { get; internal set; }
+    private readonly List<BackdropLayer> _layers = new();
+    private int _layerVersions;
 
-    /// <summary>Changes whenever the backdrop (its commands or the clear colour under them) differs from the frame before.</summary>
-    public int BackdropVersion { get; internal set; }
+    /// <summary>
+    /// The backdrop's layers, one per backdrop renderer in drawing order, each kept from frame to frame; a
+    /// <see cref="DrawKind.Layer"/> command shows one in its place among the others.
+    /// </summary>
+    public IReadOnlyList<BackdropLayer> Layers => _layers;
+
+    /// <summary>Layer number <paramref name="index"/>, made when the list has not needed that many before.</summary>
+    internal BackdropLayer LayerAt(int index)
+    {
+        while (_layers.Count <= index) _layers.Add(new BackdropLayer());
+        return _layers[index];
+    }
+
+    /// <summary>A layer version no layer of this list has had.</summary>
+    internal int NextLayerVersion() => ++_layerVersions;
+
     public int Width { get; internal set; }
     public int Height { get; internal set; }
 
@@ -74,7 +89,6 @@ public sealed class DrawList
     public void Clear()
     {
         Count = 0;
-        BackdropCount = 0;
     }
 
     public void Add(in DrawCommand cmd)
@@ -110,13 +124,16 @@ public sealed class DrawList
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.Ring, A = center, Size = new Vector2(inner, outer), B = new Vector2(startDeg, endDeg), Color = color });
 
+    /// <summary>Shows backdrop layer number <paramref name="index"/>.</summary>
+    internal void Layer(int index) => Add(new DrawCommand { Kind = DrawKind.Layer, Layer = index, Color = Color.White });
+
     public void Text(string text, Vector2 anchor, float fontSize, Color color, TextAlign align = TextAlign.Center) =>
         Add(new DrawCommand { Kind = DrawKind.Text, A = anchor, Size = new Vector2(0f, fontSize), Text = text, Color = color, Align = align });
 
     /// <summary>Whether two commands draw the same thing.</summary>
     public static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && a.A == b.A && a.B == b.B && a.C == b.C && a.Size == b.Size && a.Thickness == b.Thickness
-        && a.Roundness == b.Roundness && a.Color == b.Color && a.Color2 == b.Color2 && ReferenceEquals(a.Text, b.Text) && a.Align == b.Align;
+        && a.Roundness == b.Roundness && a.Color == b.Color && a.Color2 == b.Color2 && ReferenceEquals(a.Text, b.Text) && a.Align == b.Align && a.Layer == b.Layer;
 
     /// <summary>Counts commands of one kind (tests look for dots, texts, ...).</summary>
     public int CountOf(DrawKind kind)

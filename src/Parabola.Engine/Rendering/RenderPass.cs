@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Parabola.Engine;
 
 /// <summary>
@@ -13,11 +15,9 @@ public sealed class RenderPass
     private readonly List<Camera> _cameras = new();
     private readonly List<string> _sortingLayers = [DefaultSortingLayer];
     private long _nextRank;
-    // The backdrop as last built, to tell whether this frame's is the same picture.
-    private DrawCommand[] _backdrop = new DrawCommand[64];
-    private int _backdropCount;
-    private Color _backdropClear;
-    private int _backdropVersion;
+    // The main camera's view the frame before, to tell a camera at rest.
+    private Vector2 _lastCenter;
+    private float _lastPixelsPerUnit;
 
     /// <summary>The layer every renderer starts in, drawn first.</summary>
     public const string DefaultSortingLayer = "Default";
@@ -100,44 +100,50 @@ public sealed class RenderPass
     {
         SortByOrder(_renderers);
         var context = new RenderContext(cam, list);
-        var inBackdrop = true;
+        var center = context.ViewCenter;
+        var ppu = context.PixelsPerUnit;
+        var atRest = MathF.Abs(ppu - _lastPixelsPerUnit) <= 1e-4f * ppu
+            && Vector2.Distance(center, _lastCenter) * ppu <= BackdropLayer.RestPixels;
+        _lastCenter = center;
+        _lastPixelsPerUnit = ppu;
+        var layers = 0;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!r.IsActiveAndEnabled) continue;
-            if (inBackdrop && !r.Backdrop)
+            if (r.Backdrop)
             {
-                inBackdrop = false;
-                MarkBackdrop(list);
+                Layer(r, cam, list, layers, atRest);
+                list.Layer(layers++);
+                continue;
             }
-            try { r.Draw(context); }
-            catch (Exception e)
-            {
-                if (r.DrawFailureReported) continue;
-                r.DrawFailureReported = true;
-                _loop.Log.Error($"{r.GetType().Name} on \"{r.GameObject.Name}\" failed to draw: {e.GetType().Name}: {e.Message}");
-            }
+            Draw(r, context);
         }
-        if (inBackdrop) MarkBackdrop(list);
     }
 
-    /// <summary>The commands so far are the backdrop: counted, and compared with the last one to tell a backend whether to redraw it.</summary>
-    private void MarkBackdrop(DrawList list)
+    /// <summary>Places a backdrop renderer's picture for this frame's view, drawing it again first when it no longer serves.</summary>
+    private void Layer(Renderer r, Camera cam, DrawList list, int index, bool atRest)
     {
-        var items = list.Items;
-        var n = items.Length;
-        var same = n == _backdropCount && list.ClearColor == _backdropClear;
-        for (var i = 0; same && i < n; i++) same = DrawList.Same(items[i], _backdrop[i]);
-        if (!same)
+        var layer = list.LayerAt(index);
+        var screen = new Vector2(list.Width, list.Height);
+        var ppu = cam.PixelsPerUnit;
+        var center = cam.Transform.Position;
+        if (ReferenceEquals(layer.Source, r) && layer.ContentVersion == r.ContentVersion && layer.TransformVersion == r.Transform.Version
+            && layer.ScreenSize == screen && layer.Follow(center, ppu, atRest))
+            return;
+        layer.Remake(r, screen, center, ppu, list.NextLayerVersion());
+        Draw(r, new RenderContext(cam, layer.Commands, layer.MarginSize));
+    }
+
+    private void Draw(Renderer r, in RenderContext context)
+    {
+        try { r.Draw(context); }
+        catch (Exception e)
         {
-            if (_backdrop.Length < n) Array.Resize(ref _backdrop, Math.Max(n, _backdrop.Length * 2));
-            items.CopyTo(_backdrop);
-            _backdropCount = n;
-            _backdropClear = list.ClearColor;
-            _backdropVersion++;
+            if (r.DrawFailureReported) return;
+            r.DrawFailureReported = true;
+            _loop.Log.Error($"{r.GetType().Name} on \"{r.GameObject.Name}\" failed to draw: {e.GetType().Name}: {e.Message}");
         }
-        list.BackdropCount = n;
-        list.BackdropVersion = _backdropVersion;
     }
 
     // Layers and sorting orders change rarely, so the list is nearly always in order already: an insertion

@@ -12,6 +12,20 @@ public readonly struct RenderContext
         PixelsPerUnit = camera.PixelsPerUnit;
         WorldToRaster = camera.WorldToRasterMatrix;
         ScreenSize = new Vector2(list.Width, list.Height);
+        ViewCenter = camera.Transform.Position;
+        ViewHalfSize = new Vector2(camera.HalfWidth, camera.ViewHalfHeight);
+    }
+
+    /// <summary>The context of a backdrop layer's picture: the camera's view with a margin of <paramref name="margin"/> pixels all round.</summary>
+    internal RenderContext(Camera camera, DrawList list, Vector2 margin)
+    {
+        Camera = camera;
+        List = list;
+        PixelsPerUnit = camera.PixelsPerUnit;
+        WorldToRaster = camera.WorldToRasterMatrix * Matrix3x2.CreateTranslation(margin);
+        ScreenSize = new Vector2(list.Width, list.Height);
+        ViewCenter = camera.Transform.Position;
+        ViewHalfSize = new Vector2(camera.HalfWidth, camera.ViewHalfHeight) + margin / PixelsPerUnit;
     }
 
     public Camera Camera { get; }
@@ -19,7 +33,12 @@ public readonly struct RenderContext
     public float PixelsPerUnit { get; }
     /// <summary>World units to raster pixels (origin top left, y down).</summary>
     public Matrix3x2 WorldToRaster { get; }
+    /// <summary>The size of what is drawn, in pixels: the window, or a backdrop layer's picture with its margin.</summary>
     public Vector2 ScreenSize { get; }
+    /// <summary>The world point at the middle of what is drawn.</summary>
+    public Vector2 ViewCenter { get; }
+    /// <summary>Half the world's width and height that what is drawn shows.</summary>
+    public Vector2 ViewHalfSize { get; }
 
     public Vector2 ToRaster(Vector2 world) => Vector2.Transform(world, WorldToRaster);
 
@@ -55,8 +74,20 @@ public abstract class Renderer : Behaviour
 {
     private string _sortingLayerName = RenderPass.DefaultSortingLayer;
 
+    private Color _color = Color.White;
+
     public int SortingOrder { get; set; }
-    public Color Color { get; set; } = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (value == _color) return;
+            _color = value;
+            ContentChanged();
+        }
+    }
 
     /// <summary>
     /// The sorting layer this renderer draws in. A name the loop does not know draws in the default layer
@@ -82,13 +113,33 @@ public abstract class Renderer : Behaviour
     internal int LayerRank;
 
     /// <summary>
-    /// Part of what never moves in the world (sky, stands, floor): what it draws changes only with the
-    /// camera's view and the window's size. The renderers that come first in drawing order and are all
-    /// marked so form the frame's backdrop, which a backend may keep as one picture and redraw only when it
-    /// changes (<see cref="DrawList.BackdropCount"/>). Marking is a promise about speed, not about the
-    /// picture: a marked renderer that does change is redrawn all the same.
+    /// Part of the still picture behind the play (sky, stands, floor): what it draws changes only with the
+    /// camera's view and the window's size. Each marked renderer is a layer of the backdrop
+    /// (<see cref="DrawList.Layers"/>), drawn once as a picture that the camera then moves by
+    /// <see cref="Scroll"/> and scales with its zoom; it is drawn again only when the window's size changes,
+    /// the zoom goes beyond a step, the camera moves past the picture's margin or comes to rest off it,
+    /// its object moves, or it says its picture changed (<see cref="ContentChanged"/>, and its colour).
     /// </summary>
     public bool Backdrop { get; set; }
+
+    /// <summary>
+    /// How a backdrop layer follows the camera, per axis: 1 moves it with the world (the floor), less
+    /// moves it less (distant layers: parallax), 0 on both axes fixes it to the window (then the zoom leaves
+    /// it alone too). What the renderer draws for any view must agree: its picture for one view, moved so
+    /// far and scaled by the zoom, is its picture for the other.
+    /// </summary>
+    public Vector2 Scroll { get; set; } = Vector2.One;
+
+    private int _contentVersion;
+
+    /// <summary>
+    /// Grows whenever what the renderer draws changes other than through the view; a renderer whose picture
+    /// also depends on another's adds that one's.
+    /// </summary>
+    protected internal virtual int ContentVersion => _contentVersion;
+
+    /// <summary>Says that the renderer now draws something else for the same view: a backdrop layer is drawn again.</summary>
+    protected void ContentChanged() => _contentVersion++;
 
     // Creation rank among the loop's renderers: the tie-break of equal sorting orders.
     internal long DrawRank;

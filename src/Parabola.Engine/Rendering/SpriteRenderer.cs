@@ -7,8 +7,27 @@ public sealed class SpriteRenderer : Renderer
 {
     private static readonly Matrix3x2 MirrorX = Matrix3x2.CreateScale(-1f, 1f);
 
-    public Sprite? Sprite { get; set; }
-    public bool FlipX { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            field = value;
+            ContentChanged();
+        }
+    }
+
+    public bool FlipX
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ContentChanged();
+        }
+    }
 
     protected internal override void Draw(in RenderContext context)
     {

@@ -118,7 +118,9 @@ public class ThrowerFigureRenderTests
         var first = host.DrawList.Items[0];
         Assert.Equal(DrawKind.GradientRect, first.Kind);
         Assert.Equal(new Vector2(1280f, 720f), first.Size);
-        Assert.True(host.DrawList.Count > 200, "stands, crowd and skyline are drawn");
+        // Then the skyline's two rows, the stands with their crowd and the boards, each a layer of its own.
+        Assert.Equal([DrawKind.Layer, DrawKind.Layer, DrawKind.Layer, DrawKind.Layer], host.DrawList.Items[1..5].ToArray().Select(c => c.Kind));
+        Assert.True(host.DrawList.Layers.Sum(l => l.Commands.Count) > 200, "stands, crowd and skyline are drawn");
 
         Animator(host).Play(ThrowerFigure.ThrowState);
         host.Step(10);
