@@ -110,7 +110,7 @@ public static class FolderFile
             {
                 if (length == buffer.Length)
                 {
-                    if (length > max) return new FolderRead(ReadKind.TooLarge, null, $"it is larger than {max / 1024} KiB");
+                    if (length > max) return new FolderRead(ReadKind.TooLarge, null, $"a file larger than {max / 1024} KiB, far more than the game writes");
                     Array.Resize(ref buffer, (int)Math.Min(max + 1L, buffer.Length * 2L));
                 }
                 var n = stream.Read(buffer, length, buffer.Length - length);
@@ -170,6 +170,7 @@ public static class FolderFile
             if (handle is null)
             {
                 if (notAFile) throw new NotAFileException(path, Describe(Inspect(path)));
+                if (Inspect(path) == EntryKind.Missing) throw new FileNotFoundException($"{path}: {problem}", path);
                 throw new IOException($"{path}: {problem}");
             }
             var stream = new FileStream(handle, fileAccess, bufferSize: 0);

@@ -73,11 +73,10 @@ public class FolderLockTests
 
     public static TheoryData<string> InTheWay => new() { "folder", "link", "pipe", "long file" };
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(InTheWay))]
     public void Something_that_is_no_lock_of_ours_is_moved_aside_whole_and_a_lock_is_made(string what)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         var dir = TestScenes.TempDir();
         var path = Path.Combine(dir, FolderLock.FileName);
         var outside = Path.Combine(TestScenes.TempDir(), "notes.txt");

@@ -115,10 +115,9 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Remote configuration not fetched", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [UnixFact]
     public async Task A_file_address_to_a_pipe_or_a_device_is_refused_at_once()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         var pipe = Path.Combine(_dir, "pipe.json");
         using (var mkfifo = Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
         var clock = Stopwatch.StartNew();

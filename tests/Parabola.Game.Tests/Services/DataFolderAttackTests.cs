@@ -82,11 +82,10 @@ public sealed class DataFolderAttackTests : IDisposable
         Assert.Equal(0, mkfifo.ExitCode);
     }
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(Cases))]
     public async Task Whatever_is_planted_the_game_writes_only_its_folder_and_keeps_its_coins(string name, Plant plant)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;   // pipes and /dev/zero are Unix's
         var planted = PlantAt(name, plant);
 
         // On a thread of its own, so that a start that hangs on a pipe fails the test instead of stopping the run.
@@ -135,10 +134,10 @@ public sealed class DataFolderAttackTests : IDisposable
         Assert.Equal(900, new KeyValueStore(In(GameLoop.PrefsFileName), new Log()).GetInt(StoreKeys.Coins));
     }
 
-    [Fact]
+    // On Windows an open file keeps its folder from being deleted at all.
+    [UnixFact]
     public void A_folder_deleted_mid_game_is_taken_again_unless_a_second_game_has_started_there()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;   // an open file keeps its folder on Windows
         using var first = new DesktopLikeGame(_dir);
         first.Host.Store.AddInt(StoreKeys.Coins, 300);
 
