@@ -9,7 +9,7 @@ public enum Caption
     Home, Replay, Next, Level, Pause, Resume, QuitQuestion, Yes, No, Ok, Play, Quit, Share, Rate, Leaderboard,
     Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard, ScoreToWin,
     InARow, BonusBall, Power, SlingshotCourt, PullToShoot, Close, NoScoresYet, ShareVia, SharePasted,
-    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry,
+    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry, PostCoins, YourBest,
 }
 
 /// <summary>
@@ -128,6 +128,13 @@ public static class Localised
             it: "Gran tiro!", ja: "ナイスシュート！", pl: "Świetny rzut!", ru: "Отличный бросок!", tr: "Harika atış!", zh: "好球！", vi: "Ném hay lắm!"),
         [Caption.NiceTry] = new(en: "Nice try!", es: "¡Buen intento!", pt: "Boa tentativa!", ar: "محاولة جيدة!", nl: "Goed geprobeerd!", de: "Guter Versuch!",
             it: "Bel tentativo!", ja: "惜しい！", pl: "Niezła próba!", ru: "Хорошая попытка!", tr: "İyi deneme!", zh: "差一点！", vi: "Cố gắng tốt lắm!"),
+        // The leaderboard screen's post button: it sends the coin count shown beside it.
+        [Caption.PostCoins] = new(en: "Post my coins", es: "Publicar mis monedas", pt: "Publicar minhas moedas", ar: "انشر عملاتي",
+            nl: "Mijn munten plaatsen", de: "Münzen eintragen", it: "Pubblica le monete", ja: "コインを登録", pl: "Wyślij monety",
+            ru: "Отправить монеты", tr: "Paralarımı gönder", zh: "提交硬币", vi: "Đăng số tiền"),
+        [Caption.YourBest] = new(en: "Your best", es: "Tus récords", pt: "Seus recordes", ar: "أفضل نتائجك", nl: "Jouw records",
+            de: "Deine Bestwerte", it: "I tuoi record", ja: "自己ベスト", pl: "Twoje rekordy", ru: "Ваши рекорды", tr: "En iyi skorların",
+            zh: "你的最佳成绩", vi: "Kỷ lục của bạn"),
     }.ToFrozenDictionary();
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>

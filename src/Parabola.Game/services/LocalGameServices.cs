@@ -46,8 +46,11 @@ public sealed class LocalGameServices : IGameServicesPlatform
     {
         ArgumentNullException.ThrowIfNull(callback);
         // A scene opened on its own never passed the sign-in; the local player is known all the same.
-        callback(Leaderboard.Add(new LeaderboardEntry(_profile.SignIn(), score, _game.WallClock.GetUtcNow())));
+        var saved = Leaderboard.Add(new LeaderboardEntry(_profile.SignIn(), score, _game.WallClock.GetUtcNow()));
+        // A post made from the open screen shows on it at once.
+        LeaderboardScreen.Current(_game)?.Refresh(Leaderboard.Entries);
+        callback(saved);
     }
 
-    public void ShowLeaderboardUI(string leaderboardId) => LeaderboardScreen.Open(_game, Leaderboard.Entries);
+    public void ShowLeaderboardUI(string leaderboardId) => LeaderboardScreen.Open(_game, Leaderboard.Entries, _profile.SignIn());
 }

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Parabola.Game.Frontend;
 using Parabola.Game.Services;
 using Parabola.Game.Localisation;
+using Parabola.Game.Scenes;
+using Parabola.Game.Tests.Menu;
 
 namespace Parabola.Game.Tests.Services;
 
@@ -212,5 +214,56 @@ public sealed class LeaderboardTests
 
         Assert.Empty(LeaderboardScreen.Current(game.Host.Loop)!.Rows);
         Assert.True(game.Host.DrawList.HasText(Localised.Text(SystemLanguage.English, Caption.NoScoresYet)));
+    }
+
+    /// <summary>
+    /// The menu's trophy opens the screen with the player's side: the name from the profile, the coins the
+    /// menu read when it opened, each mode's stored best. Its post button sends those coins, even after the
+    /// player spent some, and the new row shows at once; the player can post again.
+    /// </summary>
+    [Fact]
+    public void The_screen_posts_the_coins_read_when_the_menu_opened_and_shows_the_new_row_beside_the_players_bests()
+    {
+        using var menu = new MenuGame(coins: 1250, open: false);
+        File.WriteAllText(Path.Combine(menu.Fixture.DataDirectory, "profile.json"), """{"name":"Grace"}""");
+        menu.Store.SetInt(StoreKeys.HighscoreArcade, 900);
+        menu.Store.SetInt(StoreKeys.HighscoreDistance, 0);
+        menu.Open();
+        menu.Store.SetInt(StoreKeys.Coins, 250);
+
+        menu.Press(MainMenuScene.LeaderboardButton);
+        var screen = LeaderboardScreen.Current(menu.Host.Loop)!;
+        Assert.Empty(screen.Rows);
+        Assert.True(menu.Host.DrawList.HasText("Grace"));
+        Assert.Equal("1250", screen.Side[LeaderboardScreen.CoinsName]);
+        Assert.Equal(("900", "–", "0"), (screen.Side[LeaderboardScreen.BestPrefix + "arcade"], screen.Side[LeaderboardScreen.BestPrefix + "timer"], screen.Side[LeaderboardScreen.BestPrefix + "distance"]));
+
+        menu.Press(LeaderboardScreen.PostButtonName);
+        Assert.Equal(("1.", "Grace", "1250"), (screen.Rows[0].Rank, screen.Rows[0].Name, screen.Rows[0].Score));
+        Assert.True(menu.Host.DrawList.HasText("1250"));
+        Assert.Equal(("Grace", 1250L), (FileEntries(menu.Fixture.DataDirectory)[0].Name, FileEntries(menu.Fixture.DataDirectory)[0].Score));
+        Assert.Equal("", menu.Label(LeaderboardScreen.ErrorName).Text);
+
+        menu.Press(LeaderboardScreen.PostButtonName);
+        Assert.Equal(2, screen.Rows.Count);
+        Assert.Equal(2, menu.Host.Log.Count("Posted new score to leaderboard"));
+    }
+
+    [Fact]
+    public void A_post_that_cannot_be_made_says_why_on_the_screen_and_the_menu_gets_its_label_back()
+    {
+        using var menu = new MenuGame();
+        var buttons = menu.Host.FindObjectOfType<UIController>()!;
+        buttons.scoreInputField = "lots";
+        menu.Press(MainMenuScene.LeaderboardButton);
+
+        menu.Press(LeaderboardScreen.PostButtonName);
+        Assert.Equal(UIController.BadScoreText, menu.Label(LeaderboardScreen.ErrorName).Text);
+        Assert.True(menu.Host.DrawList.HasText(UIController.BadScoreText));
+        Assert.Empty(LeaderboardScreen.Current(menu.Host.Loop)!.Rows);
+
+        menu.Press(LeaderboardScreen.CloseButtonName);
+        Assert.Null(LeaderboardScreen.Current(menu.Host.Loop));
+        Assert.Same(menu.Label(MainMenuScene.LeaderboardError), buttons.errorText);
     }
 }
