@@ -1,7 +1,6 @@
 using System.Globalization;
 using Parabola.Game.Art;
 using static Parabola.Game.Common.Widgets;
-using Parabola.Game.Frontend;
 using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Services;
