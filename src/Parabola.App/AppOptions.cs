@@ -24,6 +24,8 @@ internal sealed class AppOptions
     public string? RemoteConfig { get; set; }
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
+    /// <summary>Write the game's icon to this file and quit (the release command makes its icons so).</summary>
+    public string? IconPath { get; set; }
     /// <summary>Every log line on the terminal too, not only errors and the platform's warnings.</summary>
     public bool Verbose { get; set; }
     /// <summary>The bot plays instead of the mouse and the run ends with its one-line report.</summary>

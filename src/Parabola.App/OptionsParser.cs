@@ -30,7 +30,7 @@ internal static class OptionsParser
 
     private static readonly Flag[] Flags =
     [
-        new("--data-dir", "DIR", "where prefs.json, parabola.log and analytics.jsonl live (default $XDG_DATA_HOME/parabola)",
+        new("--data-dir", "DIR", "where prefs.json, parabola.log and analytics.jsonl live (default: the system's data folder, see the README)",
             (o, v) => { o.DataDirectory = v; return v.Length == 0 ? "--data-dir needs a folder" : null; }),
         new("--lang", "CODE", "play in this language (en, es, pt, ar, nl, de, it, ja, pl, ru, tr, zh, vi) instead of the system's",
             (o, v) => { o.Language = SystemLanguages.FromLocale(v); return o.Language is null ? $"--lang: unknown language \"{Echo(v)}\"" : null; }),
@@ -70,6 +70,8 @@ internal static class OptionsParser
             (o, v) => { o.CaptureScale = ParseInt(v, 1, out var e); return e is null ? (o.CaptureScale > MostCaptureScale ? $"--capture-scale: {o.CaptureScale} is above {MostCaptureScale}" : null) : $"--capture-scale: {e}"; }),
         new("--verbose", null, "print every log line on the terminal (by default only errors and warnings you can act on; parabola.log has them all)",
             (o, _) => { o.Verbose = true; return null; }),
+        new("--write-icon", "FILE", "write the game's icon (256x256) to FILE, a .png, .ico or .icns, and quit",
+            (o, v) => { o.IconPath = v; return Path.GetExtension(v).ToLowerInvariant() is ".png" or ".ico" or ".icns" ? null : "--write-icon: the file name must end in .png, .ico or .icns"; }),
         new("--version", null, "print the game's version",
             (o, _) => { o.ShowVersion = true; return null; }),
         new("--help", null, "print this help",

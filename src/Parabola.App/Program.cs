@@ -1,4 +1,5 @@
 using Parabola.App;
+using Parabola.Game.Art;
 using Parabola.Raylib;
 
 PlayerMessage.AttachConsole();
@@ -19,6 +20,19 @@ if (options.ShowVersion)
 {
     Console.WriteLine($"Parabola {GameVersion.Text}");
     return ExitCodes.Ok;
+}
+if (options.IconPath is { } iconPath)
+{
+    try
+    {
+        IconFiles.Write(iconPath, SpritePicture.Rasterize(AppIcon.Sprite, IconFiles.Size), IconFiles.Size);
+        return ExitCodes.Ok;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"parabola: the icon cannot be written to {iconPath}: {e.Message}");
+        return ExitCodes.Crash;
+    }
 }
 if (!options.Headless && Display.Problem() is { } noDisplay)
 {

@@ -1,3 +1,4 @@
+using Parabola.Game.Art;
 using Parabola.Game.Tools;
 using Parabola.Raylib;
 
@@ -18,6 +19,7 @@ internal static class WindowRunner
         ScreenshotPath = options.ScreenshotPath,
         // The bot's run reports how many frames a second the machine can draw: it runs uncapped.
         FrameRateCap = options.Autoplay ? 0 : null,
+        Icon = side => SpritePicture.Rasterize(AppIcon.Sprite, side),
     }, log, show: false);
 
     public static int Run(DesktopWindow window, GameSession session, AppOptions options, CancellationToken stop)

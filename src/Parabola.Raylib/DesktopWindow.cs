@@ -65,13 +65,17 @@ public sealed class DesktopWindow : IDisposable
         var window = new DesktopWindow(settings, log);
         window._painter.Fonts.Prefetch(FontFace.Latin);
         MouseButtonEvents.Prepare();
+        var icon = settings.Icon is { } drawIcon ? Task.Run(() => drawIcon(IconSide)) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The monitor's size is known only once the window library runs, and a window asked far larger than
         // the screen would take all of that size in memory: it opens hidden, at most the probe size, and
         // takes its real size once the monitor is known.
+        // A Retina display draws at its full resolution only when asked; elsewhere the window library's own
+        // DPI awareness keeps the picture sharp (and X11 draws pixel for pixel).
+        var highDpi = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         // Multisampling is chosen before the window exists, the renderer known only after: a window left to
         // pick its quality opens without it and, on a graphics card, opens again with it (still hidden).
-        var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.HiddenWindow;
+        var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.HiddenWindow | highDpi;
         if (!InitWindow(settings, flags | (settings.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0), log))
         {
             window._painter.Dispose();
@@ -104,6 +108,7 @@ public sealed class DesktopWindow : IDisposable
         var monitorAt = GetMonitorPosition(monitor);
         var (x, y) = WindowSettings.Centre(width, height, (int)monitorAt.X, (int)monitorAt.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         SetWindowPosition(x, y);
+        if (icon is not null) SetIcon(icon.Result);
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(1, 1);
@@ -136,6 +141,18 @@ public sealed class DesktopWindow : IDisposable
         _painter.Quality = asked;
         graphics.Applied(asked);
         _log.Info($"Drawing at {RenderQualities.Name(asked)} quality");
+    }
+
+    /// <summary>Pixels a side of the window's icon: what task bars and window lists show, at twice their usual size.</summary>
+    public const int IconSide = 64;
+
+    private static unsafe void SetIcon(byte[] rgba)
+    {
+        // The window library copies the pixels; the picture need not outlive the call.
+        fixed (byte* pixels = rgba)
+        {
+            SetWindowIcon(new Image { Data = pixels, Width = IconSide, Height = IconSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>Puts a window opened hidden on screen (fullscreen if the settings ask).</summary>

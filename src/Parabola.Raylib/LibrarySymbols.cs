@@ -7,8 +7,9 @@ namespace Parabola.Raylib;
 /// <summary>
 /// Finds functions that the Raylib library carries but does not export: the window library inside it (GLFW)
 /// is linked in whole, its functions kept in the file's symbol table only. Their address in the running
-/// process is the library's load address plus the value that table gives. Linux only (an ELF library with
-/// its symbol table); anywhere else, or when the file does not match what is loaded, nothing is found.
+/// process is the library's load address plus the value that table gives. Linux (an ELF library) and macOS
+/// (a Mach-O one) keep such a table; the Windows library has none. When the file does not match what is
+/// loaded, nothing is found.
 /// </summary>
 internal static unsafe class LibrarySymbols
 {
@@ -21,9 +22,10 @@ internal static unsafe class LibrarySymbols
     public static nint[]? Find(string[] names, out string? failure)
     {
         failure = null;
-        if (!OperatingSystem.IsLinux())
+        var macOS = OperatingSystem.IsMacOS();
+        if (!OperatingSystem.IsLinux() && !macOS)
         {
-            failure = "only on Linux";
+            failure = "the library keeps no symbol table on this system";
             return null;
         }
         try
@@ -42,7 +44,8 @@ internal static unsafe class LibrarySymbols
             var wanted = new string[names.Length + 1];
             wanted[0] = Anchor;
             names.CopyTo(wanted, 1);
-            var values = ReadSymbolTable(File.ReadAllBytes(path), wanted);
+            var file = File.ReadAllBytes(path);
+            var values = macOS ? ReadMachOSymbolTable(file, wanted) : ReadSymbolTable(file, wanted);
             if (values is null || values[0] == 0 || loadBase + (nint)values[0] != anchor)
             {
                 failure = $"{path} has no symbol table that matches the loaded library";
@@ -82,7 +85,7 @@ internal static unsafe class LibrarySymbols
         path = "";
         loadBase = 0;
         nint dladdr = 0;
-        foreach (var lib in (string[])["libc.so.6", "libdl.so.2"])
+        foreach (var lib in (string[])["libc.so.6", "libdl.so.2", "/usr/lib/libSystem.B.dylib"])
             if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, "dladdr", out dladdr)) break;
         if (dladdr == 0) return false;
         DlInfo info;
@@ -140,5 +143,61 @@ internal static unsafe class LibrarySymbols
             return values;
         }
         return null;
+    }
+
+    /// <summary>
+    /// As <see cref="ReadSymbolTable"/> for a 64-bit Mach-O library (macOS), whose symbols carry a leading
+    /// underscore; the values are offsets from the library's load address (its text segment starts at 0).
+    /// </summary>
+    internal static ulong[]? ReadMachOSymbolTable(ReadOnlySpan<byte> macho, string[] names)
+    {
+        const uint Magic64 = 0xFEEDFACF;
+        const uint SymbolTableCommand = 0x2, SegmentCommand64 = 0x19;
+        const int HeaderSize = 32, EntrySize = 16;
+        const byte TypeMask = 0x0E, Defined = 0x0E, Debugging = 0xE0;
+        if (macho.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(macho) != Magic64) return null;
+        var commands = BinaryPrimitives.ReadUInt32LittleEndian(macho[16..]);
+        long at = HeaderSize;
+        ulong textAddress = 0;
+        long symbolsAt = -1, count = 0, stringsAt = 0, stringsSize = 0;
+        for (var c = 0; c < commands; c++)
+        {
+            if (at + 8 > macho.Length) return null;
+            var kind = BinaryPrimitives.ReadUInt32LittleEndian(macho[(int)at..]);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(macho[(int)(at + 4)..]);
+            if (size < 8 || at + size > macho.Length) return null;
+            var command = macho.Slice((int)at, (int)size);
+            if (kind == SegmentCommand64 && size >= 32 && command.Slice(8, 16).StartsWith("__TEXT\0"u8))
+                textAddress = BinaryPrimitives.ReadUInt64LittleEndian(command[24..]);
+            if (kind == SymbolTableCommand && size >= 24)
+            {
+                symbolsAt = BinaryPrimitives.ReadUInt32LittleEndian(command[8..]);
+                count = BinaryPrimitives.ReadUInt32LittleEndian(command[12..]);
+                stringsAt = BinaryPrimitives.ReadUInt32LittleEndian(command[16..]);
+                stringsSize = BinaryPrimitives.ReadUInt32LittleEndian(command[20..]);
+            }
+            at += size;
+        }
+        if (symbolsAt < 0 || symbolsAt + count * EntrySize > macho.Length || stringsAt + stringsSize > macho.Length) return null;
+        var strings = macho.Slice((int)stringsAt, (int)stringsSize);
+        var wanted = new byte[names.Length][];
+        for (var i = 0; i < names.Length; i++) wanted[i] = Encoding.ASCII.GetBytes("_" + names[i]);
+        var values = new ulong[names.Length];
+        for (long n = 0; n < count; n++)
+        {
+            var entry = macho.Slice((int)(symbolsAt + n * EntrySize), EntrySize);
+            var type = entry[4];
+            if ((type & Debugging) != 0 || (type & TypeMask) != Defined) continue;
+            var nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(entry);
+            if (nameAt >= strings.Length) continue;
+            var rest = strings[nameAt..];
+            var end = rest.IndexOf((byte)0);
+            var name = end < 0 ? rest : rest[..end];
+            var value = BinaryPrimitives.ReadUInt64LittleEndian(entry[8..]);
+            for (var i = 0; i < wanted.Length; i++)
+                if (values[i] == 0 && name.SequenceEqual(wanted[i]) && value >= textAddress)
+                    values[i] = value - textAddress;
+        }
+        return values;
     }
 }

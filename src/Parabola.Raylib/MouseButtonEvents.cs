@@ -4,10 +4,13 @@ using System.Runtime.InteropServices;
 namespace Parabola.Raylib;
 
 /// <summary>
-/// Counts presses of the left mouse button as the window library reports them, ahead of Raylib. Raylib keeps
-/// only the button's state at each frame, so a click that goes down and up between two frames (an instant
-/// click, a touchpad tap) leaves no trace there; this callback sees it, then hands the event on to Raylib's
-/// own. Installed once for the window; without it the game samples the button once a frame as before.
+/// Counts presses of the left mouse button as they arrive, ahead of Raylib. Raylib keeps only the button's
+/// state at each frame, so a click that goes down and up between two frames (an instant click, a touchpad
+/// tap) leaves no trace there. On Linux and macOS the window library's own callback is put in front of
+/// Raylib's (its functions found in the library's symbol table); on Windows, whose library keeps no such
+/// table, the window's messages are looked at before the window library handles them, the system's own way
+/// (<see cref="WindowMessages"/>). Installed once for the window; without it the game samples the button
+/// once a frame as before.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
@@ -29,6 +32,13 @@ internal static unsafe class MouseButtonEvents
     public static bool TryInstall(out string? failure)
     {
         failure = null;
+        if (OperatingSystem.IsWindows())
+        {
+            if (!WindowMessages.TryInstall((nint)Raylib_cs.Raylib.GetWindowHandle(), () => _leftPresses++, out failure)) return false;
+            _leftPresses = 0;
+            Installed = true;
+            return true;
+        }
         if (_functions is null)
         {
             var (functions, why) = _finding?.Result ?? Find();
@@ -59,7 +69,8 @@ internal static unsafe class MouseButtonEvents
     /// </summary>
     public static void Prepare()
     {
-        if (_functions is null && _finding is null) _finding = Task.Run(Find);
+        // Windows has no symbol table to read: its window's messages are seen the system's way instead.
+        if (!OperatingSystem.IsWindows() && _functions is null && _finding is null) _finding = Task.Run(Find);
     }
 
     private static (nint[]?, string?) Find()

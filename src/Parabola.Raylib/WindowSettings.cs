@@ -28,6 +28,8 @@ public sealed class WindowSettings
     /// capture frame rate, so the seconds asked for are seconds of the film, however long saving takes.
     /// </summary>
     public bool QuitAfterGameSeconds { get; init; }
+    /// <summary>Draws the window's icon at the side asked for (RGBA rows from the top); null leaves the system's own.</summary>
+    public Func<int, byte[]>? Icon { get; init; }
     /// <summary>PNG file that receives the last frame before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 

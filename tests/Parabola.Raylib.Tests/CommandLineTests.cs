@@ -233,4 +233,27 @@ public partial class CommandLineTests
         Assert.Equal(0, r.ExitCode);
         Assert.True(File.Exists(Path.Combine(dir.Path, "parabola", "parabola.log")));
     }
+
+    [Fact]
+    public void Version_prints_the_builds_version_and_the_icon_is_written_in_each_systems_format()
+    {
+        using var dir = new TempDir();
+        var version = AppProcess.Run(["--version"]);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Parabola \d+\.\d+\.\d+$", version.Stdout.Trim());
+
+        foreach (var ext in new[] { "png", "ico", "icns" })
+            Assert.Equal(0, AppProcess.Run(["--write-icon", dir.File($"icon.{ext}")]).ExitCode);
+        var png = File.ReadAllBytes(dir.File("icon.png"));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        Assert.Equal(IconFiles.Size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        // An .ico and an .icns each hold that picture whole after their own headers.
+        var ico = File.ReadAllBytes(dir.File("icon.ico"));
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 1, 0 }, ico[..6]);
+        Assert.Equal(png, ico[22..]);
+        var icns = File.ReadAllBytes(dir.File("icon.icns"));
+        Assert.Equal("icnsic08"u8.ToArray(), icns[..4].Concat(icns[8..12]).ToArray());
+        Assert.Equal(png, icns[16..]);
+        Assert.Equal(2, AppProcess.Run(["--write-icon", dir.File("icon.bmp")]).ExitCode);
+    }
 }

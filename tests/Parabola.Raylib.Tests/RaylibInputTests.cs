@@ -93,5 +93,24 @@ public class RaylibInputTests
         PadMap.Read(new FakePad(false, [GamepadButton.RightFaceDown], [(GamepadAxis.LeftX, 1f)]), frame);
         Assert.DoesNotContain(true, frame.PadHeld);
         Assert.All(frame.PadAxes, v => Assert.Equal(0f, v));
+    [Fact]
+    public void The_macOS_libraries_give_the_window_librarys_hidden_functions()
+    {
+        // The Raylib package carries a library for each macOS machine; the build copies them here.
+        var libraries = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "macos"), "libraylib.dylib", SearchOption.AllDirectories);
+        Assert.Equal(2, libraries.Length);
+        foreach (var library in libraries)
+        {
+            var bytes = File.ReadAllBytes(library);
+            var values = LibrarySymbols.ReadMachOSymbolTable(bytes, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "NoSuchFunction"]);
+
+            Assert.NotNull(values);
+            Assert.All(values[..3], v => Assert.NotEqual(0UL, v));
+            Assert.Equal(0UL, values[3]);
+            Assert.Equal(3, values[..3].Distinct().Count());
+            // An ELF reader finds nothing in it, and a Mach-O reader nothing in a file cut short.
+            Assert.Null(LibrarySymbols.ReadSymbolTable(bytes, ["InitWindow"]));
+            Assert.Null(LibrarySymbols.ReadMachOSymbolTable(bytes.AsSpan(0, 4096), ["InitWindow"]));
+        }
     }
 }

@@ -154,7 +154,7 @@ public static class MainMenuScene
 
         // The program's version, small in the bottom right corner, for a player who reports a fault.
         if (loop.Application.Version is { } version)
-            Text(VersionLabel, canvas, Vector2.UnitX, new Vector2(-64f, 12f), new Vector2(120f, 20f), "v" + version, 16f, new Color(1f, 1f, 1f, 0.6f), TextAlign.Right);
+            Text(VersionLabel, canvas, Vector2.UnitX, new Vector2(-70f, 14f), new Vector2(130f, 24f), "v" + version, 18f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Right);
 
         // Bottom bar: the sound switch and share at the left, the leaderboard and play in the middle, rate at the right.
         var bottomLeft = Vector2.Zero;
