@@ -93,6 +93,8 @@ public class RaylibInputTests
         PadMap.Read(new FakePad(false, [GamepadButton.RightFaceDown], [(GamepadAxis.LeftX, 1f)]), frame);
         Assert.DoesNotContain(true, frame.PadHeld);
         Assert.All(frame.PadAxes, v => Assert.Equal(0f, v));
+    }
+
     [Fact]
     public void The_macOS_libraries_give_the_window_librarys_hidden_functions()
     {
