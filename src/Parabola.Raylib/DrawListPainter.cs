@@ -93,13 +93,151 @@ public sealed class DrawListPainter : IDisposable
 
         ClearBackground(list.ClearColor.ToRaylib());
         _soft = Quality == RenderQuality.Medium;
-        for (var i = 0; i < items.Length; i++)
+        var from = keepLayers ? DrawStill(list) : 0;
+        for (var i = from; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
             if (c.Kind != DrawKind.Layer) Draw(in c, _layouts[i]);
             else if ((uint)c.Layer < (uint)list.Layers.Count) DrawLayer(list.Layers[c.Layer], c.Layer, keepLayers);
         }
         _soft = false;
+    }
+
+    /// <summary>Live primitives the still picture may hold between its layers (the sky's gradient): compared each frame, so only a few.</summary>
+    private const int MaxStillLive = 8;
+
+    /// <summary>
+    /// The frame's leading layers, and the few primitives among them, as one picture of the window's size
+    /// while none of them moves: copied in one go, where the layers drawn one by one would blend each over
+    /// the other every frame. Made when they all stand exactly as made; the camera moving again shows the
+    /// layers on their own. Returns the index of the first item left to draw.
+    /// </summary>
+    private int DrawStill(DrawList list)
+    {
+        var items = list.Items;
+        int end = 0, live = 0, layers = 0;
+        var still = true;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            if (c.Kind == DrawKind.Layer)
+            {
+                if ((uint)c.Layer >= (uint)list.Layers.Count) break;
+                var layer = list.Layers[c.Layer];
+                still &= layer.Scale == 1f && layer.Offset == Vector2.Zero;
+                layers++;
+                end = i + 1;
+            }
+            else if (c.Kind == DrawKind.Text || ++live > MaxStillLive) break;
+        }
+        if (layers < 2) return 0;
+        var items0 = items[..end];
+        if (!_still.Matches(list, items0))
+        {
+            // Made at most twice a second: a picture that changes more often is cheaper drawn layer by layer.
+            if (!still || _painted - _stillMade < StillEvery || !_still.Make(list, items0, this)) return 0;
+            _stillMade = _painted;
+        }
+        _still.Draw();
+        return end;
+    }
+
+    private readonly StillPicture _still = new();
+    private int _stillMade = -StillEvery;
+    /// <summary>Frames; the still picture is made again no sooner than this.</summary>
+    private const int StillEvery = 30;
+
+    /// <summary>The still picture: what it was made from, and the picture.</summary>
+    private sealed class StillPicture
+    {
+        private DrawCommand[] _made = new DrawCommand[16];
+        private int[] _versions = new int[16];
+        private int _count = -1;
+        private Color _clear;
+        private int _width, _height;
+        private RenderTexture2D _target;
+        private bool _hasTarget;
+
+        public bool Matches(DrawList list, ReadOnlySpan<DrawCommand> items)
+        {
+            if (!_hasTarget || items.Length != _count || list.ClearColor != _clear || list.Width != _width || list.Height != _height) return false;
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (!DrawList.Same(items[i], _made[i])) return false;
+                if (items[i].Kind == DrawKind.Layer)
+                {
+                    var layer = list.Layers[items[i].Layer];
+                    if (layer.Version != _versions[i] || layer.Scale != 1f || layer.Offset != Vector2.Zero) return false;
+                }
+            }
+            return true;
+        }
+
+        public bool Make(DrawList list, ReadOnlySpan<DrawCommand> items, DrawListPainter painter)
+        {
+            int width = list.Width, height = list.Height;
+            if (width <= 0 || height <= 0) return false;
+            if (_hasTarget && (_target.Texture.Width != width || _target.Texture.Height != height)) Unload();
+            if (!_hasTarget)
+            {
+                var picture = new LayerPicture();
+                if (!picture.Load(width, height)) return false;
+                _target = picture.Target;
+                SetTextureFilter(_target.Texture, TextureFilter.Point);
+                _hasTarget = true;
+            }
+            if (_made.Length < items.Length)
+            {
+                _made = new DrawCommand[items.Length * 2];
+                _versions = new int[items.Length * 2];
+            }
+            items.CopyTo(_made);
+            for (var i = 0; i < items.Length; i++) _versions[i] = items[i].Kind == DrawKind.Layer ? list.Layers[items[i].Layer].Version : 0;
+            _count = items.Length;
+            _clear = list.ClearColor;
+            (_width, _height) = (width, height);
+            // The layers' own pictures are made first: one is never made inside another's drawing.
+            for (var i = 0; i < items.Length; i++)
+                if (items[i].Kind == DrawKind.Layer) painter.PreparePicture(list.Layers[items[i].Layer], items[i].Layer);
+            BeginTextureMode(_target);
+            ClearBackground(list.ClearColor.ToRaylib());
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (items[i].Kind == DrawKind.Layer) painter.DrawLayer(list.Layers[items[i].Layer], items[i].Layer, keep: true);
+                else painter.Draw(in items[i], null);
+            }
+            EndTextureMode();
+            return true;
+        }
+
+        /// <summary>Copies the picture over the window: it holds the clear colour under everything, so it is not blended.</summary>
+        public void Draw()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            var texture = _target.Texture;
+            DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        public void Unload()
+        {
+            if (!_hasTarget) return;
+            _hasTarget = false;
+            _count = -1;
+            Rlgl.UnloadTexture(_target.Texture.Id);
+            Rlgl.UnloadFramebuffer(_target.Id);
+        }
+    }
+
+    /// <summary>Makes the layer's picture now if it is out of date, so that drawing it later makes nothing.</summary>
+    private void PreparePicture(BackdropLayer layer, int index)
+    {
+        if (layer.Commands.Count < MinCachedLayer) return;
+        if (_pictures.Length <= index) Array.Resize(ref _pictures, Math.Max(index + 1, _pictures.Length * 2));
+        var picture = _pictures[index] ??= new LayerPicture();
+        if (picture.Version != layer.Version) MakePicture(picture, layer);
     }
 
     private bool IsKept(int index, BackdropLayer layer) =>
@@ -392,6 +530,7 @@ public sealed class DrawListPainter : IDisposable
         if (_text is not null && ReferenceEquals(_text.Measurer, _fonts)) _text.Measurer = FallbackTextMeasurer.Instance;
         _text = null;
         foreach (var picture in _pictures) picture?.Unload();
+        _still.Unload();
         _pictures = [];
         _fonts.Dispose();
     }
