@@ -144,9 +144,9 @@ internal sealed class TypeReferences
                 else member.DecodeFieldSignature(provider, null);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(spec.Method, uses, provider);
-                spec.DecodeSignature(provider, null);
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddEntity(instantiation.Method, uses, provider);
+                instantiation.DecodeSignature(provider, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var sig = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
