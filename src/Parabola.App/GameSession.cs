@@ -121,7 +121,7 @@ internal sealed class GameSession : IDisposable
             // Nobody sees a headless frame: building its draw list would only slow the run down.
             Render = !options.Headless,
         });
-        loop.Application.UrlOpener = OpenInBrowser;
+        loop.Application.UrlOpener = new BrowserOpener(loop.Application).Open;
         loop.Application.Version = GameVersion.Text;
         var analytics = storeDir is null || savingOff is not null ? null : AnalyticsFileSink.Attach(loop, storeDir);
         // The analytics service needs its file, except when nothing is to be written (--no-save, no lock): then it records in memory.
@@ -161,15 +161,6 @@ internal sealed class GameSession : IDisposable
         // A run that skips the start-up scene still reports, fetches its prices and has its loading overlay.
         if (!string.Equals(name, ParabolaGame.StartScene, StringComparison.OrdinalIgnoreCase)) StartupScene.CreateRunServices(Loop);
         GameStart.Open(Loop, name, mode);
-    }
-
-    private static void OpenInBrowser(string url)
-    {
-        // Windows hands an address to the default browser through the shell; macOS and Linux through their openers.
-        var start = OperatingSystem.IsWindows()
-            ? new ProcessStartInfo(url) { UseShellExecute = true }
-            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", [url]) { UseShellExecute = false };
-        using var _ = Process.Start(start);
     }
 
     /// <summary>Never throws: whatever fails while closing (a full disk, a folder taken away) is logged and the rest still closes.</summary>

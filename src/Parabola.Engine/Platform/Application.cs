@@ -30,8 +30,14 @@ public sealed class Application
     /// <summary>The program's version as its build stamped it ("1.0.0"); null where no program gave one (tests).</summary>
     public string? Version { get; set; }
 
-    /// <summary>Set by the desktop backend to hand an address to the system browser.</summary>
+    /// <summary>
+    /// Set by the desktop backend to hand an address to the system browser. It throws when the system has
+    /// nothing to hand it to; a failure it learns of later it tells through <see cref="NotifyUrlNotOpened"/>.
+    /// </summary>
     public Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Raised on the main thread when an address given to <see cref="OpenURL"/> could not be opened.</summary>
+    public event Action<string>? UrlNotOpened;
 
     /// <summary>Set by the desktop backend to put text on the system clipboard.</summary>
     public Action<string>? ClipboardWriter { get; set; }
@@ -64,7 +70,31 @@ public sealed class Application
         }
         _opened.Add(uri.AbsoluteUri);
         try { UrlOpener?.Invoke(uri.AbsoluteUri); }
-        catch (Exception e) { _loop.Log.Warning($"OpenURL \"{uri.AbsoluteUri}\" failed: {e.Message}"); }
+        catch (Exception e)
+        {
+            _loop.Log.Warning($"OpenURL \"{uri.AbsoluteUri}\" failed: {e.Message}");
+            RaiseUrlNotOpened(uri.AbsoluteUri);
+        }
+    }
+
+    /// <summary>
+    /// The backend's word that the system did not open <paramref name="url"/> after all (its opener ended in
+    /// failure); safe from any thread, the game hears of it on the main thread.
+    /// </summary>
+    public void NotifyUrlNotOpened(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        _loop.MainThread.Post(() =>
+        {
+            _loop.Log.Warning($"The system did not open \"{url}\"");
+            RaiseUrlNotOpened(url);
+        });
+    }
+
+    private void RaiseUrlNotOpened(string url)
+    {
+        try { UrlNotOpened?.Invoke(url); }
+        catch (Exception e) { _loop.Log.Error($"Telling the game that \"{url}\" did not open failed: {e.Message}"); }
     }
 
     /// <summary>The platform calls this when the window loses focus or is minimised (true) and when it comes back (false).</summary>

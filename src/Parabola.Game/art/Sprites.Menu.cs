@@ -60,6 +60,12 @@ public static partial class Sprites
         Shape.Circle(V(0.22f, 0.26f), 0.13f, Palette.Icon),
         Shape.Circle(V(0.22f, -0.26f), 0.13f, Palette.Icon));
     public static Sprite IconRate { get; } = BuildIconStar();
+    /// <summary>More games: four tiles of a shelf of games, two by two.</summary>
+    public static Sprite IconMoreGames { get; } = new("IconMoreGames", Vector2.One,
+        Shape.Rect(V(-0.19f, 0.19f), V(0.3f, 0.3f), Palette.Icon, 0.3f),
+        Shape.Rect(V(0.19f, 0.19f), V(0.3f, 0.3f), Palette.Icon, 0.3f),
+        Shape.Rect(V(-0.19f, -0.19f), V(0.3f, 0.3f), Palette.Icon, 0.3f),
+        Shape.Rect(V(0.19f, -0.19f), V(0.3f, 0.3f), Palette.Icon, 0.3f));
     /// <summary>The power sign: a ring open at the top with a bar through the gap.</summary>
     public static Sprite IconQuit { get; } = new("IconQuit", Vector2.One,
         Shape.Ring(V(0f, -0.04f), 0.24f, 0.33f, Palette.Icon, 120f, 420f),
@@ -68,7 +74,7 @@ public static partial class Sprites
     private static IEnumerable<Sprite> MenuSprites =>
     [
         ModeButton, ModeButtonPressed, HeroButton, HeroButtonPressed, PlayButton, PlayButtonPressed, ButtonRoundAlt, ButtonRoundAltPressed,
-        CoinPot, PriceBadge, LockOpen, IconTrophy, IconTap, IconShare, IconRate, IconQuit,
+        CoinPot, PriceBadge, LockOpen, IconTrophy, IconTap, IconShare, IconRate, IconMoreGames, IconQuit,
     ];
 
     /// <summary>

@@ -9,7 +9,7 @@ public enum Caption
     Home, Replay, Next, Level, Pause, Resume, QuitQuestion, Yes, No, Ok, Play, Quit, Share, Rate, Leaderboard,
     Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard, ScoreToWin,
     InARow, BonusBall, Power, SlingshotCourt, PullToShoot, Close, NoScoresYet, ShareVia, SharePasted,
-    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry, PostCoins, YourBest,
+    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry, PostCoins, YourBest, LinkNotOpened, AddressCopied, MoreGames,
 }
 
 /// <summary>
@@ -135,6 +135,18 @@ public static class Localised
         [Caption.YourBest] = new(en: "Your best", es: "Tus récords", pt: "Seus recordes", ar: "أفضل نتائجك", nl: "Jouw records",
             de: "Deine Bestwerte", it: "I tuoi record", ja: "自己ベスト", pl: "Twoje rekordy", ru: "Ваши рекорды", tr: "En iyi skorların",
             zh: "你的最佳成绩", vi: "Kỷ lục của bạn"),
+        // Said when the system opened no browser for a store or web address; the address follows on a line of its own.
+        [Caption.LinkNotOpened] = new(en: "Could not open the browser", es: "No se pudo abrir el navegador", pt: "Não foi possível abrir o navegador",
+            ar: "تعذر فتح المتصفح", nl: "De browser kon niet worden geopend", de: "Der Browser konnte nicht geöffnet werden",
+            it: "Impossibile aprire il browser", ja: "ブラウザを開けませんでした", pl: "Nie można otworzyć przeglądarki", ru: "Не удалось открыть браузер",
+            tr: "Tarayıcı açılamadı", zh: "无法打开浏览器", vi: "Không thể mở trình duyệt"),
+        [Caption.AddressCopied] = new(en: "The address is copied to the clipboard:", es: "La dirección se copió al portapapeles:",
+            pt: "O endereço foi copiado para a área de transferência:", ar: "تم نسخ العنوان إلى الحافظة:", nl: "Het adres staat op het klembord:",
+            de: "Die Adresse ist in der Zwischenablage:", it: "L'indirizzo è stato copiato negli appunti:", ja: "アドレスをクリップボードにコピーしました：",
+            pl: "Adres skopiowano do schowka:", ru: "Адрес скопирован в буфер обмена:", tr: "Adres panoya kopyalandı:", zh: "地址已复制到剪贴板：",
+            vi: "Địa chỉ đã được sao chép vào bộ nhớ tạm:"),
+        [Caption.MoreGames] = new(en: "More games", es: "Más juegos", pt: "Mais jogos", ar: "المزيد من الألعاب", nl: "Meer spellen", de: "Mehr Spiele",
+            it: "Altri giochi", ja: "他のゲーム", pl: "Więcej gier", ru: "Другие игры", tr: "Daha fazla oyun", zh: "更多游戏", vi: "Thêm trò chơi"),
     }.ToFrozenDictionary();
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>

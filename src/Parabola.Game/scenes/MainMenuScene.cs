@@ -9,7 +9,7 @@ namespace Parabola.Game.Scenes;
 
 /// <summary>
 /// The main menu: the five modes with their locks and prices, the coin balance, play, the sound switch,
-/// share, rate and quit, the practice court, and the alert the mode chooser opens. The modes stand in a
+/// share, rate, more games and quit, the practice court, and the alert the mode chooser opens. The modes stand in a
 /// 1280×720 box in the middle of the window; the coin pot and quit hug the top edge, the sound switch,
 /// share, play and rate the bottom edge, so a tall or wide window spreads them out instead of cutting
 /// anything off.
@@ -31,6 +31,7 @@ public static class MainMenuScene
     public const string MuteButton = "Mute Button";
     public const string ShareButton = "Share Button";
     public const string RateButton = "Rate Button";
+    public const string MoreGamesButton = "More Games Button";
     public const string ExitButton = "Exit Button";
     public const string CoinPot = "Coin Pot";
     public const string CoinLabel = "Coins";
@@ -156,7 +157,7 @@ public static class MainMenuScene
         if (loop.Application.Version is { } version)
             Text(VersionLabel, canvas, Vector2.UnitX, new Vector2(-70f, 14f), new Vector2(130f, 24f), "v" + version, 18f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Right);
 
-        // Bottom bar: the sound switch and share at the left, the leaderboard and play in the middle, rate at the right.
+        // Bottom bar: the sound switch and share at the left, the leaderboard and play in the middle, more games and rate at the right.
         var bottomLeft = Vector2.Zero;
         var bottomMiddle = new Vector2(0.5f, 0f);
         var sound = RoundButton(SoundButton, canvas, bottomLeft, new Vector2(UIAnimationManager.SoundEndX - SlideFromBar, BottomBarY), SmallButton, Sprites.IconSoundOn, controller.Sound, alt: false);
@@ -165,6 +166,9 @@ public static class MainMenuScene
             share.OnAndroidTextSharingClick, alt: false);
         var rate = RoundButton(RateButton, canvas, bottomMiddle, new Vector2(UIAnimationManager.RatingEndX + SlideFromBar, BottomBarY), SmallButton, Sprites.IconRate,
             share.RateUs, alt: false);
+        // More games stands beside rate, on rate's side of play; like the leaderboard it has no slide of its own.
+        RoundButton(MoreGamesButton, canvas, bottomMiddle, new Vector2(UIAnimationManager.RatingEndX - SmallButton - LeaderboardGap, BottomBarY), SmallButton,
+            Sprites.IconMoreGames, share.moregames, alt: false);
         // Left of play with a button's gap; it has no entrance slide of its own, like the practice court.
         RoundButton(LeaderboardButton, canvas, bottomMiddle, new Vector2(-(PlaySize.X + SmallButton) * 0.5f - LeaderboardGap, BottomBarY), SmallButton,
             Sprites.IconTrophy, board.OnButtonShowLeaderboard, alt: false);

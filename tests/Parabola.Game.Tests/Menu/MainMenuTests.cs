@@ -136,6 +136,36 @@ public sealed class MainMenuTests
         Assert.True(label.Fitted().FontSize <= label.FontSize);
     }
 
+    /// <summary>
+    /// Rate and more games open their pages; where the system has no browser (its opener fails at once, or
+    /// says so later from its own thread), the player reads the address in a notice and has it on the clipboard.
+    /// </summary>
+    [Theory]
+    [InlineData(MainMenuScene.RateButton, ProductSettings.RateAddress, false)]
+    [InlineData(MainMenuScene.MoreGamesButton, ProductSettings.MoreGamesAddress, false)]
+    [InlineData(MainMenuScene.MoreGamesButton, ProductSettings.MoreGamesAddress, true)]
+    public void A_store_button_that_finds_no_browser_shows_the_address_and_copies_it(string button, string address, bool failsLater)
+    {
+        using var menu = new MenuGame();
+        var app = menu.Host.Loop.Application;
+        menu.Press(button);
+        Assert.Equal([address], app.OpenedUrls);
+        Assert.Null(menu.Host.Find(LinkNotice.ObjectName));
+
+        app.UrlOpener = failsLater
+            ? url => Task.Run(() => app.NotifyUrlNotOpened(url)).Wait()
+            : _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
+        menu.Press(button);
+        menu.Host.Step();
+        Assert.Equal(address, app.ClipboardText);
+        Assert.True(menu.Host.DrawList.HasText(address), "the notice shows the address");
+        Assert.True(menu.Host.DrawList.HasText(Localised.Text(SystemLanguage.English, Caption.LinkNotOpened)));
+        Assert.Equal(SceneNames.MainMenu, menu.Host.ActiveSceneName);
+
+        menu.Host.RunSeconds(LinkNotice.Seconds + 0.1f);
+        Assert.Null(menu.Host.Find(LinkNotice.ObjectName));
+    }
+
     [Fact]
     public void Share_copies_the_share_text_rate_opens_the_rate_page_and_quit_quits()
     {
