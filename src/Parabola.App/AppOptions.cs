@@ -11,6 +11,8 @@ internal sealed class AppOptions
     public int? Seed { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>--width or --height was given: the size kept from the last run gives way.</summary>
+    public bool SizeGiven { get; set; }
     public bool Fullscreen { get; set; }
     /// <summary>The window's drawing quality; null lets the window pick it from the graphics.</summary>
     public RenderQuality? Quality { get; set; }

@@ -24,6 +24,11 @@ internal static class WindowRunner
 
     public static int Run(DesktopWindow window, GameSession session, AppOptions options, CancellationToken stop)
     {
+        // The window comes back as the player left it; a size or fullscreen asked for on the command line wins.
+        var store = session.Loop.Store;
+        var kept = WindowMemory.Read(store, session.Log);
+        if (options.SizeGiven && kept is { } p) kept = p with { Width = options.Width, Height = options.Height };
+        window.Restore(kept, options.Fullscreen || PlayerSettings.Of(session.Loop).Fullscreen);
         // The first scene sees the window's real size; the bot, attached after the window, keeps the pointer.
         window.Show();
         window.Attach(session.Loop);
@@ -33,6 +38,7 @@ internal static class WindowRunner
         var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
         if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
         window.Run(session.Loop, stop);
+        WindowMemory.Write(store, window.Windowed);
         autoplay?.Report();
         // A screenshot asked for and not written is a failed run, whatever else went well.
         return window.ScreenshotFailed ? ExitCodes.NotWritten : ExitCodes.Ok;

@@ -16,6 +16,7 @@ public static class ParabolaGame
     {
         // The balance only grows by play and shrinks by purchases that check it first: below 0 it was never earned.
         loop.Store.DeclareCount(StoreKeys.Coins);
+        PlayerSettings.Of(loop);
         BuiltInSounds.Register(loop.Audio);
         loop.Renderer.AddSortingLayer(Slingshot.SlingShot.ForegroundLayer);
         loop.Scenes.Register(StartupScene.Name, StartupScene.Build);

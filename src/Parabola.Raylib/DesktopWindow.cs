@@ -23,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
     private string _renderer = "";
     private RenderQuality _suggested;
     private RenderQuality _quality;
+    private bool _fullscreenAtShow;
 
     private DesktopWindow(WindowSettings settings, Log log)
     {
@@ -31,11 +32,40 @@ public sealed class DesktopWindow : IDisposable
         _painter = new DrawListPainter(log);
         _audio = new AudioOutput(log);
         _recorder = new FrameRecorder(log);
+        _fullscreenAtShow = settings.Fullscreen;
+    }
+
+    /// <summary>Where the window stood and how large it was the last time it was a window (not fullscreen, not minimised).</summary>
+    public WindowPlace Windowed { get; private set; }
+
+    /// <summary>
+    /// Puts a window not yet shown back as the player left it: the size (held to the monitor), the place when
+    /// it lies on a monitor that is connected now (otherwise the window stays where it opened), and fullscreen.
+    /// </summary>
+    public void Restore(WindowPlace? place, bool fullscreen)
+    {
+        _fullscreenAtShow = fullscreen;
+        if (place is not { } p) return;
+        var monitor = GetCurrentMonitor();
+        var (width, height) = WindowSettings.Fit(p.Width, p.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (width != GetScreenWidth() || height != GetScreenHeight()) SetWindowSize(width, height);
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        if (WindowPlace.OnAMonitor(p.X, p.Y, monitors)) SetWindowPosition(p.X, p.Y);
+        else _log.Info($"The window's last place ({p.X}, {p.Y}) is on no monitor connected now; it opens where the desktop puts it");
+        Windowed = new WindowPlace(p.X, p.Y, width, height);
     }
 
     public RaylibInput Input { get; } = new();
 
     public bool HasSound => _audio.IsOpen;
+
+    /// <summary>The window fills its screen (borderless, the way F11 and the settings switch it).</summary>
+    public static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Frames put on screen since the window opened.</summary>
     public int FramesShown { get; private set; }
@@ -155,6 +185,13 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    private void NoteWindowed()
+    {
+        var at = GetWindowPosition();
+        var place = new WindowPlace((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+        if (place != Windowed) Windowed = place;
+    }
+
     /// <summary>Puts a window opened hidden on screen (fullscreen if the settings ask).</summary>
     public void Show()
     {
@@ -166,7 +203,7 @@ public sealed class DesktopWindow : IDisposable
             _deferred = null;
         }
         ClearWindowState(ConfigFlags.HiddenWindow);
-        if (_settings.Fullscreen) ToggleBorderlessWindowed();
+        if (_fullscreenAtShow) ToggleBorderlessWindowed();
         var at = GetWindowPosition();
         var monitor = GetCurrentMonitor();
         _log.Info($"Window open: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}) on a {GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)} monitor");
@@ -179,6 +216,8 @@ public sealed class DesktopWindow : IDisposable
         _painter.Connect(loop.Text);
         loop.Input.Source = Input;
         loop.Application.ClipboardWriter = SetClipboardText;
+        loop.Application.FullscreenSwitcher = on => { if (on != IsFullscreen) ToggleBorderlessWindowed(); };
+        loop.Application.ReportFullscreen(IsFullscreen, change: false);
         loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
         loop.Graphics.Report(_quality, _suggested, _renderer, _multisampled);
         _audio.Play(loop.Audio);
@@ -199,12 +238,14 @@ public sealed class DesktopWindow : IDisposable
                 || (!_settings.QuitAfterGameSeconds && _settings.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
             Input.Sample();
             if (Input.WasPressed(KeyCode.F11)) ToggleBorderlessWindowed();
+            loop.Application.ReportFullscreen(IsFullscreen);
 
             loop.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             // Some window systems report no focus until the first click: only a focus once held can be lost.
             var focused = IsWindowFocused();
             seenFocus |= focused;
             var minimised = IsWindowMinimized();
+            if (!minimised && !IsFullscreen) NoteWindowed();
             loop.Application.NotifyPause(minimised || (seenFocus && !focused));
 
             loop.Frame(GetFrameTime());

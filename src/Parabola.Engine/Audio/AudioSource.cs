@@ -5,6 +5,9 @@ namespace Parabola.Engine;
 /// Volume, pitch and mute act at once on whatever the source is playing. Disabling the source or
 /// deactivating its object stops it; a disabled source ignores play requests.
 /// </summary>
+/// <summary>The two kinds of sound the player sets a volume for.</summary>
+public enum AudioGroup { Effects, Music }
+
 public sealed class AudioSource : Behaviour
 {
     private bool _warnedInactive;
@@ -14,6 +17,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     /// <summary>0..1.</summary>
     public float Volume { get; set; } = 1f;
+    /// <summary>Which of the player's volumes this source follows besides its own.</summary>
+    public AudioGroup Group { get; set; }
     /// <summary>Playback speed: 2 plays an octave up in half the time.</summary>
     public float Pitch { get; set; } = 1f;
     /// <summary>A muted source goes on playing, silently.</summary>

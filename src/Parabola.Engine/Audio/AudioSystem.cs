@@ -54,6 +54,9 @@ public sealed class AudioSystem
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>The player's volumes, 0..1, for the sources of each group; a change is heard from the next mixed sample.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
 
     /// <summary>RMS level of the samples mixed during the last frame (0 = silence).</summary>
     public float LastFrameLevel { get; private set; }
@@ -190,7 +193,9 @@ public sealed class AudioSystem
         }
 
         var step = SanePitch(source.Pitch) * clip.SampleRate / SampleRate;
-        var gain = source.Mute ? 0f : Math.Clamp(float.IsFinite(source.Volume) ? source.Volume : 0f, 0f, 1f) * v.VolumeScale;
+        var group = source.Group == AudioGroup.Music ? MusicVolume : EffectsVolume;
+        var gain = source.Mute ? 0f : Math.Clamp(float.IsFinite(source.Volume) ? source.Volume : 0f, 0f, 1f) * v.VolumeScale
+            * (float.IsFinite(group) ? Math.Clamp(group, 0f, 1f) : 1f);
         var loop = !v.OneShot && source.Loop;
         var pos = v.Position;
         for (var i = start; i < mix.Length; i++)

@@ -97,6 +97,35 @@ public sealed class Application
         catch (Exception e) { _loop.Log.Error($"Telling the game that \"{url}\" did not open failed: {e.Message}"); }
     }
 
+    /// <summary>Whether the window fills its screen, as the backend last reported it (headless: as last asked).</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Set by the desktop backend to switch the window between its screen and a window.</summary>
+    public Action<bool>? FullscreenSwitcher { get; set; }
+
+    /// <summary>Raised when the window went to or from fullscreen, whoever asked (a key of the window's own, say).</summary>
+    public event Action<bool>? FullscreenChanged;
+
+    /// <summary>Asks for the window to fill its screen or not; a window that refuses is logged and the game goes on.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (FullscreenSwitcher is null) { ReportFullscreen(on); return; }
+        try { FullscreenSwitcher(on); }
+        catch (Exception e) { _loop.Log.Warning($"The window did not switch {(on ? "to" : "from")} fullscreen: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// The backend tells whether the window fills its screen now. The state a window opens in (which the
+    /// command line may have chosen) is no change of the player's: <paramref name="change"/> false tells
+    /// nobody.
+    /// </summary>
+    public void ReportFullscreen(bool on, bool change = true)
+    {
+        if (on == Fullscreen) return;
+        Fullscreen = on;
+        if (change) FullscreenChanged?.Invoke(on);
+    }
+
     /// <summary>The platform calls this when the window loses focus or is minimised (true) and when it comes back (false).</summary>
     public void NotifyPause(bool paused)
     {

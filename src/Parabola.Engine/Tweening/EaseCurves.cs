@@ -9,6 +9,15 @@ public static class EaseCurves
     private const float ElasticC4 = 2f * MathF.PI / 3f;
     private const float ElasticC5 = 2f * MathF.PI / 4.5f;
 
+    /// <summary>The ease a calm motion uses in place of one that overshoots, bounces or springs; any other stays.</summary>
+    public static Ease Calm(Ease ease) => ease switch
+    {
+        Ease.InElastic or Ease.InBack or Ease.InBounce => Ease.InQuad,
+        Ease.OutElastic or Ease.OutBack or Ease.OutBounce => Ease.OutQuad,
+        Ease.InOutElastic or Ease.InOutBack or Ease.InOutBounce => Ease.InOutQuad,
+        _ => ease,
+    };
+
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f) return 0f;

@@ -214,7 +214,10 @@ public sealed class Tween
     private Vector2 ValueAt(int cycle, float t)
     {
         if (_loopType == LoopType.Yoyo && (cycle & 1) == 1) t = 1f - t;
-        var e = EaseCurves.Evaluate(_ease, t);
+        var calm = _loop is { Tweens.ReduceMotion: true };
+        // With less motion asked for, a shake holds still for its time and a swing past the end glides there.
+        if (_shake && calm) return _from;
+        var e = EaseCurves.Evaluate(calm ? EaseCurves.Calm(_ease) : _ease, t);
         if (_shake) return _from + ShakeOffset(e);
         var offset = _loopType == LoopType.Incremental ? cycle : 0;
         return _from + _change * (offset + e);

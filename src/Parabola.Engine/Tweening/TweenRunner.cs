@@ -7,6 +7,12 @@ public sealed class TweenRunner
 
     internal TweenRunner(GameLoop loop) => _ = loop;
 
+    /// <summary>
+    /// The player asked for less motion: shakes stay still (their time and completion are kept) and eases that
+    /// overshoot, bounce or spring reach their end smoothly instead.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     public int ActiveCount
     {
         get

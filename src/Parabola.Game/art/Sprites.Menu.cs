@@ -71,8 +71,23 @@ public static partial class Sprites
         Shape.Ring(V(0f, -0.04f), 0.24f, 0.33f, Palette.Icon, 120f, 420f),
         Shape.Line(V(0f, 0.02f), V(0f, 0.38f), 0.09f, Palette.Icon));
 
+    /// <summary>The settings gear: eight teeth round a ring.</summary>
+    public static Sprite IconSettings { get; } = BuildIconGear();
+
+    /// <summary>The settings card's steps: back and on through a choice, down and up a volume. Drawn, so no script turns them round.</summary>
+    public static Sprite IconStepBack { get; } = new("IconStepBack", Vector2.One,
+        Shape.Polygon(Palette.Icon, V(0.18f, 0.3f), V(0.18f, -0.3f), V(-0.2f, 0f)));
+    public static Sprite IconStepOn { get; } = new("IconStepOn", Vector2.One,
+        Shape.Polygon(Palette.Icon, V(-0.18f, 0.3f), V(0.2f, 0f), V(-0.18f, -0.3f)));
+    public static Sprite IconMinus { get; } = new("IconMinus", Vector2.One,
+        Shape.Rect(Vector2.Zero, V(0.5f, 0.12f), Palette.Icon, 1f));
+    public static Sprite IconPlus { get; } = new("IconPlus", Vector2.One,
+        Shape.Rect(Vector2.Zero, V(0.5f, 0.12f), Palette.Icon, 1f),
+        Shape.Rect(Vector2.Zero, V(0.12f, 0.5f), Palette.Icon, 1f));
+
     private static IEnumerable<Sprite> MenuSprites =>
     [
+        IconSettings, IconStepBack, IconStepOn, IconMinus, IconPlus,
         ModeButton, ModeButtonPressed, HeroButton, HeroButtonPressed, PlayButton, PlayButtonPressed, ButtonRoundAlt, ButtonRoundAltPressed,
         CoinPot, PriceBadge, LockOpen, IconTrophy, IconTap, IconShare, IconRate, IconMoreGames, IconQuit,
     ];
@@ -90,6 +105,19 @@ public static partial class Sprites
         Shape.Circle(V(0f, -0.04f), 0.46f, shade),
         Shape.Circle(V(0f, lift), 0.45f, face),
         Shape.Ring(V(0f, lift), 0.35f, 0.4f, Palette.ButtonHighlight, 40f, 140f));
+
+    private static Sprite BuildIconGear()
+    {
+        var list = new List<Shape>();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * 45f;
+            list.Add(Shape.Polygon(Palette.Icon, OnCircle(Vector2.Zero, 0.27f, a - 15f), OnCircle(Vector2.Zero, 0.42f, a - 10f),
+                OnCircle(Vector2.Zero, 0.42f, a + 10f), OnCircle(Vector2.Zero, 0.27f, a + 15f)));
+        }
+        list.Add(Shape.Ring(Vector2.Zero, 0.13f, 0.31f, Palette.Icon));
+        return new Sprite("IconSettings", Vector2.One, [.. list]);
+    }
 
     private static Sprite BuildIconStar()
     {

@@ -16,8 +16,8 @@ public static class SoundRig
         var go = new GameObject(loop, PlayerName);
         var player = go.AddComponent<SoundsHandler>();
         // One child per source, named after it, so a play record tells which source played.
-        player.MusicSource = Source(new GameObject("MusicSource", go.Transform), 0.55f);
-        player.MusicSource2 = Source(new GameObject("MusicSource2", go.Transform), 0.55f);
+        player.MusicSource = Source(new GameObject("MusicSource", go.Transform), 0.55f, AudioGroup.Music);
+        player.MusicSource2 = Source(new GameObject("MusicSource2", go.Transform), 0.55f, AudioGroup.Music);
         player.AudioSource1 = Source(new GameObject("AudioSource1", go.Transform), 0.9f);
         player.AudioSource2 = Source(new GameObject("AudioSource2", go.Transform), 0.8f);
         player.music_clips = [musicClip is null ? null : audio.Load(musicClip), audio.Load(ClipNames.GameplayBG)];
@@ -35,17 +35,19 @@ public static class SoundRig
         string?[] clips = [ClipNames.MainMenuBG, null, null, null, ClipNames.LevelWon, ClipNames.LevelLost, ClipNames.Click, ClipNames.SlingPull, ClipNames.GroundTap, ClipNames.HoopWoodTap, null, null];
         for (var i = 0; i < clips.Length; i++)
         {
-            var s = Source(go, i == 0 ? 0.6f : 0.9f);
+            // The first four are the holder's music sources.
+            var s = Source(go, i == 0 ? 0.6f : 0.9f, i < 4 ? AudioGroup.Music : AudioGroup.Effects);
             if (clips[i] is { } name) s.Clip = audio.Load(name);
             s.Loop = i == 0;
         }
         return go.AddComponent<AudioManager>();
     }
 
-    private static AudioSource Source(GameObject go, float volume)
+    private static AudioSource Source(GameObject go, float volume, AudioGroup group = AudioGroup.Effects)
     {
         var s = go.AddComponent<AudioSource>();
         s.Volume = volume;
+        s.Group = group;
         return s;
     }
 }

@@ -30,6 +30,9 @@ public sealed class GameState
     public bool helpActive;
     public GameObject? helpPanel;
 
+    /// <summary>The settings card comes back with the menu reloaded for a new language, the focus on this button ("" for none).</summary>
+    public string? settingsReopenFocus;
+
     // The sound player's switches.
     public bool ismutemusic;
     public bool ismutemusic2;

@@ -26,6 +26,24 @@ public static class StoreKeys
     public const string TapTap = "taptap";
     public const string Unlocked = "unlocked";
 
+    // The player's settings and the window's place: keys of this game's own (see PlayerSettings).
+    /// <summary>string: "system" or a language code ("en", "ja", …).</summary>
+    public const string SettingsLanguage = "settingsLanguage";
+    /// <summary>int: 0..100 percent; 0 is silent.</summary>
+    public const string SettingsMusicVolume = "settingsMusicVolume";
+    public const string SettingsEffectsVolume = "settingsEffectsVolume";
+    /// <summary>int: 1 = the window fills its screen.</summary>
+    public const string SettingsFullscreen = "settingsFullscreen";
+    /// <summary>string: "auto" or a drawing level ("low", "medium", "high").</summary>
+    public const string SettingsQuality = "settingsQuality";
+    /// <summary>int: 1 = no shakes and no bouncing slides.</summary>
+    public const string SettingsReduceMotion = "settingsReduceMotion";
+    /// <summary>int: the window's size (pixels) and its top left corner on the desktop, as last left.</summary>
+    public const string WindowWidth = "windowWidth";
+    public const string WindowHeight = "windowHeight";
+    public const string WindowX = "windowX";
+    public const string WindowY = "windowY";
+
     public static string Level(int number) => LevelPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static bool IsUnlocked(KeyValueStore store, string modeKey) => store.GetString(modeKey) == Unlocked;

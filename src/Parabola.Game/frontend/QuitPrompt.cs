@@ -22,6 +22,8 @@ public sealed class QuitPrompt : Behaviour
         if (!Input.BackDown) return;
         // An open leaderboard takes the back key itself and closes; the menu stays as it was.
         if (LeaderboardScreen.Current(Runtime) is not null) return;
+        // So does the settings card.
+        if (SettingsScreen.IsOpenIn(Runtime)) return;
         if (alert is not null && alert.IsShowing) alert.Close();
         else if (IsAsking) No();
         else Ask();

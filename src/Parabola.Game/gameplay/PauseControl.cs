@@ -34,7 +34,8 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Input.BackDown) return;
+        // An open settings card takes the back key itself and closes; the pause card stays.
+        if (!Input.BackDown || Frontend.SettingsScreen.IsOpenIn(Runtime)) return;
         if (isPaused) Resume();
         else if (IsGameOver) Leave(homeAfterEnd);
         else Pause();

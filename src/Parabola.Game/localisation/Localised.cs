@@ -10,6 +10,8 @@ public enum Caption
     Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard, ScoreToWin,
     InARow, BonusBall, Power, SlingshotCourt, PullToShoot, Close, NoScoresYet, ShareVia, SharePasted,
     AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry, PostCoins, YourBest, LinkNotOpened, AddressCopied, MoreGames,
+    Settings, Language, SystemLanguage, Music, Effects, Fullscreen, Graphics,
+    QualityAuto, QualityLow, QualityMedium, QualityHigh, ReduceMotion, On, Off, AtNextStart,
 }
 
 /// <summary>
@@ -147,6 +149,39 @@ public static class Localised
             vi: "Địa chỉ đã được sao chép vào bộ nhớ tạm:"),
         [Caption.MoreGames] = new(en: "More games", es: "Más juegos", pt: "Mais jogos", ar: "المزيد من الألعاب", nl: "Meer spellen", de: "Mehr Spiele",
             it: "Altri giochi", ja: "他のゲーム", pl: "Więcej gier", ru: "Другие игры", tr: "Daha fazla oyun", zh: "更多游戏", vi: "Thêm trò chơi"),
+        [Caption.Settings] = new(en: "Settings", es: "Ajustes", pt: "Configurações", ar: "الإعدادات", nl: "Instellingen", de: "Einstellungen", it: "Impostazioni",
+            ja: "設定", pl: "Ustawienia", ru: "Настройки", tr: "Ayarlar", zh: "设置", vi: "Cài đặt"),
+        [Caption.Language] = new(en: "Language", es: "Idioma", pt: "Idioma", ar: "اللغة", nl: "Taal", de: "Sprache", it: "Lingua",
+            ja: "言語", pl: "Język", ru: "Язык", tr: "Dil", zh: "语言", vi: "Ngôn ngữ"),
+        // The language choice that follows the computer's own.
+        [Caption.SystemLanguage] = new(en: "System", es: "Sistema", pt: "Sistema", ar: "النظام", nl: "Systeem", de: "System", it: "Sistema",
+            ja: "システム", pl: "Systemowy", ru: "Системный", tr: "Sistem", zh: "系统", vi: "Hệ thống"),
+        [Caption.Music] = new(en: "Music", es: "Música", pt: "Música", ar: "الموسيقى", nl: "Muziek", de: "Musik", it: "Musica",
+            ja: "音楽", pl: "Muzyka", ru: "Музыка", tr: "Müzik", zh: "音乐", vi: "Nhạc"),
+        [Caption.Effects] = new(en: "Effects", es: "Efectos", pt: "Efeitos", ar: "المؤثرات", nl: "Effecten", de: "Effekte", it: "Effetti",
+            ja: "効果音", pl: "Efekty", ru: "Эффекты", tr: "Efektler", zh: "音效", vi: "Hiệu ứng"),
+        [Caption.Fullscreen] = new(en: "Fullscreen", es: "Pantalla completa", pt: "Tela cheia", ar: "ملء الشاشة", nl: "Volledig scherm", de: "Vollbild", it: "Schermo intero",
+            ja: "全画面", pl: "Pełny ekran", ru: "Полный экран", tr: "Tam ekran", zh: "全屏", vi: "Toàn màn hình"),
+        [Caption.Graphics] = new(en: "Graphics", es: "Gráficos", pt: "Gráficos", ar: "الرسومات", nl: "Graphics", de: "Grafik", it: "Grafica",
+            ja: "画質", pl: "Grafika", ru: "Графика", tr: "Grafik", zh: "画质", vi: "Đồ họa"),
+        // The quality that follows what the computer's graphics can do.
+        [Caption.QualityAuto] = new(en: "Auto", es: "Automática", pt: "Automática", ar: "تلقائي", nl: "Automatisch", de: "Automatisch", it: "Automatica",
+            ja: "自動", pl: "Automatyczna", ru: "Авто", tr: "Otomatik", zh: "自动", vi: "Tự động"),
+        [Caption.QualityLow] = new(en: "Low", es: "Baja", pt: "Baixa", ar: "منخفضة", nl: "Laag", de: "Niedrig", it: "Bassa",
+            ja: "低", pl: "Niska", ru: "Низкая", tr: "Düşük", zh: "低", vi: "Thấp"),
+        [Caption.QualityMedium] = new(en: "Medium", es: "Media", pt: "Média", ar: "متوسطة", nl: "Middel", de: "Mittel", it: "Media",
+            ja: "中", pl: "Średnia", ru: "Средняя", tr: "Orta", zh: "中", vi: "Trung bình"),
+        [Caption.QualityHigh] = new(en: "High", es: "Alta", pt: "Alta", ar: "عالية", nl: "Hoog", de: "Hoch", it: "Alta",
+            ja: "高", pl: "Wysoka", ru: "Высокая", tr: "Yüksek", zh: "高", vi: "Cao"),
+        [Caption.ReduceMotion] = new(en: "Reduce motion", es: "Reducir movimiento", pt: "Reduzir movimento", ar: "تقليل الحركة", nl: "Minder beweging", de: "Weniger Bewegung", it: "Riduci movimento",
+            ja: "動きを減らす", pl: "Mniej ruchu", ru: "Меньше движения", tr: "Hareketi azalt", zh: "减少动态效果", vi: "Giảm chuyển động"),
+        [Caption.On] = new(en: "On", es: "Sí", pt: "Ligado", ar: "تشغيل", nl: "Aan", de: "An", it: "Sì",
+            ja: "オン", pl: "Wł.", ru: "Вкл.", tr: "Açık", zh: "开", vi: "Bật"),
+        [Caption.Off] = new(en: "Off", es: "No", pt: "Desligado", ar: "إيقاف", nl: "Uit", de: "Aus", it: "No",
+            ja: "オフ", pl: "Wył.", ru: "Выкл.", tr: "Kapalı", zh: "关", vi: "Tắt"),
+        // Under the graphics choice when it needs the game to start again.
+        [Caption.AtNextStart] = new(en: "From the next start", es: "Desde el próximo inicio", pt: "A partir do próximo início", ar: "من التشغيل القادم", nl: "Vanaf de volgende start", de: "Ab dem nächsten Start", it: "Dal prossimo avvio",
+            ja: "次回の起動から", pl: "Od następnego uruchomienia", ru: "После перезапуска", tr: "Bir sonraki açılışta", zh: "下次启动时生效", vi: "Từ lần khởi động sau"),
     }.ToFrozenDictionary();
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>

@@ -13,7 +13,7 @@ internal static class BackKeyPanels
     public const int CanvasOrder = 40;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 PauseCard = new(600f, 420f);
+    private static readonly Vector2 PauseCard = new(600f, 540f);
     private static readonly Vector2 QuestionCard = new(560f, 330f);
     private static readonly Vector2 WideButton = new(300f, 96f);
 
@@ -26,8 +26,10 @@ internal static class BackKeyPanels
         control.endPanels = endPanels;
 
         var (root, card) = Card(canvas.Transform, "Pause Panel", PauseCard, Localised.Text(loop, Caption.Pause));
-        WideLabelled("Resume", card, new Vector2(0f, 10f), Sprites.Button, Sprites.IconPlay, Localised.Text(loop, Caption.Resume), control.Resume);
-        WideLabelled("Home", card, new Vector2(0f, -110f), Sprites.ButtonAlt, Sprites.IconHome, Localised.Text(loop, Caption.Home), control.GoHome);
+        WideLabelled("Resume", card, new Vector2(0f, 66f), Sprites.Button, Sprites.IconPlay, Localised.Text(loop, Caption.Resume), control.Resume);
+        var settings = SettingsPanel.Build(loop);
+        WideLabelled("Settings", card, new Vector2(0f, -46f), Sprites.Button, Sprites.IconSettings, Localised.Text(loop, Caption.Settings), settings.Open);
+        WideLabelled("Home", card, new Vector2(0f, -158f), Sprites.ButtonAlt, Sprites.IconHome, Localised.Text(loop, Caption.Home), control.GoHome);
         control.panel = root;
         root.SetActive(false);
         return control;

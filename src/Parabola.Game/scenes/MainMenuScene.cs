@@ -40,6 +40,7 @@ public static class MainMenuScene
     public const string AlertOk = "OK Button";
     public const string FontNotice = "Font Notice";
     public const string VersionLabel = "Version";
+    public const string SettingsButton = "Settings Button";
     /// <summary>The caption of a labelled button, and the price label of a lock badge.</summary>
     public const string CaptionName = "Caption", PriceName = "Price";
 
@@ -182,6 +183,11 @@ public static class MainMenuScene
         motion.muteButton = mute;
         motion.sharebutton = shareButton;
         motion.ratingButton = rate;
+
+        // Right of play, as the leaderboard is left of it: the settings card.
+        var settings = SettingsPanel.Build(loop);
+        RoundButton(SettingsButton, canvas, bottomMiddle, new Vector2((PlaySize.X + SmallButton) * 0.5f + LeaderboardGap, BottomBarY), SmallButton,
+            Sprites.IconSettings, settings.Open, alt: false);
 
         var play = ModeButton(PlayButton, canvas, bottomMiddle, new Vector2(0f, BottomBarY), PlaySize, Sprites.PlayButton, Sprites.PlayButtonPressed,
             Sprites.IconPlay, controller.play);

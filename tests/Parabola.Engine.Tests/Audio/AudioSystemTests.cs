@@ -2,6 +2,32 @@ namespace Parabola.Engine.Tests.Audio;
 
 public class AudioSystemTests
 {
+    [Theory]
+    // group, music volume, effects volume, the share of the source's level that is heard
+    [InlineData(AudioGroup.Music, 0.5f, 1f, 0.5f)]
+    [InlineData(AudioGroup.Music, 0f, 1f, 0f)]
+    [InlineData(AudioGroup.Effects, 0f, 0.25f, 0.25f)]
+    [InlineData(AudioGroup.Effects, 1f, float.NaN, 1f)]
+    public void A_source_is_heard_at_its_group_volume_changed_while_it_plays(AudioGroup group, float music, float effects, float share)
+    {
+        using var f = new AudioFixture();
+        f.Audio.RegisterClip(AudioFixture.Constant("Level", 1f, 0.4f));
+        f.Source.Clip = f.Clip("Level");
+        f.Source.Group = group;
+        f.Source.Play();
+        f.Wait(0.1f);
+        var buffer = new float[AudioSystem.BufferCapacity * 2];
+        f.Audio.Drain(buffer);
+
+        f.Audio.MusicVolume = music;
+        f.Audio.EffectsVolume = effects;
+        f.Wait(0.1f);
+        var n = f.Audio.Drain(buffer);
+
+        Assert.True(n > 0);
+        Assert.Equal(0.4f * share, buffer[n / 2], 3);
+    }
+
     [Fact]
     public void A_missing_clip_is_null_and_logged_by_name()
     {

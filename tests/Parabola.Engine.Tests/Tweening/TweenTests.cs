@@ -105,6 +105,36 @@ public class TweenTests
         Assert.Equal(0.75f, t.LocalPosition.X, 1);
     }
 
+    [Theory]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.OutBounce)]
+    [InlineData(Ease.InElastic)]
+    public void With_less_motion_shakes_hold_still_and_springy_eases_never_pass_their_end(Ease ease)
+    {
+        using var host = MotionHost.Create();
+        host.Loop.Tweens.ReduceMotion = true;
+        var mover = new GameObject(host.Loop, "mover").Transform;
+        var shaken = new GameObject(host.Loop, "shaken").Transform;
+        shaken.LocalPosition = new Vector2(2f, 3f);
+        var done = 0;
+        mover.DOLocalMoveX(1f, 0.5f).SetEase(ease).OnComplete(() => done++);
+        shaken.DOShakePosition(0.5f, 1f).OnComplete(() => done++);
+
+        var xs = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            xs.Add(mover.LocalPosition.X);
+            Assert.Equal(new Vector2(2f, 3f), shaken.LocalPosition);
+        }
+
+        Assert.All(xs, x => Assert.InRange(x, 0f, 1f));
+        Assert.True(xs.Zip(xs.Skip(1)).All(p => p.Second >= p.First - 1e-6f), "the calm ease goes back on itself: " + string.Join(", ", xs));
+        Assert.Equal(1f, mover.LocalPosition.X);
+        Assert.Equal(2, done);
+    }
+
     [Fact]
     public void Shakes_move_the_target_and_end_exactly_where_they_started_the_same_way_for_a_seed()
     {

@@ -1,0 +1,153 @@
+using Parabola.Game.Gameplay;
+using Parabola.Game.Localisation;
+using Parabola.Game.Scenes;
+using Parabola.Game.Tests.Menu;
+
+namespace Parabola.Game.Tests.Controls;
+
+/// <summary>The settings card, played by keys as a player without a mouse would, and what it keeps between runs.</summary>
+public sealed class SettingsTests
+{
+    private static KeyPlayer OpenSettings(MenuGame menu)
+    {
+        var player = new KeyPlayer(menu.Host, pad: false);
+        player.FocusOn(MainMenuScene.SettingsButton);
+        player.Confirm();
+        Assert.True(Frontend.SettingsScreen.IsOpenIn(menu.Host.Loop), "the settings card did not open");
+        return player;
+    }
+
+    /// <summary>A new run of the game on the same data folder, opened on the main menu.</summary>
+    private static HeadlessHost Restart(MenuGame menu)
+    {
+        var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = menu.Fixture.DataDirectory });
+        Assert.True(host.LoadScene(SceneNames.MainMenu));
+        host.RunSeconds(1.1f);
+        return host;
+    }
+
+    private static string PlayCaption(HeadlessHost host) =>
+        host.Find(MainMenuScene.PlayButton)!.GetComponentInChildren<UIText>()!.Text;
+
+    [Fact]
+    public void A_language_chosen_in_the_settings_fills_the_menu_at_once_and_after_a_restart()
+    {
+        using var menu = new MenuGame(tutorialDone: true);
+        var player = OpenSettings(menu);
+        player.FocusOn("Language Next");
+
+        // System, English, Spanish, Portuguese, Arabic, Dutch, German, Italian, Japanese.
+        for (var i = 0; i < 8; i++) player.Confirm();
+
+        Assert.Equal("ja", menu.Store.GetString(Common.StoreKeys.SettingsLanguage));
+        Assert.Equal(SystemLanguage.Japanese, menu.Host.Loop.Application.SystemLanguage);
+        // The menu was built again behind the card, and the card came back with the focus where it was.
+        Assert.True(Frontend.SettingsScreen.IsOpenIn(menu.Host.Loop));
+        Assert.Equal("Language Next", player.Focused);
+        Assert.Equal("日本語", menu.Host.Find("Language Value")!.GetComponent<UIText>()!.Text);
+        player.Back();
+        Assert.False(Frontend.SettingsScreen.IsOpenIn(menu.Host.Loop));
+        Assert.Equal(Localised.Text(SystemLanguage.Japanese, Caption.Play), PlayCaption(menu.Host));
+
+        using var again = Restart(menu);
+        Assert.Equal(SystemLanguage.Japanese, again.Loop.Application.SystemLanguage);
+        Assert.Equal(Localised.Text(SystemLanguage.Japanese, Caption.Play), PlayCaption(again));
+    }
+
+    [Fact]
+    public void The_music_volume_is_heard_at_once_and_kept_with_the_other_settings()
+    {
+        using var menu = new MenuGame(tutorialDone: true, open: false);
+        menu.Store.SetInt(Common.StoreKeys.Sound, 1);
+        menu.Open();
+        var player = OpenSettings(menu);
+        Assert.True(Loudness(menu.Host) > 0.01f, "the menu music is not heard to begin with");
+
+        player.FocusOn("Music Down");
+        for (var i = 0; i < 10; i++) player.Confirm();
+        Assert.Equal(0f, Loudness(menu.Host));
+        player.FocusOn("Music Up");
+        for (var i = 0; i < 3; i++) player.Confirm();
+        Assert.True(Loudness(menu.Host) > 0.001f, "the music does not come back at 30 %");
+        player.FocusOn("Effects Down");
+        for (var i = 0; i < 5; i++) player.Confirm();
+        player.FocusOn("Reduce Motion Switch");
+        player.Confirm();
+        player.FocusOn("Graphics Next");
+        player.Confirm();
+
+        using var again = Restart(menu);
+        var settings = Common.PlayerSettings.Of(again.Loop);
+        Assert.Equal((30, 50, true, "low"), (settings.MusicVolume, settings.EffectsVolume, settings.ReduceMotion, settings.Quality));
+        Assert.Equal((0.3f, 0.5f), (again.Loop.Audio.MusicVolume, again.Loop.Audio.EffectsVolume));
+        Assert.True(again.Loop.Tweens.ReduceMotion);
+    }
+
+    /// <summary>The loudest sample the game sends the sound card over the next quarter second.</summary>
+    private static float Loudness(HeadlessHost host)
+    {
+        var audio = host.Loop.Audio;
+        var buffer = new float[AudioSystem.BufferCapacity * 2];
+        audio.Drain(buffer);
+        host.RunSeconds(0.25f);
+        var n = audio.Drain(buffer);
+        var most = 0f;
+        for (var i = 0; i < n; i++) most = MathF.Max(most, MathF.Abs(buffer[i]));
+        return most;
+    }
+
+    [Theory]
+    [InlineData(Common.StoreKeys.SettingsLanguage, "klingon")]
+    [InlineData(Common.StoreKeys.SettingsLanguage, 3)]
+    [InlineData(Common.StoreKeys.SettingsMusicVolume, 101)]
+    [InlineData(Common.StoreKeys.SettingsEffectsVolume, -5)]
+    [InlineData(Common.StoreKeys.SettingsEffectsVolume, "loud")]
+    [InlineData(Common.StoreKeys.SettingsFullscreen, 2)]
+    [InlineData(Common.StoreKeys.SettingsQuality, "ultra")]
+    [InlineData(Common.StoreKeys.SettingsReduceMotion, "yes")]
+    public void A_stored_setting_the_game_does_not_know_falls_back_to_its_default_with_a_log_line(string key, object bad)
+    {
+        using var fixture = new GameFixture();
+        if (bad is int i) fixture.Store.SetInt(key, i);
+        else fixture.Store.SetString(key, (string)bad);
+
+        using var host = ParabolaGame.CreateHeadless(new HostOptions { DataDirectory = fixture.DataDirectory });
+        var settings = Common.PlayerSettings.Of(host.Loop);
+
+        Assert.Equal(("system", 100, 100, false, "auto", false),
+            (settings.Language, settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.Quality, settings.ReduceMotion));
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"\"{key}\""));
+        Assert.Equal(SystemLanguage.English, host.Loop.Application.SystemLanguage);
+    }
+
+    [Fact]
+    public void Over_a_paused_game_the_card_takes_the_back_key_and_a_new_language_leaves_the_game_going()
+    {
+        using var game = new GameFixture().TutorialDone();
+        var gm = game.Play(GameMode.arcade);
+        game.Host.RunSeconds(1f);
+        gm.ballScore = 300;
+        var player = new KeyPlayer(game.Host, pad: true);
+
+        player.Back();
+        var pause = game.Host.FindObjectOfType<PauseControl>()!;
+        Assert.True(pause.isPaused);
+        player.FocusOn("Settings");
+        player.Confirm();
+        player.FocusOn("Language Next");
+        // System, English, Spanish.
+        for (var i = 0; i < 2; i++) player.Confirm();
+
+        // The card is built again in Spanish over the same game.
+        Assert.Equal(SystemLanguage.Spanish, game.Host.Loop.Application.SystemLanguage);
+        Assert.Equal(Localised.Text(SystemLanguage.Spanish, Caption.Settings), game.Host.Find(SettingsPanel.CanvasName)!.Transform.Find("Settings Panel/Card/Title")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.Same(gm, game.Manager);
+        Assert.Equal(300, gm.ballScore);
+
+        player.Back();
+        Assert.False(Frontend.SettingsScreen.IsOpenIn(game.Host.Loop));
+        Assert.True(pause.isPaused, "the back key that closed the card also left the pause");
+        player.Back();
+        Assert.False(pause.isPaused);
+    }
+}
