@@ -181,6 +181,17 @@ public sealed class SlingShot : Behaviour
         if (slingBeltRenderer is not null) slingBeltRenderer.Enabled = active;
     }
 
+    /// <summary>
+    /// Back at rest for the next pull: the object in the pouch, the bands and the pouch placed round it and
+    /// only then shown, so the frame of the return never draws them where the last launch let go.
+    /// </summary>
+    public void ReturnToRest()
+    {
+        InitializeBird();
+        DisplaySlingshootLineRenderers();
+        SetSlingshotLinerenderersActive(true);
+    }
+
     private void SetTrajectoryLineRendererActive(bool active)
     {
         if (trajectoryLineRenderer is not null) trajectoryLineRenderer.Enabled = active;

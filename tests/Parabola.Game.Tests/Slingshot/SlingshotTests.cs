@@ -1,3 +1,4 @@
+using Parabola.Game.Art;
 using Parabola.Game.Audio;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Scenes.Slingshot;
@@ -166,6 +167,32 @@ public sealed class SlingshotTests
         Assert.Equal(game.Sling.birdWaitPosition!.Position, game.Ball.Transform.Position);
         game.Pull(new Vector2(-1f, -0.5f));
         Assert.Equal(SlingshotState.UserPulling, game.Sling.slingShootState);
+    }
+
+    /// <summary>
+    /// The frame in which the court brings the launcher back already draws the pouch at the resting ball,
+    /// never one frame of it stretched to where the last launch let go.
+    /// </summary>
+    [Fact]
+    public void The_first_frame_after_the_return_draws_the_pouch_at_the_resting_ball()
+    {
+        using var game = new SlingshotCourtGame();
+        game.Launch(new Vector2(-1.2f, -1.2f));
+        Assert.Equal(SlingshotState.BirdFlying, game.Sling.slingShootState);
+
+        Assert.True(game.WaitForReturn(SlingshotCourt.MostFlightSeconds + 1f), "the court brings the launcher back");
+        var rest = game.Host.WorldToScreen(game.Sling.birdWaitPosition!.Position);
+        var restDrawn = new Vector2(rest.X, game.Host.Options.ScreenSize.Y - rest.Y);
+        var pouch = 0;
+        foreach (var c in game.Host.DrawList.Items)
+        {
+            if (c.Color != Palette.SlingPouch) continue;
+            pouch++;
+            Vector2[] points = c.Kind switch { DrawKind.Circle => [c.A], DrawKind.Triangle => [c.A, c.B, c.C], _ => [c.A, c.B] };
+            foreach (var p in points)
+                Assert.True(Vector2.Distance(p, restDrawn) < 0.6f * game.PixelsPerUnit, $"the pouch is drawn at {p}, away from the resting ball at {restDrawn}");
+        }
+        Assert.True(pouch > 0, "the pouch is drawn in the frame of the return");
     }
 
     [Theory]

@@ -102,8 +102,7 @@ public sealed class SlingshotCourt : Behaviour
         ball.Rotation = 0f;
         ball.LocalScale = Vector2.Zero;
         ball.DOScale(_ballScale, ReturnSeconds).SetEase(Ease.OutBack);
-        sling!.slingShootState = SlingshotState.Idle;
-        sling.SetSlingshotLinerenderersActive(true);
+        sling!.ReturnToRest();
     }
 
     /// <summary>A falling ball reached the trigger under the ring: one point per launch at most.</summary>
