@@ -6,9 +6,11 @@ using RlColor = Raylib_cs.Color;
 namespace Parabola.Bench;
 
 /// <summary>
-/// What a program written straight against Raylib would do to draw the game's picture: a flat array of
-/// primitives, one Raylib call each, text with a font loaded the plain way. Optionally the leading part
-/// of the picture that does not change comes from a render texture drawn once.
+/// What a program written straight against Raylib would do to draw the game's picture: the still part
+/// behind the play (the backdrop's layers and what lies between them) as one picture made once and copied
+/// each frame, as the game's painter does while the camera holds still, then a flat array of the moving
+/// primitives, one Raylib call each (with the same soft-edged shapes as the game's at medium quality), text
+/// with a font loaded the plain way.
 /// </summary>
 public sealed class BareReplay : IDisposable
 {
@@ -18,15 +20,17 @@ public sealed class BareReplay : IDisposable
     private RlColor _clear;
     private Font _font;
     private bool _hasFont;
-    private RenderTexture2D _backdrop;
-    private bool _hasBackdrop;
+    private RenderTexture2D _still;
+    private bool _hasStill;
+    private bool _soft;
 
+    /// <summary>Primitives drawn every frame.</summary>
     public int Count => _items.Length;
-    /// <summary>Leading primitives the game marks as its backdrop: what the cached loop draws from its texture.</summary>
-    public int BackdropCount { get; private set; }
+    /// <summary>Primitives the still picture holds.</summary>
+    public int StillCount { get; private set; }
 
-    /// <summary>Takes a frame to replay; its first <paramref name="backdrop"/> primitives are what the cached loop draws from its texture.</summary>
-    public void Record(DrawCommand[] items, Parabola.Engine.Color clear, int backdrop)
+    /// <summary>Takes a frame to replay: its leading layers (and the few primitives among them) become the still picture.</summary>
+    public void Record(DrawList list, RenderQuality quality)
     {
         if (!_hasFont)
         {
@@ -34,35 +38,51 @@ public sealed class BareReplay : IDisposable
             _font = path is null ? GetFontDefault() : LoadFontEx(path, 96, null, 0);
             _hasFont = true;
         }
-        _items = items;
-        _clear = Rl(clear);
-        BackdropCount = backdrop;
-        if (_hasBackdrop) UnloadRenderTexture(_backdrop);
-        _backdrop = LoadRenderTexture(GetScreenWidth(), GetScreenHeight());
-        _hasBackdrop = true;
-        BeginTextureMode(_backdrop);
+        _soft = quality == RenderQuality.Medium;
+        var items = list.Items;
+        var end = 0;
+        for (var i = 0; i < items.Length && (items[i].Kind == DrawKind.Layer || items[i].Kind != DrawKind.Text && i < 12); i++)
+            if (items[i].Kind == DrawKind.Layer) end = i + 1;
+        _items = items[end..].ToArray();
+        _clear = Rl(list.ClearColor);
+        if (_hasStill) UnloadRenderTexture(_still);
+        _still = LoadRenderTexture(GetScreenWidth(), GetScreenHeight());
+        _hasStill = true;
+        StillCount = 0;
+        BeginTextureMode(_still);
         ClearBackground(_clear);
-        for (var i = 0; i < BackdropCount; i++) Draw(in _items[i]);
+        for (var i = 0; i < end; i++)
+        {
+            if (items[i].Kind != DrawKind.Layer)
+            {
+                Draw(in items[i]);
+                StillCount++;
+                continue;
+            }
+            var layer = list.Layers[items[i].Layer];
+            var origin = layer.ToScreen(Vector2.Zero);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(origin.X, origin.Y, 0f);
+            Rlgl.Scalef(layer.Scale, layer.Scale, 1f);
+            foreach (var c in layer.Commands.Items) Draw(in c);
+            Rlgl.PopMatrix();
+            StillCount += layer.Commands.Count;
+        }
         EndTextureMode();
     }
 
-    public void Frame(bool cachedBackdrop)
+    public void Frame()
     {
         BeginDrawing();
         ClearBackground(_clear);
-        var from = 0;
-        if (cachedBackdrop && _hasBackdrop)
-        {
-            // Render textures are stored upside down; the picture holds the clear colour, so it is copied, not blended.
-            var tex = _backdrop.Texture;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, RlColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            from = BackdropCount;
-        }
-        for (var i = from; i < _items.Length; i++) Draw(in _items[i]);
+        // Render textures are stored upside down; the picture holds the clear colour, so it is copied, not blended.
+        var tex = _still.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        for (var i = 0; i < _items.Length; i++) Draw(in _items[i]);
         EndDrawing();
     }
 
@@ -74,11 +94,20 @@ public sealed class BareReplay : IDisposable
             case DrawKind.Triangle:
                 DrawTriangle(c.A, c.B, c.C, color);
                 break;
+            case DrawKind.Circle when _soft:
+                SoftEdges.Circle(c.A, c.Size.X, Math.Clamp((int)(c.Size.X * 0.75f), 24, 128), color);
+                break;
             case DrawKind.Circle:
                 DrawCircleSector(c.A, c.Size.X, 0f, 360f, Math.Clamp((int)(c.Size.X * 0.75f), 24, 128), color);
                 break;
+            case DrawKind.Line when _soft:
+                SoftEdges.Line(c.A, c.B, c.Thickness > 0f ? c.Thickness : c.Size.X, color);
+                break;
             case DrawKind.Line:
                 DrawLineEx(c.A, c.B, c.Thickness > 0f ? c.Thickness : c.Size.X, color);
+                break;
+            case DrawKind.Rect when c.Roundness > 0f && _soft:
+                SoftEdges.RoundedRect(Rect(c), Math.Min(c.Roundness, 1f), CornerSegments, color);
                 break;
             case DrawKind.Rect:
                 if (c.Roundness > 0f) DrawRectangleRounded(Rect(c), Math.Min(c.Roundness, 1f), CornerSegments, color);
@@ -91,6 +120,9 @@ public sealed class BareReplay : IDisposable
             case DrawKind.RectOutline:
                 if (c.Roundness > 0f) DrawRectangleRoundedLinesEx(Rect(c), Math.Min(c.Roundness, 1f), CornerSegments, c.Thickness, color);
                 else DrawRectangleLinesEx(Rect(c), c.Thickness, color);
+                break;
+            case DrawKind.Ring when _soft:
+                SoftEdges.Ring(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, Math.Clamp((int)(c.Size.Y * 0.75f), 24, 128), color);
                 break;
             case DrawKind.Ring:
                 DrawRing(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, Math.Clamp((int)(c.Size.Y * 0.75f), 24, 128), color);
@@ -111,8 +143,8 @@ public sealed class BareReplay : IDisposable
 
     public void Dispose()
     {
-        if (_hasBackdrop) UnloadRenderTexture(_backdrop);
+        if (_hasStill) UnloadRenderTexture(_still);
         if (_hasFont) UnloadFont(_font);
-        _hasBackdrop = _hasFont = false;
+        _hasStill = _hasFont = false;
     }
 }

@@ -19,17 +19,112 @@ public static class Children
         {
             case "bare-window": return BareWindow(seconds);
             case "window-frames": return WindowFrames(seconds);
+            case "game-window" when args.Length > 3: return GameWindow(Int(args[2]), Int(args[3]), seconds);
+            case "plain-court" when args.Length > 4: return Plain(Int(args[2]), Int(args[3]), seconds, args[4] == "1");
             default:
                 Console.Error.WriteLine($"unknown child \"{args[0]}\"");
                 return 2;
         }
     }
 
+    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+
+    private static int Plain(int width, int height, double seconds, bool multisampled)
+    {
+        var f = PlainCourt.Run(width, height, seconds, multisampled);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"cpu={f.CpuMicrosPerFrame:0.0}"));
+        Console.WriteLine(string.Create(c, $"wall={f.WallMicrosPerFrame:0.0}"));
+        Console.WriteLine(string.Create(c, $"frames={f.Frames}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The arcade game played by the bot in the game's own window at the size given, its quality left to the
+    /// window (picked from the renderer), frames uncapped. After the warm-up it counts the frames, the
+    /// process's processor time over all its threads, and the managed bytes of the frames without a game
+    /// event, on the main thread and over all threads.
+    /// </summary>
+    private static int GameWindow(int width, int height, double seconds)
+    {
+        var log = new Log();
+        var loop = new GameLoop(new LoopOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Log = log });
+        ParabolaGame.Register(loop);
+        using var window = DesktopWindow.Open(new WindowSettings { Width = width, Height = height, VSync = false, FrameRateCap = 0, QuitAfterSeconds = (float)(seconds + 3) }, log);
+        if (window is null)
+        {
+            Console.Error.WriteLine("no window");
+            return 1;
+        }
+        window.Attach(loop);
+        AutoplayBot.Attach(loop, new ScriptedInput(), GameMode.arcade, new AutoplayOptions { Seed = 1 });
+        long events = 0;
+        log.AddSink(_ => events++);
+        loop.AnalyticsRecorder.AddSink(_ => events++);
+        loop.Scenes.SceneLoaded += _ => events++;
+
+        var clock = Stopwatch.StartNew();
+        var self = Process.GetCurrentProcess();
+        TimeSpan cpuStart = default, cpuEnd = default;
+        long wallStart = 0, wallEnd = 0, main = 0, all = 0, lastMain = 0, lastAll = 0, lastEvents = 0;
+        int frames = 0, steady = 0;
+        var state = 0;
+        window.FrameShown += () =>
+        {
+            var t = clock.Elapsed.TotalSeconds;
+            if (state == 0 && t >= 2.5)
+            {
+                state = 1;
+                self.Refresh();
+                cpuStart = self.TotalProcessorTime;
+                wallStart = Stopwatch.GetTimestamp();
+            }
+            else if (state == 1)
+            {
+                frames++;
+                var m = GC.GetAllocatedBytesForCurrentThread();
+                var a = GC.GetTotalAllocatedBytes(precise: true);
+                if (events == lastEvents)
+                {
+                    steady++;
+                    main += m - lastMain;
+                    all += a - lastAll;
+                }
+                if (t >= 2.5 + seconds)
+                {
+                    state = 2;
+                    cpuEnd = self.TotalProcessorTime;
+                    wallEnd = Stopwatch.GetTimestamp();
+                    loop.Application.Quit();
+                }
+            }
+            lastEvents = events;
+            lastMain = GC.GetAllocatedBytesForCurrentThread();
+            lastAll = GC.GetTotalAllocatedBytes(precise: true);
+        };
+        window.Run(loop);
+        if (state != 2)
+        {
+            Console.Error.WriteLine("the window closed before the measurement ended");
+            return 1;
+        }
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"cpu={(cpuEnd - cpuStart).TotalMicroseconds / frames:0.0}"));
+        Console.WriteLine(string.Create(c, $"wall={Stopwatch.GetElapsedTime(wallStart, wallEnd).TotalMicroseconds / frames:0.0}"));
+        Console.WriteLine(string.Create(c, $"frames={frames}"));
+        Console.WriteLine(string.Create(c, $"steady={steady}"));
+        Console.WriteLine(string.Create(c, $"main={main}"));
+        Console.WriteLine(string.Create(c, $"all={all}"));
+        Console.WriteLine(string.Create(c, $"quality={RenderQualities.Name(window.Quality)}"));
+        Console.WriteLine(string.Create(c, $"multisampled={(loop.Graphics.Multisampled ? 1 : 0)}"));
+        return 0;
+    }
+
     /// <summary>A bare Raylib window as the game opens its own (size and flags), clearing its background every frame.</summary>
     private static int BareWindow(double seconds)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(Window.Width, Window.Height, "bare");
         var clock = Stopwatch.StartNew();
         var first = true;
@@ -48,10 +143,10 @@ public static class Children
     }
 
     /// <summary>
-    /// The arcade game played by the bot in the game's own window (frames unthrottled), each of its frames
-    /// followed by a frame of each bare loop in the same window: one that draws a recorded frame of the
-    /// game's primitives with plain Raylib calls, and one that draws the game's backdrop from a render
-    /// texture made once and the rest as primitives. Prints the median of each kind of frame.
+    /// The arcade game played by the bot in the game's own window (frames uncapped), each of its frames
+    /// followed by a frame of a bare loop in the same window that replays a recorded frame of the game the
+    /// same way: the still picture behind the play copied from one texture, the rest as plain Raylib calls.
+    /// Prints the median of each kind of frame.
     /// </summary>
     private static int WindowFrames(double seconds)
     {
@@ -70,7 +165,6 @@ public static class Children
         using var bare = new BareReplay();
         var game = new List<double>();
         var plain = new List<double>();
-        var cached = new List<double>();
         var clock = Stopwatch.StartNew();
         var lastEnd = Stopwatch.GetTimestamp();
         window.FrameShown += () =>
@@ -78,24 +172,19 @@ public static class Children
             var now = Stopwatch.GetTimestamp();
             var measuring = clock.Elapsed.TotalSeconds > 2;
             if (measuring) game.Add(Stopwatch.GetElapsedTime(lastEnd, now).TotalMicroseconds);
-            // A fresh recording twice a second, its backdrop as the game marks it.
-            if (window.FramesShown % 30 == 1) bare.Record(loop.DrawList.Items.ToArray(), loop.DrawList.ClearColor, 0);
+            // A fresh recording twice a second.
+            if (window.FramesShown % 30 == 1) bare.Record(loop.DrawList, window.Quality);
             var t = Stopwatch.GetTimestamp();
-            bare.Frame(cachedBackdrop: false);
-            var t2 = Stopwatch.GetTimestamp();
-            bare.Frame(cachedBackdrop: true);
+            bare.Frame();
             lastEnd = Stopwatch.GetTimestamp();
-            if (!measuring) return;
-            plain.Add(Stopwatch.GetElapsedTime(t, t2).TotalMicroseconds);
-            cached.Add(Stopwatch.GetElapsedTime(t2, lastEnd).TotalMicroseconds);
+            if (measuring) plain.Add(Stopwatch.GetElapsedTime(t, lastEnd).TotalMicroseconds);
         };
         window.Run(loop);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"game={Stats.Median(game):0.0}"));
         Console.WriteLine(string.Create(c, $"bare={Stats.Median(plain):0.0}"));
-        Console.WriteLine(string.Create(c, $"cached={Stats.Median(cached):0.0}"));
         Console.WriteLine(string.Create(c, $"prims={bare.Count}"));
-        Console.WriteLine(string.Create(c, $"backdrop={bare.BackdropCount}"));
+        Console.WriteLine(string.Create(c, $"still={bare.StillCount}"));
         Console.WriteLine(string.Create(c, $"frames={game.Count}"));
         return 0;
     }

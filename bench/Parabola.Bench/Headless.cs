@@ -15,51 +15,48 @@ public static class Headless
     /// <summary>Frames of a flight at most; a ball that never settles is not followed for ever.</summary>
     private const int MaxFlightFrames = 400;
 
-    /// <summary>Frames in a stretch of a flight: a throw's events (the release, a goal, the next ball) fall in one stretch or two.</summary>
-    public const int Stretch = 10;
-
-    public readonly record struct AllocationFigures(double Median, double Max, double EventBytesPerFlight);
+    public readonly record struct AllocationFigures(double MainPerFrame, double AllPerFrame, int SteadyFrames, double BytesPerEvent, long Events, int EventFrames);
 
     /// <summary>
-    /// Managed bytes per frame while the bot's ball is in the air (the tap mode's ball never rests: there a
-    /// flight is a second of play), with the draw list built as the window would. Per flight, the steady cost
-    /// is the fewest bytes a stretch of <see cref="Stretch"/> frames allocated, per frame, the way the tests
-    /// measure; the figures are the median and the largest of those over the flights, and what the flights
-    /// allocated beyond that, on average (their events).
+    /// Managed bytes per frame of the bot's play of <paramref name="mode"/>, headless with the draw list built
+    /// as the window builds it, game after game, until <paramref name="frames"/> steady frames are counted.
+    /// A steady frame is one without a game event (a log line, an analytics event, a scene loaded); its bytes
+    /// are counted on the main thread and over every thread of the process, and the figures are the means
+    /// over all of them, not a best stretch. The frames with events are weighed apart: what they allocated
+    /// beyond a steady frame, per event. The frame that starts a new game (a new loop) is left out.
     /// </summary>
-    public static AllocationFigures AllocationInFlight(GameMode mode, int flights)
+    public static AllocationFigures Allocation(GameMode mode, int frames)
     {
         using var run = new PlayRun(mode, render: true);
         WarmUp(run);
-        var steady = new List<double>();
-        double events = 0;
-        var perFrame = new List<long>();
-        while (steady.Count < flights)
+        long main = 0, all = 0, eventBytes = 0, events = 0;
+        int steady = 0, eventFrames = 0;
+        while (steady < frames)
         {
-            perFrame.Clear();
-            var games = run.Games;
-            while (perFrame.Count < (mode == GameMode.tap ? 60 : MaxFlightFrames))
+            var before = run.Events;
+            var mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            var allBefore = GC.GetTotalAllocatedBytes(precise: true);
+            var played = run.Step();
+            var allAfter = GC.GetTotalAllocatedBytes(precise: true);
+            var mainAfter = GC.GetAllocatedBytesForCurrentThread();
+            if (!played) continue;
+            var happened = run.Events - before;
+            if (happened == 0)
             {
-                if (mode != GameMode.tap && !run.InFlight && perFrame.Count > 0) break;
-                var inFlight = run.InFlight;
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                run.Step();
-                var after = GC.GetAllocatedBytesForCurrentThread();
-                if (run.Games != games) break;
-                if (inFlight) perFrame.Add(after - before);
+                steady++;
+                main += mainAfter - mainBefore;
+                all += allAfter - allBefore;
             }
-            if (run.Games != games || perFrame.Count < Stretch) continue;
-            var fewest = long.MaxValue;
-            for (var i = 0; i + Stretch <= perFrame.Count; i += Stretch)
+            else
             {
-                long sum = 0;
-                for (var k = i; k < i + Stretch; k++) sum += perFrame[k];
-                fewest = Math.Min(fewest, sum);
+                eventFrames++;
+                events += happened;
+                eventBytes += allAfter - allBefore;
             }
-            steady.Add((double)fewest / Stretch);
-            events += perFrame.Sum() - (double)fewest / Stretch * perFrame.Count;
         }
-        return new AllocationFigures(Stats.Median(steady), steady.Max(), events / flights);
+        var steadyAll = (double)all / steady;
+        var perEvent = events == 0 ? 0 : (eventBytes - steadyAll * eventFrames) / events;
+        return new AllocationFigures((double)main / steady, steadyAll, steady, perEvent, events, eventFrames);
     }
 
     public readonly record struct CourtFigures(double FrameMicros, double PhysicsMicrosPerStep, double BareMicrosPerStep, double FramePerStep, int Bodies, int Flights)
@@ -72,7 +69,7 @@ public static class Headless
     }
 
     /// <summary>
-    /// The arcade court, headless (no draw list, as the app runs it), followed flight by flight: at the first
+    /// The arcade court, headless with the draw list built as a window frame builds it, followed flight by flight: at the first
     /// frame with the ball moving, the engine's world is copied into a bare Aether world; the engine's frames
     /// are timed until the flight is over, then the bare world steps as many times as the engine's world did.
     /// Ratios are of the same stretch of game time, each the median over the flights. The flights alternate:
@@ -81,7 +78,7 @@ public static class Headless
     /// </summary>
     public static CourtFigures CourtInFlight(int flights)
     {
-        using var run = new PlayRun(GameMode.arcade, render: false);
+        using var run = new PlayRun(GameMode.arcade, render: true);
         var meter = new PhaseMeter();
         WarmUp(run);
         var frameRatios = new List<double>();
@@ -150,7 +147,7 @@ public static class Headless
 
     /// <summary>
     /// The arcade court with <paramref name="balls"/> more balls thrown across it at once: the engine's
-    /// headless frames against a bare Aether world copied from the engine's at the throw, over the same
+    /// headless frames (the draw list built, as a window's) against a bare Aether world copied from the engine's at the throw, over the same
     /// game time. Runs alternate with their bare twin; the ratio is the median over the runs.
     /// </summary>
     public static GrowthRow Growth(int balls, int runs, int frames = 60)
@@ -183,7 +180,7 @@ public static class Headless
 
     private static HeadlessHost CourtWithBalls(int balls, int seed)
     {
-        var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = seed, Render = false, FrameTime = Measure.FrameTime });
+        var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = seed, Render = true, FrameTime = Measure.FrameTime });
         host.Store.SetInt(Global.helpFinished, 1);
         host.Loop.Game._gameMode = GameMode.arcade;
         host.LoadScene(SceneNames.ArcadeMode);

@@ -28,6 +28,8 @@ public sealed class PlayRun : IDisposable
     public AutoplayBot Bot { get; private set; } = null!;
     public IFrameProbe? Probe { get; set { field = value; Host.Loop.Probe = value; } }
     public int Games { get; private set; }
+    /// <summary>The game's events so far, over every game: its log lines and analytics events, each new scene.</summary>
+    public long Events { get; private set; }
     /// <summary>Frames since the current game's scene was asked for.</summary>
     public int FramesThisGame { get; private set; }
 
@@ -57,6 +59,9 @@ public sealed class PlayRun : IDisposable
         Host = ParabolaGame.CreateHeadless(new HostOptions { Seed = _seed, Render = _render, FrameTime = Measure.FrameTime });
         Host.Loop.Probe = Probe;
         Bot = AutoplayBot.Attach(Host.Loop, Host.Input, _mode, new AutoplayOptions { Seed = _seed, Level = _level });
+        Host.Log.AddSink(_ => Events++);
+        Host.Loop.AnalyticsRecorder.AddSink(_ => Events++);
+        Host.Loop.Scenes.SceneLoaded += _ => Events++;
         Games++;
         FramesThisGame = 0;
     }

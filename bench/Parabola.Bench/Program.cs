@@ -63,7 +63,7 @@ static int FullTable(bool quick, string[] parts)
     Console.WriteLine($"Parabola performance against bare baselines; .NET {Environment.Version}, {Environment.ProcessorCount} cores; medians of interleaved runs");
     var table = new Table();
 
-    if (parts.Contains("alloc")) Allocations(table, flights);
+    if (parts.Contains("alloc")) Allocations(table, quick);
     if (parts.Contains("court")) Court(table, flights);
     if (parts.Contains("growth")) Growth(table, runs);
     if (parts.Contains("window")) Window.FrameRows(table, quick);
@@ -73,35 +73,40 @@ static int FullTable(bool quick, string[] parts)
     return table.AllMet ? 0 : 1;
 }
 
-static void Allocations(Table table, int flights)
+static void Allocations(Table table, bool quick)
 {
-    var arcade = Headless.AllocationInFlight(GameMode.arcade, flights);
-    table.Bytes("managed allocation per frame, arcade with a ball in flight (autoplay)", arcade.Median, arcade.Max,
-        $"steady frames of {flights} flights; their events add {arcade.EventBytesPerFlight / 1024:0.0} KB a flight");
-    var tap = Headless.AllocationInFlight(GameMode.tap, flights);
-    table.Bytes("same, tap", tap.Median, tap.Max, $"steady frames of {flights} seconds of play; events add {tap.EventBytesPerFlight / 1024:0.0} KB a second");
-
+    var frames = quick ? 3_000 : 10_000;
+    foreach (var mode in new[] { GameMode.arcade, GameMode.timer, GameMode.distance, GameMode.career, GameMode.tap })
+    {
+        var a = Headless.Allocation(mode, frames);
+        var name = mode.ToString();
+        table.Bytes($"managed bytes per steady frame of {name} play, main thread (autoplay, draw list built)", a.MainPerFrame, 0,
+            $"mean over {a.SteadyFrames:N0} frames without a game event");
+        table.Bytes($"same, over every thread", a.AllPerFrame, 16, $"mean over the same frames, the process's whole heap");
+        table.Bytes($"{name}: bytes per game event (a log line, an analytics event, a scene)", a.BytesPerEvent, 4096,
+            $"{a.Events:N0} events in {a.EventFrames:N0} frames, beyond a steady frame's bytes");
+    }
 }
 
 static void Court(Table table, int flights)
 {
     var court = Headless.CourtInFlight(flights);
-    table.Ratio($"headless frame of the arcade court in flight vs a bare Aether step of the same {court.Bodies} bodies", court.FrameRatio, 5,
+    table.Ratio($"headless frame of the arcade court in flight, draw list built, vs a bare Aether step of the same {court.Bodies} bodies", court.FrameRatio, 3,
         $"{court.FrameMicros:0.00} µs a frame, {court.BareMicrosPerStep:0.00} µs a bare step, {court.FramePerStep:0.00} frames a step, same game time");
     Console.WriteLine($"        a frame in flight, phase by phase: {court.Phases}");
     table.Ratio("engine physics phase alone vs the bare step", court.PhysicsRatio, 1.5,
         $"{court.PhysicsMicrosPerStep:0.00} µs vs {court.BareMicrosPerStep:0.00} µs a step");
-
 }
 
 static void Growth(Table table, int runs)
 {
-    var growth = new List<Headless.GrowthRow>();
     // Twice the runs of the other figures: a run is short (a second of game time), and a median of few
-    // short runs follows whatever else the machine did in them.
-    foreach (var balls in new[] { 1, 10, 100, 1000 }) growth.Add(Headless.Growth(balls, 2 * runs));
-    var last = growth[^1];
-    table.Ratio("1 / 10 / 100 / 1,000 balls in flight, engine vs bare", last.Ratio, 1.1,
-        string.Join(" / ", growth.Select(g => $"{g.Ratio:0.00}×")) + "; at 1,000: " +
-        $"{last.EngineMicrosPerFrame:0} µs a frame, {last.BareMicrosPerStep:0} µs a bare step");
+    // short runs follows whatever else the machine did in them. Few balls cost the engine's fixed share of a
+    // frame against a bare step of almost nothing; many, the physics' own work, where the engine must add next to nothing.
+    foreach (var (balls, target) in new[] { (1, 3.0), (10, 3.0), (100, 1.5), (1000, 1.05) })
+    {
+        var g = Headless.Growth(balls, 2 * runs);
+        table.Ratio($"{balls:N0} ball{(balls == 1 ? "" : "s")} in flight on the court, engine frame (draw list built) vs bare step", g.Ratio, target,
+            $"{g.EngineMicrosPerFrame:0.0} µs a frame, {g.BareMicrosPerStep:0.0} µs a bare step, same game time");
+    }
 }

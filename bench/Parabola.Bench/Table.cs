@@ -16,9 +16,11 @@ public sealed class Table
         Add(figure, F($"{ratio:0.00}× ({detail})"), F($"≤ {target:0.##}×"), met);
     }
 
-    public void Bytes(string figure, double median, double max, string detail)
+    /// <summary>Bytes, met when at or under the target.</summary>
+    public void Bytes(string figure, double bytes, double target, string detail)
     {
-        Add(figure, F($"{median:0.#} B (largest {max:0.#} B; {detail})"), "0 B", median == 0);
+        var met = double.IsFinite(bytes) && bytes <= target;
+        Add(figure, F($"{bytes:0.##} B ({detail})"), F($"≤ {target:0.#} B"), met);
     }
 
     public void Skipped(string figure, string target, string why) => Add(figure, "skipped: " + why, target, null);

@@ -5,9 +5,10 @@ using Parabola.Raylib;
 namespace Parabola.Bench;
 
 /// <summary>
-/// The figures that need a display, each measured in processes of their own: the game's window frame
-/// against a bare Raylib loop in the same window, and the first frame and peak memory of the game against
-/// a bare Raylib window.
+/// The figures that need a display, each measured in processes of their own: the game's window frame in
+/// processor time against a plain Raylib + Aether court, and in wall time against a bare Raylib loop
+/// replaying its frame in the same window; the first frame and peak memory of the game against a bare
+/// Raylib window.
 /// </summary>
 public static class Window
 {
@@ -19,32 +20,72 @@ public static class Window
     {
         if (NoDisplay is { } why)
         {
-            table.Skipped("window frame vs a bare Raylib loop drawing the same primitives", "≤ 1.1×", why);
-            table.Skipped("window frame vs a bare loop drawing one cached backdrop and the moving parts", "≤ 1.3×", why);
+            table.Skipped("window frame CPU, all threads, vs a plain Raylib + Aether court", "≤ 1.2×", why);
+            table.Skipped("window frame vs a bare Raylib loop replaying the same frame the same way", "≤ 1.1×", why);
             return;
         }
 
-        var frames = RunChild(["window-frames", (quick ? 4 : 10).ToString(CultureInfo.InvariantCulture)]);
-        if (frames is null)
+        var runs = quick ? 2 : 5;
+        var seconds = quick ? "3" : "5";
+        long frames = 0, steady = 0, main = 0, all = 0;
+        foreach (var (w, h) in new[] { (Width, Height), (1920, 1080) })
         {
-            table.Skipped("window frame vs a bare Raylib loop drawing the same primitives", "≤ 1.1×", "the window child failed");
+            var size = $"{w}×{h}";
+            var ratios = new List<double>();
+            var game = new List<double>();
+            var plain = new List<double>();
+            var quality = "";
+            for (var r = 0; r < runs; r++)
+            {
+                // Side by side: a run of the game, then one of the plain court, their ratio taken pair by pair.
+                var g = RunChild(["game-window", seconds, Str(w), Str(h)]);
+                if (g is null) continue;
+                var p = RunChild(["plain-court", seconds, Str(w), Str(h), g["multisampled"]]);
+                if (p is null) continue;
+                double G(string key) => double.Parse(g[key], CultureInfo.InvariantCulture);
+                var plainCpu = double.Parse(p["cpu"], CultureInfo.InvariantCulture);
+                ratios.Add(G("cpu") / plainCpu);
+                game.Add(G("cpu"));
+                plain.Add(plainCpu);
+                quality = g["quality"] + (g["multisampled"] == "1" ? ", multisampled" : ", no multisampling");
+                frames += (long)G("frames");
+                steady += (long)G("steady");
+                main += (long)G("main");
+                all += (long)G("all");
+            }
+            if (ratios.Count == 0)
+            {
+                table.Skipped($"window frame CPU, all threads, vs a plain Raylib + Aether court, {size}", "≤ 1.2×", "a window child failed");
+                continue;
+            }
+            table.Ratio($"window frame CPU over all threads (process clock), arcade autoplay vs a plain Raylib + Aether court, {size}", Stats.Median(ratios), 1.2,
+                $"{Stats.Median(game):0} µs vs {Stats.Median(plain):0} µs of processor time a frame, uncapped, {quality}; median of {ratios.Count} interleaved pairs");
         }
-        else
+        if (steady > 0)
         {
-            double V(string key) => double.Parse(frames[key], CultureInfo.InvariantCulture);
-            table.Ratio($"window frame vs a bare Raylib loop drawing the same {frames["prims"]} primitives", V("game") / V("bare"), 1.1,
-                $"{V("game"):0} µs vs {V("bare"):0} µs a frame");
-            table.Ratio("window frame vs a bare loop drawing one cached backdrop and the moving parts", V("game") / V("cached"), 1.3,
-                $"{V("game"):0} µs vs {V("cached"):0} µs a frame; the backdrop is {frames["backdrop"]} of the primitives");
+            table.Bytes("window frames: managed bytes per steady frame, main thread", (double)main / steady, 0, $"mean over {steady:N0} frames without a game event of {frames:N0}, both sizes");
+            table.Bytes("same, over every thread", (double)all / steady, 16, "mean over the same frames, the process's whole heap (the sound thread's mixing too)");
         }
+
+        var replay = RunChild(["window-frames", quick ? "4" : "10"]);
+        if (replay is null)
+        {
+            table.Skipped("window frame vs a bare Raylib loop replaying the same frame the same way", "≤ 1.1×", "the window child failed");
+            return;
+        }
+        double V(string key) => double.Parse(replay[key], CultureInfo.InvariantCulture);
+        table.Ratio("window frame vs a bare Raylib loop replaying the same frame the same way, in the same window", V("game") / V("bare"), 1.1,
+            $"{V("game"):0} µs vs {V("bare"):0} µs of wall time a frame; a still picture of {replay["still"]} primitives and {replay["prims"]} primitives drawn each frame");
     }
+
+    private static string Str(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public static void StartRows(Table table, bool quick)
     {
         if (NoDisplay is { } why)
         {
-            table.Skipped("first frame on screen vs a bare Raylib window", "≤ 1.5×", why);
-            table.Skipped("peak memory vs the bare window", "≤ 1.3×", why);
+            table.Skipped("first frame on screen vs a bare Raylib window", "≤ 1.25×", why);
+            table.Skipped("peak memory vs the bare window", "≤ 1.15×", why);
             return;
         }
 
@@ -75,15 +116,15 @@ public static class Window
         }
         if (gameFirst.Count == 0 || bareFirst.Count == 0)
         {
-            table.Skipped("first frame on screen vs a bare Raylib window", "≤ 1.5×", "a window process did not show its first frame");
+            table.Skipped("first frame on screen vs a bare Raylib window", "≤ 1.25×", "a window process did not show its first frame");
             return;
         }
         var gf = Stats.Median(gameFirst);
         var bf = Stats.Median(bareFirst);
-        table.Ratio("first frame on screen vs a bare Raylib window", gf / bf, 1.5, $"{gf / 1000:0.000} s vs {bf / 1000:0.000} s from the process start");
+        table.Ratio("first frame on screen vs a bare Raylib window", gf / bf, 1.25, $"{gf / 1000:0.000} s vs {bf / 1000:0.000} s from the process start");
         var gp = Stats.Median(gamePeak);
         var bp = Stats.Median(barePeak);
-        table.Ratio("peak memory vs the bare window", gp / bp, 1.3, $"{gp / 1024:0} MB vs {bp / 1024:0} MB resident at most, {runs} runs each");
+        table.Ratio("peak memory vs the bare window", gp / bp, 1.15, $"{gp / 1024:0} MB vs {bp / 1024:0} MB resident at most, {runs} runs each");
     }
 
     /// <summary>Starts the game once, headless, in the folder, so that it holds what a game played before leaves there.</summary>
