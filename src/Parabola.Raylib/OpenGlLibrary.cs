@@ -21,17 +21,20 @@ public static class OpenGlLibrary
     private static nint _handle;
     private static int _windows;
 
-    /// <summary>Loads the library once and never frees it.</summary>
+    /// <summary>Loads the library once and never frees it (on Windows and macOS the system's, which the renderer's name is asked of).</summary>
     public static void KeepLoaded()
     {
-        if (!OperatingSystem.IsLinux()) return;
         lock (Gate)
         {
             if (_handle != 0) return;
-            foreach (var name in Names)
+            foreach (var name in OperatingSystem.IsWindows() ? WindowsNames : OperatingSystem.IsMacOS() ? MacNames : Names)
                 if (NativeLibrary.TryLoad(name, out _handle)) return;
         }
     }
+
+    // The system's own OpenGL elsewhere: loading it once more only counts up its use.
+    private static readonly string[] WindowsNames = ["opengl32.dll"];
+    private static readonly string[] MacNames = ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
     /// <summary>The current OpenGL context's name for its renderer ("llvmpipe (LLVM 15.0.6, 256 bits)"); null when it cannot be asked.</summary>
     public static unsafe string? RendererName()
