@@ -1,3 +1,4 @@
+using Parabola.Game.Scenes.Arcade;
 using Parabola.Game.Art;
 using Parabola.Game.Gameplay;
 using Parabola.Game.Shooting;
@@ -77,6 +78,56 @@ public sealed class ThrowerHoldsTheNextBallTests
             Assert.True(BallDrawnAt(game, game.Ball), $"{mode}, miss {miss}: the next ball is not drawn in the thrower's hands");
             Assert.True(gm.animator!.GameObject.ActiveInHierarchy, $"{mode}: the thrower is gone");
         }
+    }
+
+    /// <summary>
+    /// From the release of the pull until well into the flight the player sees one ball, never none: in the
+    /// thrower's hands through the wind-up, leaving them where the ball starts to fly, drawn all the way
+    /// through the moment in which the flight's own skin is still off. The thrower stays on his stand until
+    /// the moment he is hidden, and the stand stays under where he stood.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.arcade, SceneNames.ArcadeMode)]
+    [InlineData(GameMode.timer, SceneNames.ArcadeMode)]
+    [InlineData(GameMode.career, "LEVEL1")]
+    public void The_ball_goes_from_the_hands_into_its_flight_without_a_frame_missing(GameMode mode, string scene)
+    {
+        using var game = new GameFixture().TutorialDone();
+        var gm = game.Play(mode, scene);
+        var figure = gm.animator!.GetComponent<ThrowerFigure>()!;
+        var flight = game.Ball.GetComponentInChildren<trajectoryScript>()!;
+        var body = GameFixture.BodyOf(game.Ball);
+        var stand = game.Host.Find(ArcadeCourt.StandName);
+        Pulls.Hold(game.Host, new Vector2(-2f, -2.5f));
+        game.Host.Input.PointerUp();
+        var launchedAt = -1f;
+        Vector2 heldLast = default, launchedFrom = default;
+        for (var t = 0f; t < 0.75f; t += 1f / 60f)
+        {
+            game.Host.Step();
+            if (launchedAt < 0f && !body.IsKinematic) (launchedAt, launchedFrom) = (t, body.Transform.Position);
+            if (figure.Pose.BallVisible) heldLast = figure.Transform.Position + figure.Pose.Ball;
+            Assert.True(BallDrawnNear(game, flight.Transform.Position, 0.25f), $"{mode}: {t:0.000} s after the release no ball is drawn where the ball is");
+            if (launchedAt < 0f) Assert.True(figure.Pose.BallVisible, $"{mode}: the ball left the hands {t:0.000} s after the release, before it flies");
+            Assert.True(figure.GameObject.ActiveInHierarchy, $"{mode}: the thrower went {t:0.000} s after the release");
+        }
+        Assert.InRange(launchedAt, trajectoryScript.WindUp - 0.02f, trajectoryScript.WindUp + 0.02f);
+        Assert.True(Vector2.Distance(heldLast, launchedFrom) < 0.05f, $"the ball leaves the hands at {heldLast}, where it starts to fly ({launchedFrom})");
+
+        // Past the moment the drag courts hide the thrower; career keeps him. His stand stays either way.
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(mode == GameMode.career, figure.GameObject.ActiveInHierarchy);
+        Assert.True(stand is not null && stand.ActiveInHierarchy, $"{mode}: the stand went with the thrower");
+    }
+
+    private static bool BallDrawnNear(GameFixture game, Vector2 world, float units)
+    {
+        var at = game.Host.WorldToScreen(world);
+        var drawn = new Vector2(at.X, game.Host.Options.ScreenSize.Y - at.Y);
+        var reach = units * game.Host.Loop.MainCamera!.PixelsPerUnit;
+        foreach (var c in game.Host.DrawList.Items)
+            if (c.Kind == DrawKind.Circle && c.Color == Palette.Ball && Vector2.Distance(c.A, drawn) < reach) return true;
+        return false;
     }
 
     /// <summary>Whether an orange ball is drawn within a few pixels of where the ball stands on screen.</summary>

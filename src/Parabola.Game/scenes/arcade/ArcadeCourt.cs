@@ -14,6 +14,8 @@ namespace Parabola.Game.Scenes.Arcade;
 /// </summary>
 public static class ArcadeCourt
 {
+    /// <summary>The scaffold that follows the thrower's feet.</summary>
+    public const string StandName = "Stand";
     // World layout, in world units (the camera shows 12 units high at the start, ~21.3 wide at 16:9).
     /// <summary>Top of the floor.</summary>
     public const float FloorY = -4.5f;
@@ -79,9 +81,12 @@ public static class ArcadeCourt
         var thrower = Object(loop, "Thrower", new Vector2(MaxLimitX, 1f) + GameManager.ThrowerOffsetArcade);
         var throwerAnimator = thrower.AddComponent<Animator>();
         throwerAnimator.Controller = ThrowerController();
-        thrower.AddComponent<ThrowerFigure>().SortingOrder = 5;
+        var figure = thrower.AddComponent<ThrowerFigure>();
+        figure.SortingOrder = 5;
         // High balls lift the thrower off the court; a scaffold under the feet keeps him standing on something.
-        Sprite(Object("Stand", Vector2.Zero, thrower.Transform), Sprites.ThrowerStand, -55);
+        var stand = Object(loop, StandName, thrower.Transform.Position);
+        Sprite(stand, Sprites.ThrowerStand, -55);
+        stand.AddComponent<ThrowerStand>().thrower = figure;
 
         var canvas = Canvas(loop, "Canvas", 10);
         var gmObject = new GameObject(loop, "GameManager");

@@ -138,8 +138,13 @@ public static class ArcadeShooting
 
         var ball = Object(ObjectNames.BallSkin, Vector2.Zero, holder.Transform, Tags.Ball);
         ball.Transform.LocalScale = new Vector2(RestingBallScale, RestingBallScale);
-        Sprite(ball, ShootingArt.Ball, 12);
+        var skin = Sprite(ball, ShootingArt.Ball, 12);
         var body = ball.AddComponent<Rigidbody2D>();
+        var handOff = ball.AddComponent<HandOffSkin>();
+        handOff.skin = skin;
+        handOff.body = body;
+        handOff.carrier = Sprite(Object("Hand-off Skin", Vector2.Zero, ball.Transform), ShootingArt.Ball, 12);
+        handOff.carrier.Enabled = false;
         body.IsBullet = true;
         body.GravityScale = 1f;
         body.LinearDamping = 0f;

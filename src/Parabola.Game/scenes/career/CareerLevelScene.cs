@@ -44,14 +44,14 @@ public static class CareerLevelScene
 
         gm.levelPlayerPos = Object(loop, "levelPlayerPos", level.BallPosition).Transform;
         // The career rule puts the thrower's object further from the ball than the drag courts do; the
-        // figure stands to the ball as it does there, and its scaffold and stand go under its feet.
+        // figure stands to the ball as it does there, and its scaffold (which follows its feet) and the
+        // level's stand go under its feet.
         var feet = Vector2.Zero;
         if (court.ThrowerAnimator.GetComponent<ThrowerFigure>() is { } figure)
         {
             figure.BallHold = -GameManager.ThrowerOffsetCareer;
             feet = figure.Feet;
         }
-        if (court.ThrowerAnimator.Transform.Find("Stand") is { } scaffold) scaffold.LocalPosition = feet;
 
         CareerProps.PlaceHoop(loop, court, level);
         CareerProps.AddStand(loop, level.BallPosition + GameManager.ThrowerOffsetCareer + feet);
