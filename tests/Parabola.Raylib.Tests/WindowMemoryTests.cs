@@ -67,6 +67,29 @@ public class WindowMemoryTests
         Assert.Equal(new WindowPlace(300, 200, 640, 360), Stored(dir.Path));
     }
 
+    [DisplayFact]
+    public void The_drawing_quality_and_fullscreen_chosen_in_the_settings_open_the_next_window_and_the_command_line_wins()
+    {
+        using var dir = new TempDir();
+        var store = new KeyValueStore(Path.Combine(dir.Path, GameLoop.PrefsFileName), new Log());
+        store.SetString(StoreKeys.SettingsQuality, "low");
+        store.SetInt(StoreKeys.SettingsFullscreen, 1);
+
+        var shot = dir.File("full.png");
+        var chosen = AppProcess.Run(["--quit-after", "1", "--data-dir", dir.Path, "--screenshot", shot]);
+        Assert.True(chosen.ExitCode == 0, chosen.Stderr);
+        Assert.Contains("Drawing at low quality", dir.Log);
+        // The whole screen (3840×2160 under the tests' virtual display), not the 1280×720 window.
+        var header = File.ReadAllBytes(shot).AsSpan(16, 8);
+        var size = (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]));
+        Assert.True(size.Item1 > 1280 && size.Item2 > 720, $"a fullscreen window of {size}");
+
+        File.Delete(dir.File("parabola.log"));
+        var asked = AppProcess.Run(["--quit-after", "1", "--data-dir", dir.Path, "--quality", "medium"]);
+        Assert.True(asked.ExitCode == 0, asked.Stderr);
+        Assert.Contains("Drawing at medium quality", dir.Log);
+    }
+
     private static WindowPlace Stored(string folder)
     {
         var log = new Log();

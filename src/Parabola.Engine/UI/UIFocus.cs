@@ -23,6 +23,9 @@ internal sealed class UIFocus
     private readonly UISystem _ui;
     private readonly List<FocusTarget> _candidates = new();
     private Vector2 _stickBefore;
+    // The focus was put where it is by the screen, not by the player: it follows the screen's default while
+    // things settle (buttons sliding in, a panel opening), until the player moves it.
+    private bool _picked;
 
     public UIFocus(UISystem ui) => _ui = ui;
 
@@ -51,10 +54,15 @@ internal sealed class UIFocus
         if (!Showing) return false;
 
         if (Focused is { } f && !Reachable(f)) Focused = null;
-        Focused ??= Default();
+        if (Focused is null || _picked)
+        {
+            Focused = Default() ?? Focused;
+            _picked = true;
+        }
         if (Focused is null) return false;
         // The key that brings the ring up only shows where it is.
         if (appearing) return true;
+        if (tab || direction != Vector2.Zero) _picked = false;
         if (tab) MoveInReadingOrder();
         else if (direction != Vector2.Zero) Move(direction);
         else if (submit) _ui.InvokeClick(Focused);
@@ -65,7 +73,11 @@ internal sealed class UIFocus
     public void Clear() => Focused = null;
 
     /// <summary>Focuses a button, as when a screen opens with one chosen.</summary>
-    public void Set(UIButton button) => Focused = button;
+    public void Set(UIButton button)
+    {
+        Focused = button;
+        _picked = false;
+    }
 
     private Vector2 StickFlick(Vector2 stick)
     {

@@ -18,7 +18,7 @@ public sealed class PlayerSettings
     public const int MaxVolume = 100;
     public const int DefaultVolume = 100;
     /// <summary>The drawing levels a player can choose, from cheapest to finest, after "auto".</summary>
-    public static IReadOnlyList<string> Qualities { get; } = [AutoQuality, "low", "medium", "high"];
+    public static IReadOnlyList<string> Qualities { get; } = [AutoQuality, .. RenderQualities.All.Select(RenderQualities.Name)];
     /// <summary>The language choices in the order the settings list them: the desktop's, then the thirteen.</summary>
     public static IReadOnlyList<string> Languages { get; } = [SystemChoice, .. SystemLanguages.AllCodes];
 
@@ -47,13 +47,12 @@ public sealed class PlayerSettings
     /// <summary>True when the language came from the command line: the stored choice does not replace it at start.</summary>
     public bool LanguageFixed { get; set; }
 
-    /// <summary>Raised after the drawing quality choice changed, for the window to apply it.</summary>
-    public event Action<string>? QualityChanged;
+    /// <summary>The drawing level a quality choice asks for; null for "auto" (the window picks from the graphics).</summary>
+    public static RenderQuality? LevelOf(string? choice) =>
+        choice != AutoQuality && RenderQualities.TryParse(choice, out var level) ? level : null;
 
-    /// <summary>Set by the window: whether a quality choice can take effect without a new start (headless: always).</summary>
-    public Func<string, bool>? QualityCheck { get; set; }
-
-    public bool QualityAppliesAtOnce(string choice) => QualityCheck?.Invoke(choice) ?? true;
+    /// <summary>Whether a quality choice can take effect in this window, or waits for the next start.</summary>
+    public bool QualityAppliesAtOnce(string choice) => _loop.Graphics.AppliesAtOnce(LevelOf(choice) ?? _loop.Graphics.Suggested);
 
     /// <summary>The language a choice stands for.</summary>
     public SystemLanguage LanguageOf(string choice) =>
@@ -119,7 +118,8 @@ public sealed class PlayerSettings
         if (!Qualities.Contains(choice)) return;
         Quality = choice;
         _loop.Store.SetString(StoreKeys.SettingsQuality, choice);
-        QualityChanged?.Invoke(choice);
+        // The window applies it at its next frame when it can; otherwise it is the stored choice of the next start.
+        _loop.Graphics.Request(LevelOf(choice) ?? _loop.Graphics.Suggested);
     }
 
     public void SetReduceMotion(bool on)
