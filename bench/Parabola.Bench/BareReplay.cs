@@ -95,7 +95,7 @@ public sealed class BareReplay : IDisposable
                 DrawTriangle(c.A, c.B, c.C, color);
                 break;
             case DrawKind.Circle when _soft:
-                SoftEdges.Circle(c.A, c.Size.X, Math.Clamp((int)(c.Size.X * 0.75f), 24, 128), color);
+                SoftEdges.Circle(c.A, c.Size.X, color);
                 break;
             case DrawKind.Circle:
                 DrawCircleSector(c.A, c.Size.X, 0f, 360f, Math.Clamp((int)(c.Size.X * 0.75f), 24, 128), color);
@@ -122,7 +122,7 @@ public sealed class BareReplay : IDisposable
                 else DrawRectangleLinesEx(Rect(c), c.Thickness, color);
                 break;
             case DrawKind.Ring when _soft:
-                SoftEdges.Ring(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, Math.Clamp((int)(c.Size.Y * 0.75f), 24, 128), color);
+                SoftEdges.Ring(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, color);
                 break;
             case DrawKind.Ring:
                 DrawRing(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, Math.Clamp((int)(c.Size.Y * 0.75f), 24, 128), color);

@@ -19,7 +19,7 @@ public static class Children
         {
             case "bare-window": return BareWindow(seconds);
             case "window-frames": return WindowFrames(seconds);
-            case "game-window" when args.Length > 3: return GameWindow(Int(args[2]), Int(args[3]), seconds);
+            case "game-window" when args.Length > 3: return GameWindow(Int(args[2]), Int(args[3]), seconds, args.Length > 4 && RenderQualities.TryParse(args[4], out var q) ? q : null);
             case "plain-court" when args.Length > 4: return Plain(Int(args[2]), Int(args[3]), seconds, args[4] == "1");
             default:
                 Console.Error.WriteLine($"unknown child \"{args[0]}\"");
@@ -45,12 +45,12 @@ public static class Children
     /// process's processor time over all its threads, and the managed bytes of the frames without a game
     /// event, on the main thread and over all threads.
     /// </summary>
-    private static int GameWindow(int width, int height, double seconds)
+    private static int GameWindow(int width, int height, double seconds, RenderQuality? quality)
     {
         var log = new Log();
         var loop = new GameLoop(new LoopOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Log = log });
         ParabolaGame.Register(loop);
-        using var window = DesktopWindow.Open(new WindowSettings { Width = width, Height = height, VSync = false, FrameRateCap = 0, QuitAfterSeconds = (float)(seconds + 3) }, log);
+        using var window = DesktopWindow.Open(new WindowSettings { Width = width, Height = height, VSync = false, FrameRateCap = 0, Quality = quality, QuitAfterSeconds = (float)(seconds + 3) }, log);
         if (window is null)
         {
             Console.Error.WriteLine("no window");

@@ -431,7 +431,7 @@ public sealed class DrawListPainter : IDisposable
                 else DrawTriangle(c.A, c.B, c.C, color);
                 break;
             case DrawKind.Circle:
-                if (_soft) SoftEdges.Circle(c.A, c.Size.X, CircleSegments(c.Size.X), color);
+                if (_soft) SoftEdges.Circle(c.A, c.Size.X, color);
                 else DrawCircleSector(c.A, c.Size.X, 0f, 360f, CircleSegments(c.Size.X), color);
                 break;
             case DrawKind.Line:
@@ -454,7 +454,7 @@ public sealed class DrawListPainter : IDisposable
                 break;
             case DrawKind.Ring:
                 // Raylib's angles turn clockwise on screen (y down); the list's turn counter-clockwise.
-                if (_soft) SoftEdges.Ring(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, CircleSegments(c.Size.Y), color);
+                if (_soft) SoftEdges.Ring(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, color);
                 else DrawRing(c.A, c.Size.X, c.Size.Y, -c.B.Y, -c.B.X, CircleSegments(c.Size.Y), color);
                 break;
             case DrawKind.Text:

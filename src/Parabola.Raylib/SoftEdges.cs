@@ -16,9 +16,22 @@ internal static class SoftEdges
     private const float Half = Band * 0.5f;
     private const float Deg = MathF.PI / 180f;
 
-    public static void Circle(Vector2 centre, float radius, int segments, RlColor color)
+    /// <summary>Pixels; the most a polygon's side may fall inside the round edge it stands for.</summary>
+    private const float Sagitta = 0.25f;
+
+    /// <summary>Sides enough for a round edge of this radius to look round: a dot of a few pixels needs eight, a ball on a large window a few dozen.</summary>
+    public static int Segments(float radius, float degrees = 360f)
+    {
+        var step = radius <= Sagitta * 2f ? MathF.PI / 4f : MathF.Acos(1f - Sagitta / radius) * 2f;
+        return Math.Clamp((int)MathF.Ceiling(degrees * Deg / step), 4, 128);
+    }
+
+    public static void Circle(Vector2 centre, float radius, RlColor color)
     {
         if (radius <= 0f) return;
+        var segments = Math.Max(Segments(radius), 8);
+        // The polygon a little larger than the circle, so that it covers as much as the circle does.
+        radius *= Fill(2f * MathF.PI / segments);
         var inner = MathF.Max(radius - Half, 0f);
         var outer = radius + Half;
         // A circle smaller than the band is a faint dot: its colour spread over the band's disc.
@@ -41,14 +54,16 @@ internal static class SoftEdges
     }
 
     /// <summary>A ring from <paramref name="startDeg"/> to <paramref name="endDeg"/> (the window library's angles: clockwise on screen), soft on its inner and outer edge.</summary>
-    public static void Ring(Vector2 centre, float inner, float outer, float startDeg, float endDeg, int segments, RlColor color)
+    public static void Ring(Vector2 centre, float inner, float outer, float startDeg, float endDeg, RlColor color)
     {
         if (startDeg == endDeg) return;
         if (endDeg < startDeg) (startDeg, endDeg) = (endDeg, startDeg);
         if (inner > outer) (inner, outer) = (outer, inner);
         if (outer <= 0f) return;
-        var minSegments = (int)MathF.Ceiling((endDeg - startDeg) / 90f);
-        segments = Math.Max(segments, Math.Max(minSegments, 1));
+        var segments = Segments(outer, endDeg - startDeg);
+        var fill = Fill((endDeg - startDeg) * Deg / segments);
+        inner *= fill;
+        outer *= fill;
         // Edge to edge: fade in across the inner edge, full between, fade out across the outer one. A ring
         // thinner than the band peaks at the share of a pixel it covers.
         var width = outer - inner;
@@ -160,6 +175,9 @@ internal static class SoftEdges
         Quad(prevIn, firstIn, color, prevOut, firstOut, clear);
         Rlgl.End();
     }
+
+    /// <summary>How much larger a polygon whose sides span <paramref name="step"/> radians must be to cover the area of its circle.</summary>
+    private static float Fill(float step) => MathF.Sqrt(step / MathF.Sin(step));
 
     private static RlColor Faded(RlColor c, float share) => new(c.R, c.G, c.B, (byte)Math.Clamp((int)(c.A * share + 0.5f), 0, 255));
 

@@ -149,7 +149,7 @@ public class PainterTests
         }, frames: 5, warmup: 0));
     }
 
-    public static TheoryData<string> Shapes => ["circle", "ring", "line", "rounded box"];
+    public static TheoryData<string> Shapes => ["circle", "dots", "ring", "line", "rounded box"];
 
     [DisplayTheory]
     [MemberData(nameof(Shapes))]
@@ -160,6 +160,8 @@ public class PainterTests
         var area = shape switch
         {
             "circle" => Area(() => list.Circle(new Vector2(100.4f, 100.7f), 40.3f, EColor.White), MathF.PI * 40.3f * 40.3f),
+            // The dots of a throw: a few pixels across, drawn with few sides, still as round as they are large.
+            "dots" => Area(() => { for (var i = 0; i < 40; i++) list.Circle(new Vector2(20.3f + i % 10 * 28.1f, 40.6f + i / 10 * 40.2f), 3.3f, EColor.White); }, 40 * MathF.PI * 3.3f * 3.3f),
             "ring" => Area(() => list.Ring(new Vector2(150.3f, 120.6f), 30.2f, 50.7f, 0f, 360f, EColor.White), MathF.PI * (50.7f * 50.7f - 30.2f * 30.2f)),
             "line" => Area(() => list.Line(new Vector2(20.5f, 30.2f), new Vector2(280.3f, 200.9f), 5.5f, EColor.White), 5.5f * Vector2.Distance(new(20.5f, 30.2f), new(280.3f, 200.9f))),
             _ => Area(() => list.Rect(new Vector2(40.3f, 50.6f), new Vector2(200.5f, 120.2f), EColor.White, 0.8f), 200.5f * 120.2f - (4f - MathF.PI) * 48.08f * 48.08f),
