@@ -25,6 +25,38 @@ public sealed class GameEndTests
         return new Vector2(vx / flight.shootingPowerX, vy / flight.shootingPowerY);
     }
 
+    /// <summary>
+    /// The two seconds between the last ball and the result panel are not an empty court: the panel's title
+    /// shows large with the last ball's result under it, and goes when the panel comes, still two seconds
+    /// after the end was set.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "+100")]
+    [InlineData(false, "Miss")]
+    public void The_wait_before_the_arcade_panel_shows_game_over_and_the_last_balls_result(bool scores, string result)
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Play(GameMode.arcade);
+        var shot = game.Shot;
+        shot.numberOfBallsGiven = 1;
+        var flight = game.Ball.GetComponentInChildren<trajectoryScript>()!;
+        // A goal gives a ball back until the end is set: the last ball that scores is a lob that drops in after it.
+        var processed = Pulls.UntilCounted(flight) + 1f - trajectoryScript.WindUp;
+        if (scores) Pulls.Throw(game.Host, LobPull(flight, GameFixture.Rim + new Vector2(0.1f, 0.1f), processed + 0.2f));
+        else Pulls.Throw(game.Host, FloorPull);
+
+        Assert.True(game.Host.RunUntil(() => shot.GameOverScheduled, 5f), "the end of the game was never set");
+        var setAt = game.Host.Loop.Time.Now;
+        Assert.True(game.Host.RunUntil(() => game.Host.DrawList.HasText("GAMEOVER"), 1f), "no game over beat on the court");
+        Assert.True(game.Host.DrawList.HasText(result), $"the beat shows the last ball's result \"{result}\"");
+
+        var panel = shot.allModesGameOverPanel!;
+        Assert.True(game.Host.RunUntil(() => panel.ActiveSelf, 3f));
+        Assert.InRange(game.Host.Loop.Time.Now - setAt, 2f - 0.02f, 2f + 0.02f);
+        game.Host.Step();
+        Assert.False(game.Host.FindObjectOfType<GameOverBeat>()!.Showing, "the beat goes when the panel comes");
+    }
+
     [Fact]
     public void The_last_arcade_ball_scoring_after_the_end_is_set_still_scores_but_gives_no_ball_back_and_pays_once()
     {

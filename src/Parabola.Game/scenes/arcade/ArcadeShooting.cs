@@ -91,6 +91,8 @@ public static class ArcadeShooting
         arrow.canvasBack = overlay.Back;
         arrow.canvasReload = overlay.Reload;
 
+        // Made before the panels, so that they draw over it on the same canvas.
+        BuildGameOverBeat(canvas, arrow, gm);
         var slides = new GameObject(loop, "Pop-up Animation").AddComponent<PopUpAnimManager>();
         var shared = BuildSharedPanel(canvas, arrow, gm, slides);
         var level = BuildLevelPanel(canvas, arrow, slides);
@@ -196,6 +198,26 @@ public static class ArcadeShooting
         feedback.idleColor = ShootingArt.PullIdle;
         feedback.armedColor = ShootingArt.PullArmed;
         return holder;
+    }
+
+    /// <summary>The name of the group that fills the wait before the result panel.</summary>
+    public const string GameOverBeatName = "Game Over Beat";
+
+    /// <summary>The title and the last ball's result, large in the middle of the court, hidden until the end is near.</summary>
+    private static void BuildGameOverBeat(Transform canvas, Arrow2 arrow, GameManager gm)
+    {
+        var watcher = Rect(GameOverBeatName, canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1000f, 240f));
+        var beat = watcher.GameObject.AddComponent<GameOverBeat>();
+        beat.gm = gm;
+        beat.shot = arrow;
+        // The watcher stays active to follow the game; what it shows waits, inactive, in its content.
+        var content = Rect("Content", watcher.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 240f));
+        beat.group = content.GameObject;
+        beat.title = Fitted(Text("Title", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1000f, 130f), "", 110f, ShootingArt.Gold), TextFit.ShrinkToFit);
+        beat.result = Fitted(Text("Result", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 80f), "", 64f, ShootingArt.TextColor), TextFit.ShrinkToFit);
+        beat.goalColor = ShootingArt.Gold;
+        beat.missColor = Art.Palette.Bad;
+        content.GameObject.SetActive(false);
     }
 
     /// <summary>A plain ball for the arrow's button throw: it flies under physics alone, with no preview.</summary>
