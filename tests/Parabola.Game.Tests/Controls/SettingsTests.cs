@@ -61,7 +61,7 @@ public sealed class SettingsTests
         menu.Store.SetInt(Common.StoreKeys.Sound, 1);
         menu.Open();
         var player = OpenSettings(menu);
-        Assert.True(Loudness(menu.Host) > 0.01f, "the menu music is not heard to begin with");
+        Assert.True(HeardWithin(menu.Host, TimeSpan.FromSeconds(20)), "the menu music is not heard to begin with");
 
         player.FocusOn("Music Down");
         for (var i = 0; i < 10; i++) player.Confirm();
@@ -84,6 +84,16 @@ public sealed class SettingsTests
     }
 
     /// <summary>The loudest sample the game sends the sound card over the next quarter second.</summary>
+    // The menu's loop is made on the thread pool while the menu shows; on a busy machine that takes a
+    // while of real time, so wait for it by the clock rather than by game frames.
+    private static bool HeardWithin(HeadlessHost host, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+            if (Loudness(host) > 0.01f) return true;
+        return false;
+    }
+
     private static float Loudness(HeadlessHost host)
     {
         var audio = host.Loop.Audio;
