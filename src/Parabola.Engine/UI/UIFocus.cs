@@ -5,8 +5,9 @@ namespace Parabola.Engine;
 /// <summary>
 /// The button the keys and the pad act on. It shows once the player reaches for the keys (arrows, Tab,
 /// the d-pad or the stick, Enter, Space, the pad's confirm) and goes away at the first press of the mouse.
-/// Only buttons the player could click are offered: interactable, focusable, and on top at their own
-/// centre inside the window, so a panel's dimmed layer hides what lies under it from the keys as well.
+/// Only buttons the player could click are offered: interactable, focusable, with something to do, and on
+/// top at their own centre inside the window, so a panel's dimmed layer hides what lies under it from the
+/// keys as well.
 /// </summary>
 /// <summary>A button the keys could reach, with its middle and its box on the screen (pixels, y up).</summary>
 internal readonly record struct FocusTarget(UIButton Button, Vector2 Centre, Vector2 Min, Vector2 Max);
@@ -157,7 +158,8 @@ internal sealed class UIFocus
 
     private bool Reachable(UIButton button)
     {
-        if (button.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable || !button.Focusable) return false;
+        // A button that does nothing when clicked (a layer that only swallows presses) is no place for the keys.
+        if (button.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable || !button.Focusable || button.OnClick.ListenerCount == 0) return false;
         if (!UISystem.ScreenCentreOf(button, out var centre)) return false;
         return _ui.OnScreen(centre) && _ui.ButtonAt(centre) == button;
     }

@@ -55,6 +55,25 @@ public sealed class KeyboardGameTests
         Assert.True(menu.Store.GetInt(Common.StoreKeys.Coins) >= 100, "the score did not become coins");
     }
 
+    [Fact]
+    public void A_first_player_finishes_the_guided_game_by_keys_and_its_card_takes_the_focus_not_its_dimmed_layer()
+    {
+        using var menu = new MenuGame(tutorialDone: false);
+        var host = menu.Host;
+        var player = new KeyPlayer(host, pad: false);
+        player.Confirm();
+        player.Confirm();
+        Assert.True(host.RunUntil(() => host.FindObjectOfType<GameManager>() is { currentBall: not null }, 10f));
+        var gm = host.FindObjectOfType<GameManager>()!;
+
+        var ball = WaitForRestingBall(host, gm);
+        player.Throw(KeyPlayer.PullToHoop(ball), ball);
+
+        Assert.True(host.RunUntil(() => menu.Store.GetInt(Common.Global.helpFinished) == 1, 6f), "the guided game did not end on the goal");
+        Assert.True(host.RunUntil(() => player.Focused is not null, 3f), "nothing took the focus when the card came up");
+        Assert.Equal("Play", player.Focused);
+    }
+
     private static GameObject WaitForRestingBall(HeadlessHost host, GameManager gm)
     {
         GameObject? ball = null;

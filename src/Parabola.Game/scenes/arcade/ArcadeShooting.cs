@@ -430,6 +430,7 @@ public static class ArcadeShooting
         var blocker = dim.GameObject.AddComponent<UIButton>();
         blocker.TargetGraphic = dim;
         blocker.PressedTint = Color.White;
+        blocker.Focusable = false;
         return dim.GameObject;
     }
 

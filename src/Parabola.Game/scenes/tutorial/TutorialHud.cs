@@ -152,7 +152,9 @@ internal static class TutorialHud
         var root = Image("End Panel", canvas, Centre, Vector2.Zero, Vector2.Zero, Palette.Overlay);
         root.GetComponent<RectTransform>()!.Stretch();
         // The dim layer swallows presses, so nothing behind the card reacts.
-        root.GameObject.AddComponent<UIButton>().PressedTint = Color.White;
+        var blocker = root.GameObject.AddComponent<UIButton>();
+        blocker.PressedTint = Color.White;
+        blocker.Focusable = false;
         var panel = Image("Panel", root.Transform, Centre, Vector2.Zero, new Vector2(680f, EndPanelHeight), Color.White, Sprites.Panel);
         var title = ArcadeShooting.PanelTitle(panel.Transform, EndPanelHeight, "");
         var message = Fitted(Text("Text", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(620f, 150f), "", 30f, Palette.Text), TextFit.Wrap);
