@@ -67,7 +67,11 @@ public sealed class PlayerSettings
         Fullscreen = ReadInt(store, StoreKeys.SettingsFullscreen, 0, 1, 0) == 1;
         Quality = ReadChoice(store, StoreKeys.SettingsQuality, Qualities, AutoQuality);
         ReduceMotion = ReadInt(store, StoreKeys.SettingsReduceMotion, 0, 1, 0) == 1;
-        if (Language != SystemChoice) _loop.Application.SystemLanguage = LanguageOf(Language);
+        if (Language != SystemChoice)
+        {
+            _loop.Application.SystemLanguage = LanguageOf(Language);
+            _loop.Log.Info($"Playing in the language chosen in the settings: {Language}");
+        }
         ApplyVolumes();
         _loop.Tweens.ReduceMotion = ReduceMotion;
         _loop.Application.FullscreenChanged += NoteFullscreen;

@@ -34,6 +34,7 @@ public sealed class SettingsScreen : Behaviour
 
     // What had the keys' focus when the card opened gets it back when the card closes.
     private UIButton? _opener;
+    private bool _shownFullscreen;
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
 
@@ -59,7 +60,10 @@ public sealed class SettingsScreen : Behaviour
     // After every Update: whatever else reads the back key this frame has seen the card open and left it alone.
     protected override void LateUpdate()
     {
-        if (IsOpen && Input.BackDown) Close();
+        if (!IsOpen) return;
+        if (Input.BackDown) { Close(); return; }
+        // The window may go to or from fullscreen by its own key while the card is open.
+        if (Settings.Fullscreen != _shownFullscreen) Refresh();
     }
 
     public void Open()
@@ -114,7 +118,8 @@ public sealed class SettingsScreen : Behaviour
         SetText(effectsValue, Percent(s.EffectsVolume));
         if (musicBar is not null) musicBar.FillAmount = s.MusicVolume / (float)PlayerSettings.MaxVolume;
         if (effectsBar is not null) effectsBar.FillAmount = s.EffectsVolume / (float)PlayerSettings.MaxVolume;
-        SetText(fullscreenValue, OnOff(Runtime.Application.Fullscreen));
+        _shownFullscreen = s.Fullscreen;
+        SetText(fullscreenValue, OnOff(s.Fullscreen));
         SetText(qualityValue, Localised.Shown(Runtime, QualityCaptions[Math.Max(0, IndexIn(PlayerSettings.Qualities, s.Quality))]));
         qualityNote?.GameObject.SetActive(!s.QualityAppliesAtOnce(s.Quality));
         SetText(motionValue, OnOff(s.ReduceMotion));
