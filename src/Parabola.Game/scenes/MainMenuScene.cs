@@ -154,9 +154,9 @@ public static class MainMenuScene
         notice.Fit = TextFit.Wrap;
         notice.GameObject.AddComponent<MissingFontNotice>().label = notice;
 
-        // The program's version, small in the bottom right corner, for a player who reports a fault.
+        // The program's version, small in the bottom right corner below the rate button, for a player who reports a fault.
         if (loop.Application.Version is { } version)
-            Text(VersionLabel, canvas, Vector2.UnitX, new Vector2(-70f, 14f), new Vector2(130f, 24f), "v" + version, 18f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Right);
+            Text(VersionLabel, canvas, Vector2.UnitX, new Vector2(-70f, 9f), new Vector2(130f, 16f), "v" + version, 15f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Right);
 
         // Bottom bar: the sound switch and share at the left, the leaderboard and play in the middle, more games and rate at the right.
         var bottomLeft = Vector2.Zero;

@@ -304,4 +304,28 @@ public sealed class MainMenuTests
         using var menu = new MenuGame(coins: 12345);
         Assert.Equal(0, Parabola.Engine.Tests.Allocations.Steady(() => menu.Host.Step()));
     }
+
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(720f, 1280f)]
+    [InlineData(3840f, 2160f)]
+    public void The_programs_version_stands_small_in_the_bottom_right_corner_clear_of_the_buttons(float width, float height)
+    {
+        using var menu = new MenuGame(screen: new Vector2(width, height), open: false);
+        menu.Host.Loop.Application.Version = "1.2.3";
+        menu.Open();
+
+        Assert.Equal("v1.2.3", menu.Label(MainMenuScene.VersionLabel).Text);
+        var (min, size) = menu.Object(MainMenuScene.VersionLabel).GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(min.X >= width * 0.75f && min.X + size.X <= width && min.Y >= 0f && min.Y + size.Y <= height * 0.1f, $"the version stands at {min}, {size}");
+        var (rateMin, rateSize) = menu.Object(MainMenuScene.RateButton).GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(min.Y + size.Y <= rateMin.Y || min.X >= rateMin.X + rateSize.X, $"the version ({min}, {size}) lies under the rate button ({rateMin}, {rateSize})");
+    }
+
+    [Fact]
+    public void Without_a_version_from_the_program_the_menu_shows_none()
+    {
+        using var menu = new MenuGame();
+        Assert.Null(menu.Host.Find(MainMenuScene.VersionLabel));
+    }
 }
