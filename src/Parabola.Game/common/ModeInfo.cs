@@ -62,6 +62,12 @@ public sealed class ModeInfo
     public static readonly ModeInfo Tap = new(GameMode.tap, StoreKeys.Tap, static g => g.tapmodeUnlockLimit, SceneNames.TapMode, true,
         null, static t => t.getMenuTapmodeText(), StoreKeys.TapTap, 20, SceneNames.TapMode);
 
+    /// <summary>
+    /// The mode whose screen the menu's Play opens once the drag tutorial is done: the career level select,
+    /// which a player then reaches whether or not the career button was bought.
+    /// </summary>
+    public static ModeInfo OpenedByPlay => Career;
+
     /// <summary>Every mode, in the order of its value.</summary>
     public static IReadOnlyList<ModeInfo> All { get; } = [Arcade, Timer, Distance, Career, Tap];
 

@@ -47,7 +47,7 @@ public sealed class MainMenuController : Behaviour
         if (Store.GetInt(Global.helpFinished) != 0)
         {
             Click();
-            GameStart.Play(Runtime, GameMode.career, SceneNames.LevelSelect, overlay: false);
+            GameStart.Play(Runtime, ModeInfo.OpenedByPlay.Mode, ModeInfo.OpenedByPlay.Scene, overlay: false);
             return;
         }
         GameStart.Play(Runtime, GameMode.arcade, SceneNames.ArcadeMode, overlay: false);

@@ -9,7 +9,7 @@ public enum Caption
     Home, Replay, Next, Level, Pause, Resume, QuitQuestion, Yes, No, Ok, Play, Quit, Share, Rate, Leaderboard,
     Coins, Best, Miss, NewHighScore, ProgressNotSaved, PracticeCourt, CopiedToClipboard, ScoreToWin,
     InARow, BonusBall, Power, SlingshotCourt, PullToShoot, Close, NoScoresYet, ShareVia, SharePasted,
-    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry, PostCoins, YourBest, LinkNotOpened, AddressCopied, MoreGames,
+    AimHint, ChargeHint, ThrowHint, Throw, GreatShot, NiceTry, PostCoins, YourBest, LinkNotOpened, AddressCopied, MoreGames, Free, ViaPlay,
     Settings, Language, SystemLanguage, Music, Effects, Fullscreen, Graphics,
     QualityAuto, QualityLow, QualityMedium, QualityHigh, ReduceMotion, On, Off, AtNextStart,
 }
@@ -182,6 +182,11 @@ public static class Localised
         // Under the graphics choice when it needs the game to start again.
         [Caption.AtNextStart] = new(en: "From the next start", es: "Desde el próximo inicio", pt: "A partir do próximo início", ar: "من التشغيل القادم", nl: "Vanaf de volgende start", de: "Ab dem nächsten Start", it: "Dal prossimo avvio",
             ja: "次回の起動から", pl: "Od następnego uruchomienia", ru: "После перезапуска", tr: "Bir sonraki açılışta", zh: "下次启动时生效", vi: "Từ lần khởi động sau"),
+        // A mode's badge on the menu: a price of nothing, and a mode whose screen Play opens (it names Play's own caption).
+        [Caption.Free] = new(en: "Free", es: "Gratis", pt: "Grátis", ar: "مجاني", nl: "Gratis", de: "Gratis", it: "Gratis",
+            ja: "無料", pl: "Za darmo", ru: "Бесплатно", tr: "Ücretsiz", zh: "免费", vi: "Miễn phí"),
+        [Caption.ViaPlay] = new(en: "via Play", es: "con Jugar", pt: "via Jogar", ar: "عبر «العب»", nl: "via Spelen", de: "über Spielen",
+            it: "con Gioca", ja: "プレイから", pl: "przez Graj", ru: "через «Играть»", tr: "Oyna ile", zh: "通过“开始”", vi: "qua nút Chơi"),
     }.ToFrozenDictionary();
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>

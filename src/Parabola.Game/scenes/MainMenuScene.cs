@@ -42,7 +42,7 @@ public static class MainMenuScene
     public const string VersionLabel = "Version";
     public const string SettingsButton = "Settings Button";
     /// <summary>The caption of a labelled button, and the price label of a lock badge.</summary>
-    public const string CaptionName = "Caption", PriceName = "Price";
+    public const string CaptionName = "Caption", PriceName = "Price", WordName = "Word";
 
     /// <summary>The badge with the lock and price laid over a mode button: its name is the button's with this in front.</summary>
     public const string LockedPrefix = "Locked ";
@@ -279,11 +279,17 @@ public static class MainMenuScene
         Image("Coin", group.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(28f, 28f), Color.White, Sprites.Coin).RaycastTarget = false;
         var price = Text(PriceName, group.Transform, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(72f, 44f), "", 32f, Palette.CoinGold);
         price.Fit = TextFit.ShrinkToFit;
+        // Across the whole badge, for a badge that says a word instead of a price.
+        var word = Text(WordName, badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BadgeSize.X - 20f, 44f), "", 32f, Palette.CoinGold);
+        word.Fit = TextFit.ShrinkToFit;
+        word.GameObject.SetActive(false);
         var tag = badge.GameObject.AddComponent<PriceTag>();
         tag.mode = mode.Mode;
         tag.modename = mode.Key!;
         tag.priceGroup = group.GameObject;
         tag.price = price;
+        tag.padlock = padlock;
+        tag.word = word;
         lockIcon = RectOf(padlock);
         return RectOf(badge);
     }

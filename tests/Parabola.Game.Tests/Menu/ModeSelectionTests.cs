@@ -1,3 +1,4 @@
+using Parabola.Game.Localisation;
 using Parabola.Game.Art;
 using Parabola.Game.Frontend;
 using Parabola.Game.Gameplay;
@@ -75,7 +76,46 @@ public sealed class ModeSelectionTests
 
         Assert.Equal(15, menu.Store.GetInt(StoreKeys.Coins));
         Assert.Equal(StoreKeys.Unlocked, menu.Store.GetString(StoreKeys.Timer));
-        Assert.Equal("0", menu.Object(MainMenuScene.LockedPrefix + MainMenuScene.TapButton).GetComponentInChildren<UIText>()!.Text);
+        // The tap price of nothing reads as a word, not a number.
+        Assert.Equal("Free", menu.Object(MainMenuScene.LockedPrefix + MainMenuScene.TapButton).GetComponentInChildren<UIText>()!.Text);
+    }
+
+    /// <summary>
+    /// A badge tells the player what a press costs: a mode at price 0 reads "Free" and a career that Play
+    /// already opens reads "via Play", neither with a padlock; a priced mode shows its padlock and price.
+    /// </summary>
+    [Theory]
+    [InlineData(false, MainMenuScene.TapButton, "Free")]
+    [InlineData(false, MainMenuScene.CareerButton, "1000")]
+    [InlineData(true, MainMenuScene.CareerButton, "via Play")]
+    [InlineData(true, MainMenuScene.TimerButton, "1000")]
+    public void A_badge_says_free_or_via_play_instead_of_a_padlock_where_that_is_the_truth(bool tutorialDone, string button, string shown)
+    {
+        using var menu = new MenuGame(tutorialDone: tutorialDone);
+        var badge = menu.Object(MainMenuScene.LockedPrefix + button);
+        var padlock = badge.GetComponent<unlocks>()!.butonimage!;
+        var word = !char.IsDigit(shown[0]);
+        Assert.True(menu.Host.DrawList.HasText(shown), $"the {button} badge reads \"{shown}\"");
+        Assert.Equal(!word, padlock.Enabled);
+        Assert.Equal(!word, badge.Transform.Find("Price Group")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_free_tap_mode_is_still_bought_by_its_first_press_and_via_play_keeps_careers_price()
+    {
+        using var menu = new MenuGame(tutorialDone: true);
+        menu.Press(MainMenuScene.TapButton);
+        Assert.Equal(StoreKeys.Unlocked, menu.Store.GetString(StoreKeys.Tap));
+        Assert.Equal(SceneNames.MainMenu, menu.Host.ActiveSceneName);
+        var tapBadge = menu.Object(MainMenuScene.LockedPrefix + MainMenuScene.TapButton);
+        Assert.Same(Sprites.LockOpen, tapBadge.GetComponent<unlocks>()!.butonimage!.Sprite);
+        Assert.Null(tapBadge.GetComponent<PriceTag>()!.Word);
+        menu.Press(MainMenuScene.AlertOk);
+
+        // The career button's purchase stays as it was: with no coins it tells the shortfall.
+        menu.Press(MainMenuScene.CareerButton);
+        Assert.Contains("1000", menu.Label(MainMenuScene.AlertMessage).Text);
+        Assert.Equal(Caption.ViaPlay, menu.Object(MainMenuScene.LockedPrefix + MainMenuScene.CareerButton).GetComponent<PriceTag>()!.Word);
     }
 
     [Fact]
