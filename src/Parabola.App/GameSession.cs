@@ -134,10 +134,10 @@ internal sealed class GameSession : IDisposable
         loop.Scenes.SceneLoaded += scene => log.Info($"Scene \"{scene.Name}\" loaded");
         ParabolaGame.Register(loop);
         // The command line's language wins over the one chosen in the settings.
-        if (options.Language is { } asked)
+        if (options.Language is { } asked && loop.Application.SystemLanguage != asked)
         {
+            log.Info($"--lang {SystemLanguages.Code(asked)} wins over the language chosen in the settings");
             loop.Application.SystemLanguage = asked;
-            PlayerSettings.Of(loop).LanguageFixed = true;
         }
         return new GameSession(loop, seed, storeDir, logFile, analytics, folderLock, remoteConfig);
     }

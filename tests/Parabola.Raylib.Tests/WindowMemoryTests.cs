@@ -90,6 +90,18 @@ public class WindowMemoryTests
         Assert.Contains("Drawing at medium quality", dir.Log);
     }
 
+    [Fact]
+    public void The_command_line_language_wins_over_the_one_chosen_in_the_settings()
+    {
+        using var dir = new TempDir();
+        new KeyValueStore(Path.Combine(dir.Path, GameLoop.PrefsFileName), new Log()).SetString(StoreKeys.SettingsLanguage, "ja");
+
+        var r = AppProcess.Run(["--headless", "--data-dir", dir.Path, "--lang", "de", "--quit-after", "0.2"]);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("--lang de wins over the language chosen in the settings", dir.Log);
+    }
+
     private static WindowPlace Stored(string folder)
     {
         var log = new Log();

@@ -44,9 +44,6 @@ public sealed class PlayerSettings
     public string Quality { get; private set; } = AutoQuality;
     public bool ReduceMotion { get; private set; }
 
-    /// <summary>True when the language came from the command line: the stored choice does not replace it at start.</summary>
-    public bool LanguageFixed { get; set; }
-
     /// <summary>The drawing level a quality choice asks for; null for "auto" (the window picks from the graphics).</summary>
     public static RenderQuality? LevelOf(string? choice) =>
         choice != AutoQuality && RenderQualities.TryParse(choice, out var level) ? level : null;

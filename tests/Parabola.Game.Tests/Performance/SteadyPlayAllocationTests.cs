@@ -48,4 +48,20 @@ public class SteadyPlayAllocationTests
         }
         Assert.False(bot.Finished, "the tap game ended before it was measured");
     }
+
+    [Fact]
+    public void A_pull_made_with_the_keys_allocates_nothing_while_the_ring_is_up_for_the_keys()
+    {
+        using var game = new GameFixture().TutorialDone();
+        game.Play(GameMode.arcade);
+        game.Host.RunSeconds(1.5f);
+        // An arrow held down: the keys' pointer pulls on, the dots follow, the interface looks for a button each frame.
+        game.Host.Input.KeyHold(KeyCode.Down);
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.Host.Loop.Input.PointerFromKeys, "the keys make no pull");
+
+        var fewest = Allocations.Steady(() => game.Host.Step(), frames: 5, rounds: 6, warmup: 0);
+
+        Assert.True(fewest == 0, $"every stretch of five frames of a pull by keys allocated, the least {fewest} B");
+    }
 }
