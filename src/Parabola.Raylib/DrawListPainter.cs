@@ -91,9 +91,10 @@ public sealed class DrawListPainter : IDisposable
         }
         _fonts.Commit();
 
-        ClearBackground(list.ClearColor.ToRaylib());
         _soft = Quality == RenderQuality.Medium;
+        // The still picture holds the clear colour under everything and covers the whole window.
         var from = keepLayers ? DrawStill(list) : 0;
+        if (from == 0) ClearBackground(list.ClearColor.ToRaylib());
         for (var i = from; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
