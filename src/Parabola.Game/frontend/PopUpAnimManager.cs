@@ -1,3 +1,5 @@
+using Parabola.Game.Localisation;
+
 namespace Parabola.Game.Frontend;
 
 /// <summary>
@@ -71,9 +73,10 @@ public sealed class PopUpAnimManager : Behaviour
         Invoke(nameof(NextBtnAnimate), ButtonsDelay);
     }
 
-    private static void X(RectTransform? rect, float to, float seconds)
+    // Panels laid out from the right (a language read that way) end each sideways slide on the mirrored place.
+    private void X(RectTransform? rect, float to, float seconds)
     {
-        if (rect is not null && Objects.IsAlive(rect)) rect.DOAnchorPosX(to, seconds).SetEase(Ease.OutCirc);
+        if (rect is not null && Objects.IsAlive(rect)) rect.DOAnchorPosX(RightToLeftMirror.X(Runtime, to), seconds).SetEase(Ease.OutCirc);
     }
 
     private static void Y(RectTransform? rect, float to, float seconds)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parabola.Game.Localisation;
 
 namespace Parabola.Game.Frontend;
 
@@ -122,9 +123,10 @@ public sealed class UIAnimationManager : Behaviour
         if (shakeCareerLock && careerlock is not null) careerlock.DOAnchorPosY(0f, Duration).SetEase(Ease.InElastic);
     }
 
-    private static void SlideX(RectTransform? target, float to, Ease ease)
+    // A menu laid out from the right (a language read that way) ends each horizontal slide on the mirrored place.
+    private void SlideX(RectTransform? target, float to, Ease ease)
     {
-        if (target is not null) target.DOAnchorPosX(to, Duration).SetEase(ease);
+        if (target is not null) target.DOAnchorPosX(RightToLeftMirror.X(Runtime, to), Duration).SetEase(ease);
     }
 
     private static void SlideY(RectTransform? target, float to, Ease ease)

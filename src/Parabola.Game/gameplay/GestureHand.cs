@@ -7,7 +7,7 @@ namespace Parabola.Game.Gameplay;
 /// <see cref="to"/>, holds there and lets go. The same point twice is a press and hold. It moves its
 /// interface rectangle (reference pixels) when it has one, else its object (local world units).
 /// </summary>
-public sealed class GestureHand : Behaviour
+public sealed class GestureHand : Behaviour, Localisation.IFollowsTheCourt
 {
     public Vector2 from;
     public Vector2 to;

@@ -19,7 +19,7 @@ internal static class BackKeyPanels
 
     public static PauseControl Pause(GameLoop loop, Action home, Action homeAfterEnd, params GameObject?[] endPanels)
     {
-        var canvas = Canvas(loop, "Pause Canvas", CanvasOrder);
+        var canvas = SceneKit.MirroredCanvas(loop, "Pause Canvas", CanvasOrder);
         var control = canvas.GameObject.AddComponent<PauseControl>();
         control.home = home;
         control.homeAfterEnd = homeAfterEnd;
@@ -38,7 +38,7 @@ internal static class BackKeyPanels
     /// <summary>The main menu's question before the game closes.</summary>
     public static QuitPrompt Quit(GameLoop loop)
     {
-        var canvas = Canvas(loop, "Quit Canvas", CanvasOrder);
+        var canvas = SceneKit.MirroredCanvas(loop, "Quit Canvas", CanvasOrder);
         var prompt = canvas.GameObject.AddComponent<QuitPrompt>();
         var (root, card) = Card(canvas.Transform, "Quit Panel", QuestionCard, Localised.Text(loop, Caption.QuitQuestion));
         Labelled("No", card, new Vector2(-130f, -45f), new Vector2(220f, 96f), Sprites.Button, Localised.Text(loop, Caption.No), prompt.No);

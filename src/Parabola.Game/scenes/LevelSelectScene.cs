@@ -54,7 +54,7 @@ public static class LevelSelectScene
         court.FloorLine = FloorLine;
 
         var controller = new GameObject(loop, ControllerObject).AddComponent<LevelMenuController>();
-        var canvas = Canvas(loop, "Canvas").Transform;
+        var canvas = SceneKit.MirroredCanvas(loop, "Canvas").Transform;
         var box = Rect("Layout", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Box).Transform;
 
         // The levels rise into place as the list opens; the pivot makes the rise's end the layout's place.

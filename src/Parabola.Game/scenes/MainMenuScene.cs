@@ -93,7 +93,7 @@ public static class MainMenuScene
         var share = menu.AddComponent<ShareAndRate>();
         var board = menu.AddComponent<UIController>();
 
-        var canvas = Canvas(loop, "Canvas").Transform;
+        var canvas = SceneKit.MirroredCanvas(loop, "Canvas").Transform;
         var box = Rect("Layout", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Box).Transform;
         Text("Title", box, At(640f, TitleRow), Vector2.Zero, new Vector2(700f, 96f), "Parabola", 88f, Color.White);
 
@@ -327,7 +327,7 @@ public static class MainMenuScene
     /// </summary>
     private static AlertBox BuildAlert(GameLoop loop, ModeSelection modes)
     {
-        var canvas = Canvas(loop, "Alert Canvas", order: 10).Transform;
+        var canvas = SceneKit.MirroredCanvas(loop, "Alert Canvas", order: 10).Transform;
         var root = Rect(Alert, canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         root.Stretch();
         var alert = root.GameObject.AddComponent<AlertBox>();

@@ -17,6 +17,17 @@ internal static class SceneKit
         return label;
     }
 
+    /// <summary>
+    /// A canvas of a scene's menu, panels or HUD: laid out from the right in a language read from the right
+    /// (see <see cref="RightToLeftMirror"/>), once the scene is built.
+    /// </summary>
+    public static Canvas MirroredCanvas(GameLoop loop, string name, int order = 0)
+    {
+        var canvas = Widgets.Canvas(loop, name, order);
+        canvas.GameObject.AddComponent<RightToLeftMirror>();
+        return canvas;
+    }
+
     /// <summary>The scene's texts on <paramref name="host"/>: the one it holds, or a new one.</summary>
     public static LocalisationScript Texts(GameObject host) =>
         host.GetComponent<LocalisationScript>() ?? host.AddComponent<LocalisationScript>();

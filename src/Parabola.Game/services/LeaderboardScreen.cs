@@ -84,6 +84,9 @@ public sealed class LeaderboardScreen : Behaviour
         var close = Button(CloseButtonName, panel, new Vector2(0.5f, 0.5f), new Vector2(closeX, -290f), new Vector2(220f, 56f), Color.White, screen.Close, Sprites.Button);
         Fitted(Text("Label", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 56f), Localised.Shown(game, Caption.Close), 32f, Palette.Text), TextFit.ShrinkToFit);
         screen.Refresh(entries);
+        // Read from the right in a language that reads so; the rows a later post adds follow on their own.
+        canvas.GameObject.AddComponent<RightToLeftMirror>();
+        screen._laidOut = true;
         game.Services.Set(screen);
         return screen;
     }
@@ -125,6 +128,7 @@ public sealed class LeaderboardScreen : Behaviour
     }
 
     private Transform? _rows;
+    private bool _laidOut;
     private UIController? _buttons;
     private UIText? _sceneMessage;
     private readonly List<GameObject> _lines = new();
@@ -159,6 +163,7 @@ public sealed class LeaderboardScreen : Behaviour
             name.Fit = TextFit.ShrinkToFit;
             Text("Score", line, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(160f, RowStep), row.Score, RowFont, color, TextAlign.Right);
             Text("Date", line, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(140f, RowStep), row.Date, RowFont, Palette.TextMuted, TextAlign.Right);
+            if (_laidOut) RightToLeftMirror.Mirror(Runtime, line);
             _lines.Add(line.GameObject);
         }
         Rows = rows;

@@ -88,7 +88,7 @@ public static class ArcadeCourt
         Sprite(stand, Sprites.ThrowerStand, -55);
         stand.AddComponent<ThrowerStand>().thrower = figure;
 
-        var canvas = Canvas(loop, "Canvas", 10);
+        var canvas = SceneKit.MirroredCanvas(loop, "Canvas", 10);
         var gmObject = new GameObject(loop, "GameManager");
         var gm = gmObject.AddComponent<GameManager>();
         var overlay = BuildOverlay(loop, canvas.Transform, gm);

@@ -68,7 +68,7 @@ public static class SlingshotScene
         net.CapsuleColliders.Add(probe);
         var sling = BuildSlingshot(loop, ball);
 
-        var canvas = Canvas(loop, "Canvas", 10);
+        var canvas = SceneKit.MirroredCanvas(loop, "Canvas", 10);
         var court = Object(loop, "Slingshot Court", Vector2.Zero).AddComponent<SlingshotCourt>();
         court.sling = sling;
         court.ballBody = body;

@@ -21,7 +21,7 @@ internal static class TapHud
 
     public static void Build(GameLoop loop, TapCourtParts court, Arrow2 arrow)
     {
-        var canvas = Canvas(loop, "Canvas", 10);
+        var canvas = SceneKit.MirroredCanvas(loop, "Canvas", 10);
         var gm = new GameObject(loop, "GameManager").AddComponent<GameManager>();
         gm._mainCam = court.MainCamera;
         gm.animator = court.Thrower;

@@ -35,7 +35,7 @@ internal static class TutorialHud
 
     public static TutorialHudParts Build(GameLoop loop, Arrow2 arrow)
     {
-        var canvas = Canvas(loop, "Canvas", 10).Transform;
+        var canvas = SceneKit.MirroredCanvas(loop, "Canvas", 10).Transform;
 
         var home = Button("Home", canvas, new Vector2(1f, 1f), new Vector2(-60f, -55f), new Vector2(84f, 84f), Palette.ButtonAlt, null, Sprites.ButtonRound);
         home.Focusable = false;
