@@ -45,6 +45,16 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void Awake() => Runtime.Services.Set(this);
 
+    // The window switches at its next frame, and its own key switches it too: the card shows what it did.
+    protected override void OnEnable() => Runtime.Application.FullscreenChanged += FullscreenChanged;
+
+    protected override void OnDisable() => Runtime.Application.FullscreenChanged -= FullscreenChanged;
+
+    private void FullscreenChanged(bool on)
+    {
+        if (IsOpen) SetText(fullscreenValue, OnOff(on));
+    }
+
     protected override void Start()
     {
         // A menu reloaded for a new language opens with its card, as the player left it.

@@ -83,6 +83,33 @@ public sealed class SettingsTests
         Assert.True(again.Loop.Tweens.ReduceMotion);
     }
 
+    [Fact]
+    public void The_fullscreen_switch_reads_what_the_window_did_when_it_switches_after_the_press()
+    {
+        using var menu = new MenuGame(tutorialDone: true);
+        // The desktop window switches as asked and reports it at the start of its next frame, as do its own key's switches.
+        var app = menu.Host.Loop.Application;
+        bool? asked = null;
+        app.FullscreenSwitcher = on => asked = on;
+        var player = OpenSettings(menu);
+        string Shown() => menu.Host.Find("Fullscreen Switch")!.GetComponentInChildren<UIText>()!.Text;
+        var on = Localised.Text(SystemLanguage.English, Caption.On);
+        var off = Localised.Text(SystemLanguage.English, Caption.Off);
+
+        player.FocusOn("Fullscreen Switch");
+        player.Confirm();
+        Assert.True(asked);
+        app.ReportFullscreen(true);
+        menu.Host.Step();
+        Assert.Equal(on, Shown());
+
+        // The fullscreen key while the card is open.
+        app.ReportFullscreen(false);
+        menu.Host.Step();
+        Assert.Equal(off, Shown());
+        Assert.False(Common.PlayerSettings.Of(menu.Host.Loop).Fullscreen);
+    }
+
     /// <summary>The loudest sample the game sends the sound card over the next quarter second.</summary>
     // The menu's loop is made on the thread pool while the menu shows; on a busy machine that takes a
     // while of real time, so wait for it by the clock rather than by game frames.
