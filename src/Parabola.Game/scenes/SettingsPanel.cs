@@ -28,6 +28,9 @@ public static class SettingsPanel
 
     public static SettingsScreen Build(GameLoop loop)
     {
+        // Right to left, the labels stand at the right and the controls at the left.
+        var rtl = loop.Application.SystemLanguage == SystemLanguage.Arabic;
+        var side = rtl ? -1f : 1f;
         var canvas = Canvas(loop, CanvasName, CanvasOrder);
         var dim = Image("Settings Panel", canvas.Transform, Centre, Vector2.Zero, Vector2.Zero, Palette.Overlay);
         dim.GetComponent<RectTransform>()!.Stretch();
@@ -43,21 +46,21 @@ public static class SettingsPanel
         Localise(Text("Title", card, Centre, new Vector2(0f, TitleY), new Vector2(CardSize.X - 80f, 64f), "", 48f, Palette.Star), Caption.Settings).RaycastTarget = false;
 
         var y = FirstRowY;
-        var first = Choice(card, "Language", Caption.Language, y, screen.PreviousLanguage, screen.NextLanguage, out screen.languageValue);
+        var first = Choice(card, side, "Language", Caption.Language, y, screen.PreviousLanguage, screen.NextLanguage, out screen.languageValue);
         first.FocusFirst = true;
         y -= RowStep;
-        (screen.musicValue, screen.musicBar) = Volume(loop, card, "Music", Caption.Music, y, screen.MusicDown, screen.MusicUp, screen.MusicAt);
+        (screen.musicValue, screen.musicBar) = Volume(loop, card, side, "Music", Caption.Music, y, screen.MusicDown, screen.MusicUp, screen.MusicAt);
         y -= RowStep;
-        (screen.effectsValue, screen.effectsBar) = Volume(loop, card, "Effects", Caption.Effects, y, screen.EffectsDown, screen.EffectsUp, screen.EffectsAt);
+        (screen.effectsValue, screen.effectsBar) = Volume(loop, card, side, "Effects", Caption.Effects, y, screen.EffectsDown, screen.EffectsUp, screen.EffectsAt);
         y -= RowStep;
-        screen.fullscreenValue = Switch(card, "Fullscreen", Caption.Fullscreen, y, screen.ToggleFullscreen);
+        screen.fullscreenValue = Switch(card, side, "Fullscreen", Caption.Fullscreen, y, screen.ToggleFullscreen);
         y -= RowStep;
-        Choice(card, "Graphics", Caption.Graphics, y, screen.PreviousQuality, screen.NextQuality, out screen.qualityValue);
-        var note = Localise(Text("Graphics Note", card, Centre, new Vector2(ControlX, y - RowHeight * 0.5f - 6f), new Vector2(ValueWidth + 2f * ArrowSize, 22f), "", 18f, Palette.Text.WithAlpha(0.75f)), Caption.AtNextStart);
+        Choice(card, side, "Graphics", Caption.Graphics, y, screen.PreviousQuality, screen.NextQuality, out screen.qualityValue);
+        var note = Localise(Text("Graphics Note", card, Centre, new Vector2(side * ControlX, y - RowHeight * 0.5f - 6f), new Vector2(ValueWidth + 2f * ArrowSize, 22f), "", 18f, Palette.Text.WithAlpha(0.75f)), Caption.AtNextStart);
         note.RaycastTarget = false;
         screen.qualityNote = note;
         y -= RowStep;
-        screen.motionValue = Switch(card, "Reduce Motion", Caption.ReduceMotion, y, screen.ToggleMotion);
+        screen.motionValue = Switch(card, side, "Reduce Motion", Caption.ReduceMotion, y, screen.ToggleMotion);
 
         var close = Button("Close", card, Centre, new Vector2(0f, CloseY), CloseSize, Color.White, screen.Close, Sprites.ButtonAlt);
         Localise(Label(close.Transform, CloseSize), Caption.Close);
@@ -67,21 +70,21 @@ public static class SettingsPanel
     }
 
     /// <summary>A row whose value steps through a list: the label, then back, the value, on.</summary>
-    private static UIButton Choice(Transform card, string name, Caption caption, float y, Action previous, Action next, out UIText? value)
+    private static UIButton Choice(Transform card, float side, string name, Caption caption, float y, Action previous, Action next, out UIText? value)
     {
-        RowLabel(card, name, caption, y);
-        Arrow(card, name + " Previous", y, -ArrowOffset, Sprites.IconStepBack, previous);
-        value = Text(name + " Value", card, Centre, new Vector2(ControlX, y), new Vector2(ValueWidth, RowHeight), "", 32f, Palette.Text);
+        RowLabel(card, side, name, caption, y);
+        Arrow(card, side, name + " Previous", y, -ArrowOffset, Sprites.IconStepBack, previous);
+        value = Text(name + " Value", card, Centre, new Vector2(side * ControlX, y), new Vector2(ValueWidth, RowHeight), "", 32f, Palette.Text);
         value.Fit = TextFit.ShrinkToFit;
         value.RaycastTarget = false;
-        return Arrow(card, name + " Next", y, ArrowOffset, Sprites.IconStepOn, next);
+        return Arrow(card, side, name + " Next", y, ArrowOffset, Sprites.IconStepOn, next);
     }
 
-    private static (UIText Value, UIImage Bar) Volume(GameLoop loop, Transform card, string name, Caption caption, float y, Action down, Action up, Action<float> at)
+    private static (UIText Value, UIImage Bar) Volume(GameLoop loop, Transform card, float side, string name, Caption caption, float y, Action down, Action up, Action<float> at)
     {
-        RowLabel(card, name, caption, y);
-        Arrow(card, name + " Down", y, -ArrowOffset, Sprites.IconMinus, down);
-        var track = Button(name + " Bar", card, Centre, new Vector2(ControlX, y), new Vector2(BarWidth, RowHeight * 0.6f), Palette.BarBack, null);
+        RowLabel(card, side, name, caption, y);
+        Arrow(card, side, name + " Down", y, -ArrowOffset, Sprites.IconMinus, down);
+        var track = Button(name + " Bar", card, Centre, new Vector2(side * ControlX, y), new Vector2(BarWidth, RowHeight * 0.6f), Palette.BarBack, null);
         // The keys have minus and plus; the bar is the mouse's.
         track.Focusable = false;
         track.PressedTint = Color.White;
@@ -96,25 +99,26 @@ public static class SettingsPanel
         fill.RaycastTarget = false;
         var value = Text(name + " Value", track.Transform, Centre, Vector2.Zero, new Vector2(BarWidth, RowHeight * 0.6f), "", 24f, Palette.Text);
         value.RaycastTarget = false;
-        Arrow(card, name + " Up", y, ArrowOffset, Sprites.IconPlus, up);
+        Arrow(card, side, name + " Up", y, ArrowOffset, Sprites.IconPlus, up);
         return (value, fill);
     }
 
     /// <summary>A row switched on and off by one pill that shows its state.</summary>
-    private static UIText Switch(Transform card, string name, Caption caption, float y, Action toggle)
+    private static UIText Switch(Transform card, float side, string name, Caption caption, float y, Action toggle)
     {
-        RowLabel(card, name, caption, y);
-        var pill = Button(name + " Switch", card, Centre, new Vector2(ControlX, y), PillSize, Color.White, toggle, Sprites.Button);
+        RowLabel(card, side, name, caption, y);
+        var pill = Button(name + " Switch", card, Centre, new Vector2(side * ControlX, y), PillSize, Color.White, toggle, Sprites.Button);
         return Label(pill.Transform, PillSize);
     }
 
-    private static void RowLabel(Transform card, string name, Caption caption, float y) =>
-        Localise(Text(name + " Label", card, Centre, new Vector2(LabelX, y), new Vector2(LabelWidth, RowHeight), "", 34f, Palette.Text, TextAlign.Left), caption)
+    private static void RowLabel(Transform card, float side, string name, Caption caption, float y) =>
+        Localise(Text(name + " Label", card, Centre, new Vector2(side * LabelX, y), new Vector2(LabelWidth, RowHeight), "", 34f, Palette.Text, side > 0f ? TextAlign.Left : TextAlign.Right), caption)
             .RaycastTarget = false;
 
-    private static UIButton Arrow(Transform card, string name, float y, float offset, Sprite sign, Action onClick)
+    // The controls keep their own order (back, value, on; minus, bar, plus) on either side.
+    private static UIButton Arrow(Transform card, float side, string name, float y, float offset, Sprite sign, Action onClick)
     {
-        var b = Button(name, card, Centre, new Vector2(ControlX + offset, y), new Vector2(ArrowSize, ArrowSize), Color.White, onClick, Sprites.ButtonRound);
+        var b = Button(name, card, Centre, new Vector2(side * ControlX + offset, y), new Vector2(ArrowSize, ArrowSize), Color.White, onClick, Sprites.ButtonRound);
         Image("Sign", b.Transform, Centre, new Vector2(0f, 2f), new Vector2(ArrowSize, ArrowSize) * 0.8f, Color.White, sign).RaycastTarget = false;
         return b;
     }
