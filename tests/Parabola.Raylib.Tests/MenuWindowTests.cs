@@ -64,6 +64,43 @@ public class MenuWindowTests
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// The Arabic menu on screen is the English one read from the right: where the English timer badge is
+    /// drawn dark at the left end of its button, the Arabic frame shows the button's face, and the badge is
+    /// drawn at the mirrored place, the right end.
+    /// </summary>
+    [DisplayFontsFact]
+    public void The_arabic_menu_is_drawn_mirrored()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "parabola-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        using var window = TestWindow.Open(W, H);
+        (Func<int, int, EColor> Px, Vector2 Badge) Menu(SystemLanguage language)
+        {
+            using var host = ParabolaGame.CreateHeadless(new HostOptions { ScreenSize = new Vector2(W, H), Language = language, DataDirectory = data });
+            using var painter = new DrawListPainter(new Log());
+            painter.Connect(host.Loop.Text);
+            Assert.True(host.LoadScene(SceneNames.MainMenu));
+            host.RunSeconds(1.5f);
+            var (min, size) = host.Find(MainMenuScene.LockedPrefix + MainMenuScene.TimerButton)!.GetComponent<Parabola.Engine.RectTransform>()!.ScreenRect;
+            var px = window.Paint(painter, host.DrawList);
+            window.Save(Path.Combine(Path.GetTempPath(), $"parabola-menu-mirror-{language}.png"));
+            // The badge's right half, clear of its padlock, coin and number: its dark plate; window pixels are y down.
+            var badge = new Vector2(min.X + size.X * 0.5f, H - (min.Y + size.Y * 0.12f));
+            return (px, badge);
+        }
+
+        var (english, at) = Menu(SystemLanguage.English);
+        var dark = english((int)at.X, (int)at.Y);
+        var (arabic, mirroredAt) = Menu(SystemLanguage.Arabic);
+        Assert.True(MathF.Abs(mirroredAt.X - (W - at.X)) < 2f, $"the Arabic badge stands at {mirroredAt.X}, the mirror of {at.X}");
+        var there = arabic((int)(W - at.X), (int)at.Y);
+        var here = arabic((int)at.X, (int)at.Y);
+        Assert.True(MathF.Abs(there.R - dark.R) + MathF.Abs(there.G - dark.G) + MathF.Abs(there.B - dark.B) < 0.1f, $"the Arabic badge is drawn at the mirrored place ({there} against {dark})");
+        Assert.True(here.G > dark.G + 0.3f, $"where the English badge is, the Arabic frame shows the button's face, not {here}");
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
     // White text on the teal face, the dark badge or the orange play button: the face colours all have far less red and blue together.
     private static bool White(EColor c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
 

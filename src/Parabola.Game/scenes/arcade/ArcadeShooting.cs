@@ -213,6 +213,8 @@ public static class ArcadeShooting
         // The watcher stays active to follow the game; what it shows waits, inactive, in its content.
         var content = Rect("Content", watcher.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 240f));
         beat.group = content.GameObject;
+        // A soft dark band under the words keeps them readable over a bright court.
+        Image("Band", content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 250f), new Color(0f, 0f, 0f, 0.35f), null, 0.3f).RaycastTarget = false;
         beat.title = Fitted(Text("Title", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1000f, 130f), "", 110f, ShootingArt.Gold), TextFit.ShrinkToFit);
         beat.result = Fitted(Text("Result", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 80f), "", 64f, ShootingArt.TextColor), TextFit.ShrinkToFit);
         beat.goalColor = ShootingArt.Gold;
