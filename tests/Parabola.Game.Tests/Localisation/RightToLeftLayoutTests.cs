@@ -104,4 +104,50 @@ public sealed class RightToLeftLayoutTests
         AssertMirrored(englishHud, arabicHud, $"the {mode} HUD");
         AssertMirrored(englishPanel, arabicPanel, $"the {mode} result panel");
     }
+    /// <summary>
+    /// The practice court's guide points at things on both sides of the mirror: the aiming window at the
+    /// ball (the court is never mirrored), the strength mark where the bar's fill reaches the strength the
+    /// step asks for, and the hand of the last step onto the throw button.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Arabic)]
+    public void The_practice_guide_points_at_what_it_names_in_either_reading_direction(SystemLanguage language)
+    {
+        using var game = new GameFixture();
+        var host = game.Host;
+        host.Loop.Application.SystemLanguage = language;
+        Assert.True(host.LoadScene(SceneNames.TutorialScene));
+        host.Step();
+        var throwButton = host.Find("Throw")!.GetComponent<RectTransform>()!;
+        var canvas = throwButton.Transform.Parent!;
+        for (var step = 1; step <= 3; step++) canvas.Find($"Step {step}")!.GameObject.SetActive(true);
+        host.Step();
+
+        static Vector2 Centre(RectTransform r) => r.ScreenRect.Min + r.ScreenRect.Size / 2f;
+        static RectTransform Rect(Transform canvas, string path) => canvas.Find(path)!.GameObject.GetComponent<RectTransform>()!;
+
+        var ball = host.WorldToScreen(Parabola.Game.Scenes.Tutorial.TutorialScene.BallSpot);
+        Assert.True(MathF.Abs(Centre(Rect(canvas, "Step 1/Aim Window")).X - ball.X) < 2f, $"the aiming window stands away from the ball at x {ball.X:0}");
+
+        var fill = Rect(canvas, "Power/Fill").ScreenRect;
+        var wanted = fill.Min.X + fill.Size.X * Parabola.Game.Gameplay.Help.MinStrength;
+        var mark = Centre(Rect(canvas, "Step 2/Mark")).X;
+        Assert.True(MathF.Abs(mark - wanted) < 2f, $"the strength mark stands at x {mark:0}, the fill reaches the strength asked for at {wanted:0}");
+
+        // The hand goes to and fro: somewhere on its way its fingertip (its anchored point, on the canvas of
+        // this 1280×720 screen, where a reference pixel is a pixel) is on the button.
+        var hand = Rect(canvas, "Step 3/Hand");
+        Assert.Equal(throwButton.AnchorMin, hand.AnchorMin);
+        var anchor = new Vector2(W * hand.AnchorMin.X, 720f * hand.AnchorMin.Y);
+        var onButton = false;
+        for (var t = 0f; t < 1.5f && !onButton; t += 1f / 60f)
+        {
+            var tip = anchor + hand.AnchoredPosition;
+            var button = throwButton.ScreenRect;
+            onButton = tip.X > button.Min.X && tip.X < button.Min.X + button.Size.X && tip.Y > button.Min.Y && tip.Y < button.Min.Y + button.Size.Y;
+            host.Step();
+        }
+        Assert.True(onButton, "the hand of the last step never touches the throw button");
+    }
 }

@@ -50,8 +50,8 @@ internal static class TutorialHud
         var steps = new GameObject?[]
         {
             AimStep(canvas),
-            ChargeStep(canvas),
-            ThrowStep(canvas),
+            ChargeStep(canvas, RightToLeftMirror.IsRightToLeft(loop)),
+            ThrowStep(canvas, RightToLeftMirror.IsRightToLeft(loop)),
         };
         var (end, title, play, again) = BuildEndPanel(canvas);
         return new TutorialHudParts(throwButton, home, steps, end, title, play, again);
@@ -106,16 +106,21 @@ internal static class TutorialHud
         var window = Image("Aim Window", root.Transform, OverCourt, OnCanvas(TutorialScene.BallSpot), new Vector2(reach, reach), Color.White,
             TutorialSprites.AimWindow(Help.MinAimAngle, Help.MaxAimAngle));
         window.RaycastTarget = false;
+        // It stands round the ball, which no reading direction moves.
+        window.GameObject.AddComponent<CourtPlaced>();
         // A stroke upwards beside the arrow: where the drag starts does not matter, its direction does.
         var side = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -2.2f));
         Hand(root.Transform, OverCourt, side, side + new Vector2(0f, 130f), 1.8f);
         return root;
     }
 
-    private static GameObject ChargeStep(Transform canvas)
+    private static GameObject ChargeStep(Transform canvas, bool rightToLeft)
     {
         var root = StepRoot(canvas, Help.ChargeStep);
-        var markX = BarPanelAt.X + BarOffsetX - BarWidth * 0.5f + BarWidth * Help.MinStrength;
+        // Where the fill reaches the strength asked for. The bar's fill grows from its left end whichever
+        // way the language reads; mirrored, the mark's place is taken from the right, so it is given from there.
+        var fromLeftEnd = BarWidth * Help.MinStrength - BarWidth * 0.5f;
+        var markX = BarPanelAt.X + BarOffsetX + (rightToLeft ? -fromLeftEnd : fromLeftEnd);
         var mark = Image("Mark", root.Transform, BottomLeft, new Vector2(markX, BarPanelAt.Y + 8f), new Vector2(18f, 54f), Color.White, TutorialSprites.StrengthMark);
         mark.RaycastTarget = false;
         var press = OnCanvas(TutorialScene.BallSpot + new Vector2(4f, -1.2f));
@@ -123,12 +128,15 @@ internal static class TutorialHud
         return root;
     }
 
-    private static GameObject ThrowStep(Transform canvas)
+    private static GameObject ThrowStep(Transform canvas, bool rightToLeft)
     {
         var root = StepRoot(canvas, Help.ThrowStep);
-        // Turned to point at the button from its left: below it the hand would leave the screen.
-        var tip = ThrowButtonAt + new Vector2(-ThrowButtonSize.X * 0.5f + 36f, 4f);
-        Hand(root.Transform, BottomCentre, tip + new Vector2(-48f, -6f), tip, 1.1f, tilt: -72f);
+        // Turned to point at the button from its outer side: below it the hand would leave the screen. The
+        // hand keeps its place under the mirror, and the button is mirrored, so the hand is placed for the
+        // button's side here.
+        var side = rightToLeft ? -1f : 1f;
+        var tip = new Vector2(side * (ThrowButtonAt.X - ThrowButtonSize.X * 0.5f + 36f), ThrowButtonAt.Y + 4f);
+        Hand(root.Transform, BottomCentre, tip + new Vector2(side * -48f, -6f), tip, 1.1f, tilt: side * -72f);
         return root;
     }
 
