@@ -58,6 +58,7 @@ public sealed class ThrowerHoldsTheNextBallTests
     [InlineData(GameMode.arcade, SceneNames.ArcadeMode)]
     [InlineData(GameMode.timer, SceneNames.ArcadeMode)]
     [InlineData(GameMode.distance, SceneNames.ArcadeMode)]
+    [InlineData(GameMode.arcade, SceneNames.ArcadeMode3D)]
     [InlineData(GameMode.career, "LEVEL1")]
     [InlineData(GameMode.career, "LEVEL20")]
     public void After_a_miss_the_next_ball_is_drawn_in_the_throwers_hands(GameMode mode, string scene)
