@@ -19,6 +19,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _shown;
     private Log? _deferred;
     private GameLoop? _attached;
+    private readonly ShownFrame _lastShown = new();
     private bool _multisampled;
     private string _renderer = "";
     private RenderQuality _suggested;
@@ -67,7 +68,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The window fills its screen (borderless, the way F11 and the settings switch it).</summary>
     public static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Frames put on screen since the window opened.</summary>
+    /// <summary>Frames put on screen since the window opened (a frame that would show the same picture again is not drawn).</summary>
     public int FramesShown { get; private set; }
 
     /// <summary>True once the screenshot the settings ask for at the end could not be written.</summary>
@@ -232,6 +233,8 @@ public sealed class DesktopWindow : IDisposable
         var gameStart = loop.Time.Now;
         var seenFocus = false;
         var limiter = new FrameLimiter(_settings.FrameRateCap ?? FrameLimiter.RateFor(GetMonitorRefreshRate(GetCurrentMonitor())));
+        double lastFrame = 0;
+        bool idle = false, drewLast = true;
         while (true)
         {
             var ending = WindowShouldClose() || stop.IsCancellationRequested || loop.Application.QuitRequested
@@ -248,21 +251,35 @@ public sealed class DesktopWindow : IDisposable
             if (!minimised && !IsFullscreen) NoteWindowed();
             loop.Application.NotifyPause(minimised || (seenFocus && !focused));
 
-            loop.Frame(GetFrameTime());
+            // A frame that was not drawn leaves the window library's frame time behind: the clock says then.
+            var now = clock.Elapsed.TotalSeconds;
+            loop.Frame(idle ? (float)(now - lastFrame) : GetFrameTime());
+            lastFrame = now;
             ApplyQuality(loop.Graphics);
             _audio.Update();
             // The last frame is the one that reaches the time asked for: a recorded run of 2 s at 25 frames a second is 50 images.
             if (_settings.QuitAfterGameSeconds && _settings.QuitAfterSeconds is { } gameLimit && loop.Time.Now >= gameStart + gameLimit - 1e-4f)
                 ending = true;
 
-            BeginDrawing();
-            _painter.Paint(loop.DrawList);
-            _recorder.Serve(loop, _painter);
             ending |= loop.Application.QuitRequested;
-            if (ending && _settings.ScreenshotPath is { } shot) ScreenshotFailed = !Screenshot.Save(shot, _log);
-            EndDrawing();
-            if (++FramesShown == 1) LogFirstFrame();
-            FrameShown?.Invoke();
+            // A capped window whose picture has not changed is not drawn again: it reads its input and waits.
+            var same = limiter.FramesPerSecond > 0 && !ending && FramesShown > 1 && loop.Capture.Pending is null
+                && _lastShown.Matches(loop.DrawList, _quality, clock.Elapsed.TotalSeconds);
+            if (same) PollInputEvents();
+            else
+            {
+                BeginDrawing();
+                _painter.Paint(loop.DrawList);
+                _recorder.Serve(loop, _painter);
+                if (ending && _settings.ScreenshotPath is { } shot) ScreenshotFailed = !Screenshot.Save(shot, _log);
+                EndDrawing();
+                _lastShown.Shown(loop.DrawList, _quality, clock.Elapsed.TotalSeconds);
+                if (++FramesShown == 1) LogFirstFrame();
+                FrameShown?.Invoke();
+            }
+            // The library's frame time is good again after two drawn frames in a row.
+            idle = same || idle && !drewLast;
+            drewLast = !same;
 
             if (ending) break;
             // A minimised window is not throttled by vsync; do not spin a core for frames nobody sees.
