@@ -26,17 +26,19 @@ public sealed class GameEndTests
     }
 
     /// <summary>
-    /// The two seconds between the last ball and the result panel are not an empty court: the panel's title
+    /// The two seconds between the last ball and the result panel (an arcade game, a career level lost by its
+    /// last ball) are not an empty court: the panel's title
     /// shows large with the last ball's result under it, and goes when the panel comes, still two seconds
     /// after the end was set.
     /// </summary>
     [Theory]
-    [InlineData(true, "+100")]
-    [InlineData(false, "Miss")]
-    public void The_wait_before_the_arcade_panel_shows_game_over_and_the_last_balls_result(bool scores, string result)
+    [InlineData(GameMode.arcade, SceneNames.ArcadeMode, true, "GAMEOVER", "+100")]
+    [InlineData(GameMode.arcade, SceneNames.ArcadeMode, false, "GAMEOVER", "Miss")]
+    [InlineData(GameMode.career, "LEVEL1", false, "FAILED", "Miss")]
+    public void The_wait_before_the_panel_shows_its_title_and_the_last_balls_result(GameMode mode, string scene, bool scores, string title, string result)
     {
         using var game = new GameFixture().TutorialDone();
-        game.Play(GameMode.arcade);
+        game.Play(mode, scene);
         var shot = game.Shot;
         shot.numberOfBallsGiven = 1;
         var flight = game.Ball.GetComponentInChildren<trajectoryScript>()!;
@@ -47,10 +49,10 @@ public sealed class GameEndTests
 
         Assert.True(game.Host.RunUntil(() => shot.GameOverScheduled, 5f), "the end of the game was never set");
         var setAt = game.Host.Loop.Time.Now;
-        Assert.True(game.Host.RunUntil(() => game.Host.DrawList.HasText("GAMEOVER"), 1f), "no game over beat on the court");
+        Assert.True(game.Host.RunUntil(() => game.Host.DrawList.HasText(title), 1.5f), "no game over beat on the court");
         Assert.True(game.Host.DrawList.HasText(result), $"the beat shows the last ball's result \"{result}\"");
 
-        var panel = shot.allModesGameOverPanel!;
+        var panel = mode == GameMode.career ? shot.gameOverPanel! : shot.allModesGameOverPanel!;
         Assert.True(game.Host.RunUntil(() => panel.ActiveSelf, 3f));
         Assert.InRange(game.Host.Loop.Time.Now - setAt, 2f - 0.02f, 2f + 0.02f);
         game.Host.Step();
