@@ -22,6 +22,7 @@ public static class SettingsPanel
     private const float TitleY = 231f, FirstRowY = 132f, RowStep = 66f, CloseY = -268f;
     private const float LabelX = -210f, LabelWidth = 380f, ControlX = 220f, RowHeight = 56f;
     private const float ArrowSize = 56f, ArrowOffset = 170f, ValueWidth = 270f, BarWidth = 250f;
+    private const float NoteHeight = 20f;
     private static readonly Vector2 PillSize = new(290f, 56f);
     private static readonly Vector2 CloseSize = new(280f, 72f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -56,7 +57,8 @@ public static class SettingsPanel
         screen.fullscreenValue = Switch(card, side, "Fullscreen", Caption.Fullscreen, y, screen.ToggleFullscreen);
         y -= RowStep;
         Choice(card, side, "Graphics", Caption.Graphics, y, screen.PreviousQuality, screen.NextQuality, out screen.qualityValue);
-        var note = Localise(Text("Graphics Note", card, Centre, new Vector2(side * ControlX, y - RowHeight * 0.5f - 6f), new Vector2(ValueWidth + 2f * ArrowSize, 22f), "", 18f, Palette.Text.WithAlpha(0.75f)), Caption.AtNextStart);
+        // In the gap under the value, between the arrows and above the next row's pill.
+        var note = Localise(Text("Graphics Note", card, Centre, new Vector2(side * ControlX, y - RowHeight * 0.5f + NoteHeight * 0.5f - 8f), new Vector2(ValueWidth, NoteHeight), "", 17f, Palette.Text.WithAlpha(0.75f)), Caption.AtNextStart);
         note.RaycastTarget = false;
         screen.qualityNote = note;
         y -= RowStep;

@@ -110,6 +110,30 @@ public sealed class SettingsTests
         Assert.False(Common.PlayerSettings.Of(menu.Host.Loop).Fullscreen);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Arabic)]
+    public void The_note_of_a_quality_for_the_next_start_stands_clear_of_every_button(SystemLanguage language)
+    {
+        using var menu = new MenuGame(tutorialDone: true, language: language);
+        var player = OpenSettings(menu);
+        // Auto, low, medium, high: a window without multisampling takes the high level at its next start only.
+        player.FocusOn("Graphics Next");
+        for (var i = 0; i < 3; i++) player.Confirm();
+        var note = menu.Host.Find("Graphics Note")!.GetComponent<RectTransform>()!.ScreenRect;
+
+        var buttons = new List<UIButton>();
+        menu.Host.Find(SettingsPanel.CanvasName)!.Transform.Find("Settings Panel/Card")!.GameObject.GetComponentsInChildren(buttons);
+        Assert.True(buttons.Count > 10, $"only {buttons.Count} buttons on the card");
+        foreach (var b in buttons)
+        {
+            var r = b.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            var apart = note.Min.X >= r.Min.X + r.Size.X || r.Min.X >= note.Min.X + note.Size.X
+                        || note.Min.Y >= r.Min.Y + r.Size.Y || r.Min.Y >= note.Min.Y + note.Size.Y;
+            Assert.True(apart, $"the note {note} runs into \"{b.GameObject.Name}\" {r}");
+        }
+    }
+
     /// <summary>The loudest sample the game sends the sound card over the next quarter second.</summary>
     // The menu's loop is made on the thread pool while the menu shows; on a busy machine that takes a
     // while of real time, so wait for it by the clock rather than by game frames.
