@@ -1,13 +1,13 @@
 namespace Parabola.Engine;
 
+/// <summary>The two kinds of sound the player sets a volume for.</summary>
+public enum AudioGroup { Effects, Music }
+
 /// <summary>
 /// Plays one clip at a time (a new Play cuts the one playing) plus any number of one-shots.
 /// Volume, pitch and mute act at once on whatever the source is playing. Disabling the source or
 /// deactivating its object stops it; a disabled source ignores play requests.
 /// </summary>
-/// <summary>The two kinds of sound the player sets a volume for.</summary>
-public enum AudioGroup { Effects, Music }
-
 public sealed class AudioSource : Behaviour
 {
     private bool _warnedInactive;

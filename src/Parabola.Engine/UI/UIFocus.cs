@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Parabola.Engine;
 
+/// <summary>A button the keys could reach, with its middle and its box on the screen (pixels, y up).</summary>
+internal readonly record struct FocusTarget(UIButton Button, Vector2 Centre, Vector2 Min, Vector2 Max);
+
 /// <summary>
 /// The button the keys and the pad act on. It shows once the player reaches for the keys (arrows, Tab,
 /// the d-pad or the stick, Enter, Space, the pad's confirm) and goes away at the first press of the mouse.
@@ -9,9 +12,6 @@ namespace Parabola.Engine;
 /// top at their own centre inside the window, so a panel's dimmed layer hides what lies under it from the
 /// keys as well.
 /// </summary>
-/// <summary>A button the keys could reach, with its middle and its box on the screen (pixels, y up).</summary>
-internal readonly record struct FocusTarget(UIButton Button, Vector2 Centre, Vector2 Min, Vector2 Max);
-
 internal sealed class UIFocus
 {
     /// <summary>How far a stick leans (of 1) before it moves the focus once; it has to come back first to move it again.</summary>
