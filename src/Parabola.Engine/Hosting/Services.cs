@@ -29,6 +29,18 @@ public sealed class Services
         return made;
     }
 
+    /// <summary>
+    /// As <see cref="GetOrAdd{T}(Func{T})"/>, with what the maker needs handed to it: a static maker costs
+    /// nothing once the value is there, where a lambda that captures it is made again at every call.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var v)) return (T)v;
+        var made = create(state);
+        _byType[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>Registers <paramref name="instance"/> unless a live one is registered already; true when it was registered.</summary>
     public bool TryRegister<T>(T instance) where T : class
     {

@@ -31,7 +31,7 @@ public sealed class PlayerSettings
     }
 
     /// <summary>The running game's settings, made (and read from the store) on first use.</summary>
-    public static PlayerSettings Of(GameLoop loop) => loop.Services.GetOrAdd(() => new PlayerSettings(loop).Load());
+    public static PlayerSettings Of(GameLoop loop) => loop.Services.GetOrAdd(loop, static l => new PlayerSettings(l).Load());
 
     /// <summary>The language the desktop reported when the game started: what "system" means.</summary>
     public SystemLanguage DesktopLanguage { get; }

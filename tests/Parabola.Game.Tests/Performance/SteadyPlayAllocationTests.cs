@@ -1,4 +1,7 @@
 using Parabola.Game.Gameplay;
+using Parabola.Game.Scenes;
+using Parabola.Game.Tests.Controls;
+using Parabola.Game.Tests.Menu;
 using Parabola.Game.Tools;
 
 namespace Parabola.Game.Tests.Performance;
@@ -63,5 +66,20 @@ public class SteadyPlayAllocationTests
         var fewest = Allocations.Steady(() => game.Host.Step(), frames: 5, rounds: 6, warmup: 0);
 
         Assert.True(fewest == 0, $"every stretch of five frames of a pull by keys allocated, the least {fewest} B");
+    }
+
+    [Fact]
+    public void The_settings_card_left_open_on_the_menu_allocates_nothing()
+    {
+        using var menu = new MenuGame(tutorialDone: true);
+        var player = new KeyPlayer(menu.Host, pad: false);
+        player.FocusOn(MainMenuScene.SettingsButton);
+        player.Confirm();
+        Assert.True(Frontend.SettingsScreen.IsOpenIn(menu.Host.Loop), "the settings card did not open");
+        menu.Host.RunSeconds(1f);
+
+        var fewest = Allocations.Steady(() => menu.Host.Step(), frames: 20, rounds: 4);
+
+        Assert.True(fewest == 0, $"every stretch of twenty frames with the settings card open allocated, the least {fewest} B");
     }
 }
