@@ -9,7 +9,8 @@ namespace Parabola.Game.Tests.Performance;
 /// <summary>
 /// Every mode played by the autoplay bot, the draw list built as the window needs it: frames with the ball
 /// in the air allocate nothing. A throw's own events (the release, a goal, the next ball) may allocate; they
-/// show in one stretch of frames only, so the fewest bytes of any stretch of a flight must be zero.
+/// show in one stretch of frames only, so the fewest bytes of any stretch of a flight must be zero. So do a
+/// pull made with the keys and the settings card left open.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
