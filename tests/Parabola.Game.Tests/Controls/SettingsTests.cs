@@ -208,6 +208,9 @@ public sealed class SettingsTests
         player.Back();
         Assert.False(Frontend.SettingsScreen.IsOpenIn(game.Host.Loop));
         Assert.True(pause.isPaused, "the back key that closed the card also left the pause");
+        // The pause card the player comes back to reads in the new language too.
+        Assert.Equal(Localised.Text(SystemLanguage.Spanish, Caption.Resume), game.Host.Find("Resume")!.GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(Localised.Text(SystemLanguage.Spanish, Caption.Pause), pause.panel!.Transform.Find("Card/Title")!.GameObject.GetComponent<UIText>()!.Text);
         player.Back();
         Assert.False(pause.isPaused);
     }
