@@ -73,6 +73,9 @@ public abstract class Collider2D : Behaviour
         World?.MarkDirty(this);
     }
 
+    // A switched-off collider may still hold a parked body in the world: it goes with the collider.
+    protected internal override void OnDestroy() => World?.MarkDirty(this);
+
     private protected void ShapeChanged()
     {
         ShapeDirty = true;

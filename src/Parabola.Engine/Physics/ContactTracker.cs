@@ -35,10 +35,11 @@ internal sealed class ContactTracker
         public Vector2 Point, Normal, VelocityA, VelocityB;
     }
 
-    private HashSet<long> _previous = new();
-    private HashSet<long> _current = new();
-    private readonly List<Begin> _begins = new();
-    private readonly List<Collision2D> _collisions = new();
+    // Sized for a busy court at the start, so that a new scene's first touches do not grow them mid-play.
+    private HashSet<long> _previous = new(64);
+    private HashSet<long> _current = new(64);
+    private readonly List<Begin> _begins = new(16);
+    private readonly List<Collision2D> _collisions = new(16);
     private Manifold _manifold;
 
     public ContactTracker(AWorld world)
@@ -91,7 +92,7 @@ internal sealed class ContactTracker
         for (var c = head.Next; c != head; c = c.Next) Track(c, remember: false);
     }
 
-    private readonly List<long> _addedKeys = new();
+    private readonly List<long> _addedKeys = new(16);
 
     private void AddKey(long key, bool remember)
     {

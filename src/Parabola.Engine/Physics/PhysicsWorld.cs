@@ -396,7 +396,7 @@ public sealed class PhysicsWorld
     {
         if (!c.WantsWorld || c.IsDestroyed)
         {
-            Detach(c);
+            if (c.IsDestroyed || !Park(c)) Detach(c);
             if (c.Listed)
             {
                 c.Listed = false;
@@ -442,6 +442,11 @@ public sealed class PhysicsWorld
             var rotation = t.Rotation;
             var rel = Relative(t, position, rotation);
             var own = c.OwnStaticBody;
+            if (own is { Enabled: false })
+            {
+                _listenersChanged = true;
+                own.Enabled = true;
+            }
             if (own is null)
             {
                 own = AetherWorld.CreateBody(position.ToAether(), rotation * AetherMath.DegToRad, ABodyType.Static);
@@ -526,6 +531,19 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Takes a collider's fixtures (and its own static body) out of the world.</summary>
+    /// <summary>
+    /// A switched-off collider standing on a static body of its own keeps that body, switched off with it, so
+    /// that switching it back on (a trigger blinded for a moment, again and again) builds nothing anew.
+    /// </summary>
+    private bool Park(Collider2D c)
+    {
+        if (c.OwnStaticBody is not { } own || c.HostRigidbody is not null) return false;
+        if (!own.Enabled) return true;
+        _listenersChanged = true;
+        own.Enabled = false;
+        return true;
+    }
+
     private void Detach(Collider2D c)
     {
         _listenersChanged = true;

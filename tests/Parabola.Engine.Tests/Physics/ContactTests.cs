@@ -214,4 +214,43 @@ public class ContactTests
         Assert.Equal(2, log.Collisions.Count);
         Assert.Equal(0.25f, ball.Transform.Position.Y, 0.02f);
     }
+
+    [Fact]
+    public void Collider_moved_while_switched_off_comes_back_where_it_now_is()
+    {
+        Rigidbody2D ball = null!;
+        BoxCollider2D floor = null!;
+        using var host = Load(scene =>
+        {
+            floor = Floor(scene.Loop);
+            ball = Ball(scene.Loop, "Ball", new Vector2(0f, 0.5f));
+        });
+        host.RunSeconds(1f);
+        floor.Enabled = false;
+        host.Step(2);
+        floor.Transform.Position += new Vector2(0f, -1f);
+        host.Step(2);
+        floor.Enabled = true;
+        host.RunSeconds(1.5f);
+        Assert.Equal(-0.75f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void Collider_destroyed_while_switched_off_leaves_nothing_behind()
+    {
+        BoxCollider2D floor = null!;
+        using var host = Load(scene =>
+        {
+            floor = Floor(scene.Loop);
+            Ball(scene.Loop, "Ball", new Vector2(0f, 0.5f));
+        });
+        host.Step(2);
+        var bodies = host.Loop.Physics.Aether.BodyList.Count;
+        floor.Enabled = false;
+        host.Step(2);
+        Objects.Destroy(floor);
+        host.Step(2);
+        Assert.Equal(bodies - 1, host.Loop.Physics.Aether.BodyList.Count);
+        Assert.Equal(1, host.Loop.Physics.ColliderCount);
+    }
 }
