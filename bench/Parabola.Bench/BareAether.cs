@@ -35,7 +35,7 @@ public sealed class BareWorld
             copy.FixedRotation = b.FixedRotation;
             copy.IgnoreGravity = b.IgnoreGravity;
             // Continuous collision as the body has it at this moment (the engine gives it to a fast ball only).
-            copy.IgnoreCCD = b.IgnoreCCD;
+            copy.IgnoreCCD = b.IgnoreCCD && b.Tag is not Rigidbody2D { Continuous: true };
             copy.IsBullet = b.IsBullet;
             foreach (var f in b.FixtureList)
             {

@@ -31,6 +31,8 @@ public sealed class PhysicsWorld
     // Made at the first body or collider: a scene without physics (a menu) never pays for Aether.
     private AWorld? _aether;
     private ContactTracker? _tracker;
+    // Continuous collision without Aether's allocations; null when this Aether lacks what it needs.
+    private TimeOfImpactPass? _timeOfImpact;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _dirtyBodies = new();
@@ -119,7 +121,16 @@ public sealed class PhysicsWorld
         if (_aether is not null) return;
         _aether = new AWorld(_gravity.ToAether());
         _tracker = new ContactTracker(_aether);
+        if (LibraryTimeOfImpact) return;
+        if (TimeOfImpactPass.Available) _timeOfImpact = new TimeOfImpactPass(_aether);
+        else _loop.Log.Warning("Continuous collision is left to the physics library, which allocates while a body is fast");
     }
+
+    /// <summary>
+    /// Leaves continuous collision to Aether's own pass, as it comes (it allocates while a body is fast):
+    /// for tests that hold the engine's pass to the same results. Set before the first body.
+    /// </summary>
+    internal bool LibraryTimeOfImpact { get; set; }
 
     /// <summary>Collider pairs touching at the end of the last step, of those that someone listens to (see <see cref="ContactTracker"/>).</summary>
     public int TouchingPairCount => _tracker?.TouchingPairs ?? 0;
@@ -193,6 +204,7 @@ public sealed class PhysicsWorld
         try
         {
             AetherWorld.Step(dt);
+            _timeOfImpact?.Run(dt);
         }
         catch (Exception e)
         {
@@ -715,6 +727,7 @@ public sealed class PhysicsWorld
         {
             if (b.IsBullet) b.IsBullet = false;
             if (!b.IgnoreCCD) b.IgnoreCCD = true;
+            rb.Continuous = false;
             rb.PendingForce = Vector2.Zero;
             rb.PendingTorque = 0f;
             return;
@@ -758,7 +771,10 @@ public sealed class PhysicsWorld
         var travel = (MathF.Sqrt(v.X * v.X + v.Y * v.Y) + accel * dt) * dt;
         var fast = travel > rb.CcdExtent * (rb.IsBullet ? 0.25f : 0.5f);
         if (b.IsBullet != fast) b.IsBullet = fast;
-        if (b.IgnoreCCD == fast) b.IgnoreCCD = !fast;
+        rb.Continuous = fast;
+        // With the engine's own pass Aether's stays idle: no body is left to it.
+        var ignore = _timeOfImpact is not null || !fast;
+        if (b.IgnoreCCD != ignore) b.IgnoreCCD = ignore;
     }
 
     /// <summary>

@@ -50,6 +50,8 @@ public sealed class Rigidbody2D : Behaviour
     internal AVector2 StepStartCenter;
     /// <summary>Thinnest solid fixture across, in metres: how far the body may move in a step without continuous collision.</summary>
     internal float CcdExtent = 0.1f;
+    /// <summary>Moving fast enough this step that its contacts are checked for a time of impact.</summary>
+    internal bool Continuous;
     internal Vector2 PendingForce;
     internal float PendingTorque;
     internal readonly List<Collider2D> Colliders = new(2);
