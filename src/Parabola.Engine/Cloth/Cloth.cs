@@ -42,6 +42,14 @@ public sealed class Cloth : Renderer
     // The pushing colliders as this step sees them: round-ended segments a–b with a radius.
     private (Vector2 A, Vector2 B, float Radius)[] _pushers = new (Vector2, Vector2, float)[2];
     private int _pusherCount;
+    // Grows whenever the particles may have moved (a step while awake, a reset, a setting changed), so a
+    // drawing of the net can be put back while it hangs asleep.
+    private int _motion;
+    private DrawSegment _drawn;
+    private int _drawnMotion;
+    private Matrix3x2 _drawnPlace, _drawnMap;
+    private float _drawnThickness;
+    private Color _drawnColor;
 
     /// <summary>Particles across and down (at least 2 each).</summary>
     public int Columns { get; set { field = value; Wake(); } } = 7;
@@ -104,6 +112,7 @@ public sealed class Cloth : Renderer
     public void ResetParticles()
     {
         Wake();
+        _motion++;
         EnsureBuilt();
         UpdateRest();
         Array.Copy(_rest, _pos, _pos.Length);
@@ -123,6 +132,7 @@ public sealed class Cloth : Renderer
             if (!ShouldWake()) return;
             Wake();
         }
+        _motion++;
         if (EnsureBuilt()) ResetParticles();
         UpdateRest();
         CarryAcrossJump();
@@ -172,6 +182,7 @@ public sealed class Cloth : Renderer
 
     private void Wake()
     {
+        _motion++;
         _asleep = false;
         _stillSteps = 0;
         _restDirty = true;
@@ -253,10 +264,15 @@ public sealed class Cloth : Renderer
     protected internal override void Draw(in RenderContext context)
     {
         if (_pos.Length == 0) return;
-        PinTopRow();
         var thickness = LineThickness * context.PixelsPerUnit;
         var color = Color;
         var list = context.List;
+        var place = Transform.WorldMatrix;
+        var map = context.WorldToRaster;
+        if (_drawnMotion == _motion && place == _drawnPlace && map == _drawnMap && thickness == _drawnThickness && color == _drawnColor && list.Repeat(ref _drawn)) return;
+        _drawn.Kept = false;
+        PinTopRow();
+        var start = list.Count;
         // Rings across, then strands crossing between rings: the diamond mesh of a net.
         for (var r = 0; r < _rows; r++)
         {
@@ -269,6 +285,12 @@ public sealed class Cloth : Renderer
                 list.Line(context.ToRaster(_pos[i + 1]), context.ToRaster(_pos[i + _cols]), thickness, color);
             }
         }
+        list.Keep(ref _drawn, start);
+        _drawnMotion = _motion;
+        _drawnPlace = place;
+        _drawnMap = map;
+        _drawnThickness = thickness;
+        _drawnColor = color;
     }
 
     /// <summary>(Re)allocates the grid when its size changed; true when it did (the particles then need placing).</summary>

@@ -86,9 +86,40 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
 
+    // Grows with every Clear, so a kept segment can tell whether it still lies where the last build put it.
+    private int _build;
+
     public void Clear()
     {
         Count = 0;
+        _build++;
+    }
+
+    /// <summary>
+    /// Takes a drawer's commands of the build before again, when they are still there: at this very index
+    /// (a build only writes below its count, and the one before wrote past them), or further on, from
+    /// where they are moved down. False when something before them grew over them: the drawer then draws
+    /// again.
+    /// </summary>
+    internal bool Repeat(ref DrawSegment segment)
+    {
+        if (!segment.Kept || !ReferenceEquals(segment.List, this) || segment.Build != _build - 1 || segment.Start < Count) return false;
+        var n = segment.Count;
+        if (segment.Start > Count) Array.Copy(_items, segment.Start, _items, Count, n);
+        segment.Build = _build;
+        segment.Start = Count;
+        Count += n;
+        return true;
+    }
+
+    /// <summary>Notes the commands added since <paramref name="start"/> as the drawer's, for <see cref="Repeat"/>.</summary>
+    internal void Keep(ref DrawSegment segment, int start)
+    {
+        segment.List = this;
+        segment.Build = _build;
+        segment.Start = start;
+        segment.Count = Count - start;
+        segment.Kept = true;
     }
 
     public void Add(in DrawCommand cmd)

@@ -65,8 +65,9 @@ public sealed class Sprite
     {
         Name = name;
         Size = size;
-        ShapeArray = shapes;
-        foreach (var shape in shapes) BoundingRadius = MathF.Max(BoundingRadius, shape.Reach);
+        // A copy: drawings of the sprite are kept and put back while it stays the same, so nobody may change its shapes afterwards.
+        ShapeArray = [.. shapes];
+        foreach (var shape in ShapeArray) BoundingRadius = MathF.Max(BoundingRadius, shape.Reach);
     }
 
     public string Name { get; }

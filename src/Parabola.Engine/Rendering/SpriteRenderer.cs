@@ -29,15 +29,35 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    // The last drawing and what it was drawn from: the same sprite through the same map, tint and screen
+    // draws the same commands, so a sprite standing still is put back rather than drawn again.
+    private DrawSegment _drawn;
+    private Sprite? _drawnSprite;
+    private Matrix3x2 _drawnMap;
+    private Color _drawnColor;
+    private Vector2 _drawnScreen;
+
     protected internal override void Draw(in RenderContext context)
     {
         var sprite = Sprite;
         if (sprite is null) return;
         var m = Transform.WorldMatrix * context.WorldToRaster;
         if (FlipX) m = MirrorX * m;
+        var list = context.List;
+        var color = Color;
+        if (ReferenceEquals(sprite, _drawnSprite) && m == _drawnMap && color == _drawnColor && context.ScreenSize == _drawnScreen && list.Repeat(ref _drawn)) return;
+        _drawn.Kept = false;
+        var start = list.Count;
         var maxScale = MathF.Max(ShapeRasterizer.AxisScaleX(m), ShapeRasterizer.AxisScaleY(m));
-        if (!context.IsVisible(m.Translation, sprite.BoundingRadius * maxScale)) return;
-        var shapes = sprite.ShapeArray;
-        for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(context.List, shapes[i], m, Color);
+        if (context.IsVisible(m.Translation, sprite.BoundingRadius * maxScale))
+        {
+            var shapes = sprite.ShapeArray;
+            for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(list, shapes[i], m, color);
+        }
+        list.Keep(ref _drawn, start);
+        _drawnSprite = sprite;
+        _drawnMap = m;
+        _drawnColor = color;
+        _drawnScreen = context.ScreenSize;
     }
 }

@@ -27,14 +27,40 @@ public sealed class UIImage : UIGraphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    // The last drawing and everything it was drawn from, so an image that has not changed is put back as it was.
+    private DrawSegment _drawn;
+    private Sprite? _drawnSprite;
+    private Matrix3x2 _drawnMap;
+    private Vector2 _drawnMin, _drawnSize;
+    private Color _drawnColor;
+    private float _drawnFill, _drawnRoundness;
+    private bool _drawnAspect;
+    private FillMethod _drawnMethod;
+
     internal override void Draw(in UIDrawContext context, in UIFrame frame)
     {
         var color = ShownColor;
         var fill = _fillAmount;
         if (color.A <= 0f || fill <= 0f) return;
         var m = frame.ToCanvas * context.CanvasToRaster;
-        if (Sprite is { } sprite) DrawSprite(context.List, sprite, frame, m, color, fill);
-        else DrawBox(context.List, frame, m, color, fill);
+        var list = context.List;
+        var sprite = Sprite;
+        if (ReferenceEquals(sprite, _drawnSprite) && m == _drawnMap && frame.Min == _drawnMin && frame.Size == _drawnSize
+            && color == _drawnColor && fill == _drawnFill && Roundness == _drawnRoundness && PreserveAspect == _drawnAspect && FillMethod == _drawnMethod && list.Repeat(ref _drawn)) return;
+        _drawn.Kept = false;
+        var start = list.Count;
+        if (sprite is not null) DrawSprite(list, sprite, frame, m, color, fill);
+        else DrawBox(list, frame, m, color, fill);
+        list.Keep(ref _drawn, start);
+        _drawnSprite = sprite;
+        _drawnMap = m;
+        _drawnMin = frame.Min;
+        _drawnSize = frame.Size;
+        _drawnColor = color;
+        _drawnFill = fill;
+        _drawnRoundness = Roundness;
+        _drawnAspect = PreserveAspect;
+        _drawnMethod = FillMethod;
     }
 
     private void DrawBox(DrawList list, in UIFrame frame, in Matrix3x2 m, Color color, float fill)

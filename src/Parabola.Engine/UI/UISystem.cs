@@ -207,12 +207,14 @@ public sealed class UISystem
 
     private void DrawNode(in UIDrawContext context, Transform node, in UIFrame frame)
     {
-        var comps = node.GameObject.Components;
+        // The object's own list, walked by index: the read-only view would cost an interface call per read.
+        var comps = node.GameObject.ComponentList;
+        var focused = FocusedButton;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIButton button || button.IsDestroyed) continue;
             button.LinkTarget();
-            if (button == FocusedButton && button.IsActiveAndEnabled) { _ringDue = true; _ringFrame = frame; }
+            if (button == focused && button.IsActiveAndEnabled) { _ringDue = true; _ringFrame = frame; }
         }
         for (var i = 0; i < comps.Count; i++)
         {
@@ -220,14 +222,31 @@ public sealed class UISystem
             try { g.Draw(context, frame); }
             catch (Exception e) { _loop.Log.Error($"{g.GetType().Name} on \"{node.Name}\" failed to draw: {e.GetType().Name}: {e.Message}"); }
         }
-        for (var i = 0; i < node.ChildCount; i++)
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = node.GetChild(i);
+            var child = children[i];
             var go = child.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed) continue;
             // A canvas inside a canvas draws itself, in its own sorting order.
-            if (!go.ActiveSelf || go.IsDestroyed || go.GetComponent<Canvas>() is not null) continue;
-            DrawNode(context, child, frame.Child(child, go.GetComponent<RectTransform>()));
+            if (!LaidOut(go, out var rect)) continue;
+            DrawNode(context, child, frame.Child(child, rect));
         }
+    }
+
+    /// <summary>In one pass over an object's components: false when it is a canvas of its own; else its rectangle, if it has one.</summary>
+    private static bool LaidOut(GameObject go, out RectTransform? rect)
+    {
+        rect = null;
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas) return false;
+            if (rect is null && c is RectTransform r) rect = r;
+        }
+        return true;
     }
 
     // Nearly always sorted already: one pass, no allocation, equal orders stay in creation order.
