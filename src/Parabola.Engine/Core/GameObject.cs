@@ -94,8 +94,7 @@ public sealed class GameObject
         var now = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        if (Transform is null) return;
-        var children = Transform.ChildList;
+        if (Transform?.ChildList is not { } children) return;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
@@ -132,7 +131,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        var children = Transform.ChildList;
+        if (Transform.ChildList is not { } children) return null;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -145,7 +144,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
-        var children = Transform.ChildList;
+        if (Transform.ChildList is not { } children) return;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(into, includeInactive);
     }
 

@@ -8,7 +8,8 @@ namespace Parabola.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects (a dot, a sprite, a collider) never have one.
+    private List<Transform>? _children;
     private Transform? _parent;
     private Vector2 _localPosition;
     private float _localRotation;
@@ -23,9 +24,10 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
     public Transform? Parent => _parent;
-    public int ChildCount => _children.Count;
-    public IReadOnlyList<Transform> Children => _children;
-    internal List<Transform> ChildList => _children;
+    public int ChildCount => _children?.Count ?? 0;
+    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
+    /// <summary>The children for the engine's own walks; null while there are none.</summary>
+    internal List<Transform>? ChildList => _children;
 
     /// <summary>Bumped on every change of this transform or an ancestor; lets physics notice teleports cheaply.</summary>
     public int Version { get; private set; }
@@ -36,7 +38,10 @@ public sealed class Transform
     // Waiting in the physics' list of moved transforms.
     internal bool PhysicsQueued;
 
-    public Transform GetChild(int index) => _children[index];
+    /// <summary>Makes room for <paramref name="count"/> children at once, for a builder that knows how many it adds.</summary>
+    public void ReserveChildren(int count) => (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+
+    public Transform GetChild(int index) => (_children ?? throw new ArgumentOutOfRangeException(nameof(index), $"\"{Name}\" has no children"))[index];
 
     // A setter given the value it already holds changes nothing, and says nothing changed: scripts that
     // set a place or a size every frame would otherwise make the physics and the net redo their shapes.
@@ -152,9 +157,9 @@ public sealed class Transform
 
         var wasActive = GameObject.ActiveInHierarchy;
         var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -173,7 +178,8 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t._children) if (c.Name == part) { next = c; break; }
+            if (t._children is { } children)
+                foreach (var c in children) if (c.Name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
@@ -188,7 +194,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = null;
         Touch();
         GameObject.RefreshActive();
@@ -198,7 +204,8 @@ public sealed class Transform
     {
         Version++;
         if (PhysicsUsers > 0) GameObject.Runtime.Physics.TransformChanged(this);
-        for (var i = 0; i < _children.Count; i++) _children[i].Touch();
+        if (_children is not { } children) return;
+        for (var i = 0; i < children.Count; i++) children[i].Touch();
     }
 
     public static float EulerZ(Quaternion q) =>

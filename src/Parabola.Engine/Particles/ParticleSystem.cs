@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Parabola.Engine;
 
 /// <summary>
-/// A burst or stream of small coloured discs in world space. Particles live in a fixed pool, so
-/// emitting never allocates; once emitted they no longer follow the object.
+/// A burst or stream of small coloured discs in world space. Particles live in a pool sized at Awake for
+/// as many as the settings keep alive at once, so emitting does not allocate; once emitted they no longer
+/// follow the object.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -24,6 +25,7 @@ public sealed class ParticleSystem : Renderer
     private float _playTime;
     private float _emitCarry;
 
+    /// <summary>Live particles at most; an emission beyond it is dropped.</summary>
     public int MaxParticles { get; set; } = 128;
     public bool PlayOnAwake { get; set; }
     public bool Looping { get; set; } = true;
@@ -72,7 +74,7 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => _count = 0;
 
-    /// <summary>Emits particles now, playing or not, as far as the pool has room.</summary>
+    /// <summary>Emits particles now, playing or not, while fewer than <see cref="MaxParticles"/> are alive.</summary>
     public void Emit(int count)
     {
         EnsurePool();
@@ -81,8 +83,9 @@ public sealed class ParticleSystem : Renderer
         var up = Transform.Up;
         var scale = Transform.LossyScale;
         var shape = ShapeRadius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        for (var k = 0; k < count && _count < _pool.Length; k++)
+        for (var k = 0; k < count; k++)
         {
+            if (_count == _pool.Length && !Grow()) break;
             ref var p = ref _pool[_count++];
             p.Position = shape > 0f ? origin + random.InsideUnitCircle * shape : origin;
             var angle = ConeAngle > 0f ? random.Range(-ConeAngle, ConeAngle) * MathF.PI / 180f : 0f;
@@ -165,11 +168,37 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Seconds of frame time a stream is allowed for above its lifetime when the pool is sized (a slow frame emits that much more at once).</summary>
+    private const float SlowFrameAllowance = 0.25f;
+
+    /// <summary>
+    /// Sizes the pool for the particles these settings keep alive at once: the burst and what the stream emits
+    /// over a lifetime (and a slow frame), never more than <see cref="MaxParticles"/>. A confetti burst of 60
+    /// then holds 60, not the cap. Should more be asked for (a burst played again while the last one is still
+    /// up, settings changed later), <see cref="Grow"/> makes room up to the cap, so what is shown is the same.
+    /// </summary>
     private void EnsurePool()
     {
-        var size = Math.Max(0, MaxParticles);
-        if (_pool.Length == size) return;
-        Array.Resize(ref _pool, size);
-        _count = Math.Min(_count, size);
+        var max = Math.Max(0, MaxParticles);
+        if (_pool.Length > max)
+        {
+            Array.Resize(ref _pool, max);
+            _count = Math.Min(_count, max);
+            return;
+        }
+        if (_pool.Length > 0) return;
+        var stream = EmissionEnabled && RateOverTime > 0f ? RateOverTime * (Math.Max(0f, StartLifetime) + SlowFrameAllowance) : 0f;
+        var wanted = Math.Max(0, Burst) + (int)Math.Min(max, MathF.Ceiling(stream)) + 1;
+        var size = Math.Min(max, wanted);
+        if (size > 0) _pool = new Particle[size];
+    }
+
+    /// <summary>Room for more live particles, up to the cap; false when the cap is reached.</summary>
+    private bool Grow()
+    {
+        var max = Math.Max(0, MaxParticles);
+        if (_pool.Length >= max) return false;
+        Array.Resize(ref _pool, Math.Min(max, Math.Max(8, _pool.Length * 2)));
+        return true;
     }
 }

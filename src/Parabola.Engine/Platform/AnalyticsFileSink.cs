@@ -79,16 +79,21 @@ public sealed class AnalyticsFileSink : IDisposable
             _buffer.Clear();
             _json.Reset(_buffer);
             _json.WriteStartObject();
-            _json.WriteString("utc", UtcText.Format(_clock.GetUtcNow()));
+            Span<char> utc = stackalloc char[UtcText.MaxLength];
+            _json.WriteString("utc", utc[..UtcText.Format(_clock.GetUtcNow(), utc)]);
             _json.WriteNumber("time", Math.Round(_time.Now, 3));
             _json.WriteString("channel", ev.Channel);
             _json.WriteString("kind", ev.Kind);
             _json.WriteString("name", ev.Name);
             _json.WriteStartObject("parameters");
-            foreach (var (key, value) in ev.Parameters)
+            // The recorder's own dictionaries are walked as such: through the interface the walk would box.
+            if (ev.Parameters is Dictionary<string, object> own)
             {
-                _json.WritePropertyName(key);
-                WriteValue(_json, value);
+                foreach (var (key, value) in own) WriteParameter(key, value);
+            }
+            else
+            {
+                foreach (var (key, value) in ev.Parameters) WriteParameter(key, value);
             }
             _json.WriteEndObject();
             _json.WriteEndObject();
@@ -103,6 +108,12 @@ public sealed class AnalyticsFileSink : IDisposable
                 Fail($"cannot write {FilePath}: {e.Message}");
             }
         }
+    }
+
+    private void WriteParameter(string key, object? value)
+    {
+        _json.WritePropertyName(key);
+        WriteValue(_json, value);
     }
 
     private static bool EndsInsideALine(FileStream stream)

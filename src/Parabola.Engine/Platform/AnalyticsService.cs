@@ -77,14 +77,14 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         ArgumentNullException.ThrowIfNull(name);
         if (!_collecting) return;
         var values = new Dictionary<string, object>(parameters.Count);
-        foreach (var p in parameters) values[p.Name ?? ""] = p.Value ?? "";
-        _recorder.Record(Channel, name, values);
+        for (var i = 0; i < parameters.Count; i++) values[parameters[i].Name ?? ""] = parameters[i].Value ?? "";
+        _recorder.RecordOwn(Channel, name, values);
     }
 
     public void SetUserProperty(string name, string? value)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!_collecting) return;
-        _recorder.Record(Channel, name, new Dictionary<string, object> { ["value"] = value ?? "" }, AnalyticsEvent.UserPropertyKind);
+        _recorder.RecordOwn(Channel, name, new Dictionary<string, object>(1) { ["value"] = value ?? "" }, AnalyticsEvent.UserPropertyKind);
     }
 }

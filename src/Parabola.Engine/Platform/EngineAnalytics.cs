@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+
 namespace Parabola.Engine;
 
 /// <param name="Kind">What the line reports: an event, or a user property (its value is the parameter "value").</param>
@@ -27,16 +29,25 @@ public sealed class AnalyticsRecorder
 
     public void AddSink(Action<AnalyticsEvent> sink) => _sinks.Add(sink);
 
-    public void Record(string channel, string name, IDictionary<string, object>? parameters, string kind = AnalyticsEvent.EventKind)
+    /// <summary>Records an event with a copy of <paramref name="parameters"/>, so the caller may go on using its dictionary.</summary>
+    public void Record(string channel, string name, IDictionary<string, object>? parameters, string kind = AnalyticsEvent.EventKind) =>
+        Keep(new AnalyticsEvent(channel, name, parameters is null || parameters.Count == 0 ? NoParameters : new Dictionary<string, object>(parameters), kind));
+
+    /// <summary>Records an event with a dictionary made for it alone, kept as it is rather than copied.</summary>
+    internal void RecordOwn(string channel, string name, Dictionary<string, object> parameters, string kind = AnalyticsEvent.EventKind) =>
+        Keep(new AnalyticsEvent(channel, name, parameters.Count == 0 ? NoParameters : parameters, kind));
+
+    // Shared by every event without parameters: it can never change.
+    private static readonly IReadOnlyDictionary<string, object> NoParameters = ReadOnlyDictionary<string, object>.Empty;
+
+    private void Keep(AnalyticsEvent ev)
     {
-        var copy = parameters is null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters);
-        var ev = new AnalyticsEvent(channel, name, copy, kind);
         if (_events.Count >= Capacity) _events.RemoveRange(0, Capacity / 10 + 1);
         _events.Add(ev);
         foreach (var s in _sinks)
         {
             try { s(ev); }
-            catch (Exception e) { _log.Warning($"analytics sink dropped \"{name}\": {e.Message}"); }
+            catch (Exception e) { _log.Warning($"analytics sink dropped \"{ev.Name}\": {e.Message}"); }
         }
     }
 

@@ -222,7 +222,7 @@ public sealed class UISystem
             try { g.Draw(context, frame); }
             catch (Exception e) { _loop.Log.Error($"{g.GetType().Name} on \"{node.Name}\" failed to draw: {e.GetType().Name}: {e.Message}"); }
         }
-        var children = node.ChildList;
+        if (node.ChildList is not { } children) return;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];

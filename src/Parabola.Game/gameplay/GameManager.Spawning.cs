@@ -35,10 +35,10 @@ public sealed partial class GameManager
             return;
         }
         ballsCreated++;
-        Debug.Info("randomLongBall " + Num(randomLongBall) + " ball " + Num(ballsCreated) + " numberOfBallsGiven " + Num(stock));
+        Debug.Info(string.Create(CultureInfo.InvariantCulture, $"randomLongBall {randomLongBall} ball {ballsCreated} numberOfBallsGiven {stock}"));
         dist = 0f;
         SetBallDistance();
-        Debug.Info("randomLongBall " + Num(randomLongBall) + " dist " + Num(dist));
+        Debug.Info(string.Create(CultureInfo.InvariantCulture, $"randomLongBall {randomLongBall} dist {dist}"));
 
         var copy = Objects.Instantiate(tragectBallRef, tragectBallRef.Transform.Position, tragectBallRef.Transform.Rotation);
         HandPartners(copy);
@@ -66,15 +66,13 @@ public sealed partial class GameManager
         }
     }
 
-    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
-    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Every third or fourth ball of an arcade or timer game is a long shot, 3 to 9 units further out.</summary>
     public void SetBallDistance()
     {
         if (Game._gameMode is GameMode.arcade or GameMode.timer)
             dist = randomLongBall > 0 && ballsCreated % randomLongBall == 0 ? Random.Range(-3, -10) : 0f;
-        Debug.Warning("sssssss" + Num(dist));
+        Debug.Warning(string.Create(CultureInfo.InvariantCulture, $"sssssss{dist}"));
     }
 
     public void SetBallPosition(GameObject ball, Vector2 currentpos)
@@ -100,13 +98,13 @@ public sealed partial class GameManager
                 break;
             case GameMode.distance:
             {
-                Debug.Warning("dddd" + Num(distanceCount));
+                Debug.Warning(string.Create(CultureInfo.InvariantCulture, $"dddd{distanceCount}"));
                 var y = Random.Range(1, 6);
                 t.Position = new Vector2(LimitX(maxLimit) - 2f * distanceCount, y);
                 if (distanceCount >= 6)
                 {
                     camMove = 5 - distanceCount;
-                    Debug.Info("camMove " + Num(camMove) + " " + Num(distanceCount));
+                    Debug.Info(string.Create(CultureInfo.InvariantCulture, $"camMove {camMove} {distanceCount}"));
                     orthoSize = MathF.Abs(camMove * 0.6f) + 6f;
                 }
                 break;
@@ -131,7 +129,7 @@ public sealed partial class GameManager
         {
             var y = Random.Range(1, 6);
             t.Position = new Vector2(LimitX(minLimit) + dist, y);
-            Debug.Info("Distance " + Num(dist));
+            Debug.Info(string.Create(CultureInfo.InvariantCulture, $"Distance {dist}"));
             camMove = dist * 0.5f;
             orthoSize = MathF.Abs(camMove * 0.6f) + 6f;
         }

@@ -230,8 +230,7 @@ public sealed partial class GameManager : Behaviour
     public void UpdateScoreText(int val)
     {
         if (Game._gameMode == GameMode.career) return;
-        var gain = val.ToString(CultureInfo.InvariantCulture);
-        Debug.Info("UpdateScoreText" + gain);
+        Debug.Info(string.Create(CultureInfo.InvariantCulture, $"UpdateScoreText{val}"));
         if (scoreTxt is not null) scoreTxt.Text = ballScore.ToString(CultureInfo.InvariantCulture);
         if (scoreAnimationRef is null) return;
 
@@ -241,7 +240,7 @@ public sealed partial class GameManager : Behaviour
         var text = copy.GetComponentInChildren<TextMesh>();
         if (text is not null)
         {
-            text.Text = "+" + gain;
+            text.Text = string.Create(CultureInfo.InvariantCulture, $"+{val}");
             // A clean goal's hundred stands out: larger and lighter than a half-value goal's fifty.
             if (val >= CleanGoalGain)
             {
@@ -285,6 +284,10 @@ public sealed partial class GameManager : Behaviour
         UpdateDistanceTxt();
     }
 
+    // The waits of the ball change never change, so one of each serves every ball.
+    private static readonly WaitForSeconds WaitFadeOut = new(0.5f);
+    private static readonly WaitForSeconds WaitBeforeNextBall = new(0.01f);
+
     /// <summary>Fades the ball in play out, removes it and brings the next one. Runs on this controller so it outlives the ball.</summary>
     public IEnumerator DestroyAndCreateNew()
     {
@@ -295,9 +298,9 @@ public sealed partial class GameManager : Behaviour
             skin.GetComponent<SpriteRenderer>()?.DOFade(0f, 1f);
             skin.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Stop();
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitFadeOut;
         Objects.Destroy(currentBall);
-        yield return new WaitForSeconds(0.01f);
+        yield return WaitBeforeNextBall;
         CreateBall();
     }
 

@@ -25,6 +25,9 @@ public sealed class trajectoryScript : Behaviour
     public const float WindUp = 5f / 12f;
 
     private static readonly string[] DotNames = BuildDotNames();
+
+    /// <summary>The name of preview dot <paramref name="index"/> ("Dot (0)" on), made once for every ball.</summary>
+    public static string DotName(int index) => DotNames[index];
     // The launch sequence's waits never change, so one of each serves every throw.
     private static readonly WaitForSeconds WaitWindUp = new(WindUp);
     private static readonly WaitForSeconds WaitSkin = new(0.15f);

@@ -24,6 +24,33 @@ public class ParticleSystemTests
         Assert.True(ps.IsPlaying);
     }
 
+    // The pool is sized for one burst; a second one while the first is still up must not be cut short by it.
+    [Theory]
+    [InlineData(30, 128, 60)]
+    [InlineData(30, 50, 50)]
+    public void A_burst_played_again_while_the_first_is_up_shows_both_within_the_cap(int burst, int max, int expected)
+    {
+        using var host = MotionHost.Create();
+        var ps = Make(host.Loop, p => { p.Burst = burst; p.MaxParticles = max; p.StartLifetime = 2f; });
+        host.Step();
+        ps.Play();
+        host.Step();
+        ps.Play();
+        Assert.Equal(expected, ps.ParticleCount);
+        ps.Emit(200);
+        Assert.Equal(max, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_stream_keeps_its_particles_without_allocating_once_awake()
+    {
+        using var host = MotionHost.Create();
+        var ps = Make(host.Loop, p => { p.PlayOnAwake = true; p.RateOverTime = 45f; p.StartLifetime = 0.35f; });
+        host.RunSeconds(1f);
+        Assert.InRange(ps.ParticleCount, 14, 17);
+        Assert.Equal(0, Allocations.Steady(() => host.Step(), frames: 60));
+    }
+
     [Fact]
     public void A_system_that_does_not_loop_stops_after_its_duration_and_dies_with_its_last_particle()
     {

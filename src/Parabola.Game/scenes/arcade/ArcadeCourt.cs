@@ -297,6 +297,10 @@ public static class ArcadeCourt
         return go;
     });
 
+    // The confetti colours, one array for every burst rather than a new one for each goal's copy.
+    private static readonly Color[] CelebrationColors = [Palette.Star, Palette.Rim, Palette.Net, Palette.ButtonFace];
+    private static readonly Color[] CleanCelebrationColors = [Palette.Star, Palette.CoinLight, Palette.Rim, Palette.Net, Palette.ButtonFace, Palette.CoinGold];
+
     internal static readonly Prefab CelebrationPrefab = new("Celebration", loop =>
     {
         var go = new GameObject(loop, "Celebration");
@@ -313,7 +317,7 @@ public static class ArcadeCourt
         ps.EndSize = 0.04f;
         ps.GravityModifier = 0.6f;
         ps.ConeAngle = 60f;
-        ps.Palette = [Palette.Star, Palette.Rim, Palette.Net, Palette.ButtonFace];
+        ps.Palette = CelebrationColors;
         ps.SortingOrder = 25;
         go.AddComponent<CelebrationCleanup>();
         return go;
@@ -337,7 +341,7 @@ public static class ArcadeCourt
         ps.EndSize = 0.05f;
         ps.GravityModifier = 0.7f;
         ps.ConeAngle = 75f;
-        ps.Palette = [Palette.Star, Palette.CoinLight, Palette.Rim, Palette.Net, Palette.ButtonFace, Palette.CoinGold];
+        ps.Palette = CleanCelebrationColors;
         ps.SortingOrder = 25;
         go.AddComponent<CelebrationCleanup>();
         return go;

@@ -157,10 +157,11 @@ public static class ArcadeShooting
         BallParts.FlameTrail(ball, rate: 45f, lifetime: 0.35f, maxSpeed: 0.5f, size: 0.2f, radius: 0.12f);
 
         var dotsGroup = Object(trajectoryScript.DotsGroupName, Vector2.Zero, holder.Transform);
+        dotsGroup.Transform.ReserveChildren(trajectoryScript.MaxDots);
         var dots = new GameObject?[trajectoryScript.MaxDots];
         for (var i = 0; i < trajectoryScript.MaxDots; i++)
         {
-            var dot = Object("Dot (" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", Vector2.Zero, dotsGroup.Transform);
+            var dot = Object(trajectoryScript.DotName(i), Vector2.Zero, dotsGroup.Transform);
             var scale = 1f - (1f - LastDotScale) * i / (trajectoryScript.MaxDots - 1f);
             dot.Transform.LocalScale = new Vector2(scale, scale);
             Sprite(dot, ShootingArt.Dot, 8);
