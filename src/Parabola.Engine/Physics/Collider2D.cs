@@ -86,20 +86,20 @@ public abstract class Collider2D : Behaviour
     private protected abstract void Describe(in Matrix3x2 rel, List<ShapePiece> into);
 
     /// <summary>Builds this collider's fixtures on <paramref name="host"/>.</summary>
-    internal void CreateFixtures(Body host, in Matrix3x2 rel)
+    internal void CreateFixtures(Body host, in Matrix3x2 rel, AetherSpares spares)
     {
         _parts.Clear();
         Describe(rel, _parts);
         for (var i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
-            AShape shape = part.Kind switch
+            Fixture f;
+            if (part.Kind == PartKind.Circle)
             {
-                PartKind.Circle => new CircleShape(part.Radius, _density) { Position = part.Center.ToAether() },
-                PartKind.Box => new PolygonShape(Quad(part), _density),
-                _ => NewEdge(part),
-            };
-            var f = host.CreateFixture(shape);
+                f = spares.NewCircle(part.Radius, _density, part.Center.ToAether());
+                host.Add(f);
+            }
+            else f = host.CreateFixture(part.Kind == PartKind.Box ? new PolygonShape(Quad(part), _density) : NewEdge(part));
             f.Tag = this;
             Fixtures.Add(f);
         }

@@ -33,6 +33,8 @@ public sealed class PhysicsWorld
     private ContactTracker? _tracker;
     // Continuous collision without Aether's allocations; null when this Aether lacks what it needs.
     private TimeOfImpactPass? _timeOfImpact;
+    // Bodies and circle fixtures that left the world, standing in for new ones (a ball each shot).
+    private readonly AetherSpares _spares = new();
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _dirtyBodies = new();
@@ -287,7 +289,7 @@ public sealed class PhysicsWorld
         var angle = t.Rotation * AetherMath.DegToRad;
         var type = Map(rb.BodyType);
         var position = type == ABodyType.Static ? t.Position.ToAether() : Separate(t.Position.ToAether(), null);
-        var b = AetherWorld.CreateBody(position, angle, type);
+        var b = _spares.NewBody(AetherWorld, position, angle, type);
         b.Tag = rb;
         b.LinearDamping = rb.LinearDamping;
         b.AngularDamping = rb.AngularDamping;
@@ -348,7 +350,7 @@ public sealed class PhysicsWorld
         }
         rb.Colliders.Clear();
         rb.Body = null;
-        AetherWorld.Remove(b);
+        _spares.Remove(AetherWorld, b);
     }
 
     private void ApplyMass(Rigidbody2D rb)
@@ -461,7 +463,7 @@ public sealed class PhysicsWorld
             }
             if (own is null)
             {
-                own = AetherWorld.CreateBody(position.ToAether(), rotation * AetherMath.DegToRad, ABodyType.Static);
+                own = _spares.NewBody(AetherWorld, position.ToAether(), rotation * AetherMath.DegToRad, ABodyType.Static);
                 own.Tag = c;
                 own.IgnoreCCD = true; // continuous collision is driven from the moving side (see ApplyForces)
                 c.OwnStaticBody = own;
@@ -491,7 +493,7 @@ public sealed class PhysicsWorld
         c.ShapeDirty = false;
         try
         {
-            c.CreateFixtures(host, rel);
+            c.CreateFixtures(host, rel, _spares);
         }
         catch (Exception e)
         {
@@ -533,12 +535,17 @@ public sealed class PhysicsWorld
         _massMayBeDirty = true;
     }
 
-    private static void RemoveFixtures(Collider2D c)
+    private void RemoveFixtures(Collider2D c)
     {
         var host = c.Host;
         if (host is not null && host.World is not null)
             for (var i = 0; i < c.Fixtures.Count; i++)
-                if (c.Fixtures[i].Body == host) host.Remove(c.Fixtures[i]);
+            {
+                var f = c.Fixtures[i];
+                if (f.Body != host) continue;
+                host.Remove(f);
+                _spares.Keep(f);
+            }
         c.Fixtures.Clear();
     }
 
@@ -561,7 +568,7 @@ public sealed class PhysicsWorld
         _listenersChanged = true;
         if (c.OwnStaticBody is not null)
         {
-            AetherWorld.Remove(c.OwnStaticBody);
+            _spares.Remove(AetherWorld, c.OwnStaticBody);
             c.OwnStaticBody = null;
             c.Fixtures.Clear();
         }
