@@ -7,7 +7,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Parabola.Engine;
 
-/// <summary>The members of Aether's bodies, contacts and proxies that it keeps to itself and <see cref="TimeOfImpactPass"/> needs.</summary>
+/// <summary>The members of Aether's bodies, fixtures, contacts and proxies that it keeps to itself and <see cref="TimeOfImpactPass"/> and <see cref="AetherSpares"/> need.</summary>
 internal static class Aether
 {
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
@@ -15,6 +15,24 @@ internal static class Aether
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_island")]
     internal static extern ref bool InIsland(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_bodyType")]
+    internal static extern ref nkast.Aether.Physics2D.Dynamics.BodyType BodyType(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
+    internal static extern ref nkast.Aether.Physics2D.Common.Transform Transform(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_IslandIndex")]
+    internal static extern void SetIslandIndex(Body body, int index);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_collisionCategories")]
+    internal static extern ref Category CollisionCategories(Fixture fixture);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_collidesWith")]
+    internal static extern ref Category CollidesWith(Fixture fixture);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_collisionGroup")]
+    internal static extern ref short CollisionGroup(Fixture fixture);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Advance")]
     internal static extern void Advance(Body body, float alpha);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.PhysicsLogic;
@@ -79,9 +78,9 @@ internal sealed class AetherSpares
         f.Friction = 0.2f;
         f.Restitution = 0f;
         // Directly: the filters' setters reach for the body the fixture has left.
-        CategoriesOf(f) = Category.Cat1;
-        CollidesWithOf(f) = Category.All;
-        GroupOf(f) = 0;
+        Aether.CollisionCategories(f) = Category.Cat1;
+        Aether.CollidesWith(f) = Category.All;
+        Aether.CollisionGroup(f) = 0;
         f.AfterCollision = null;
         f.BeforeCollision = null;
         f.OnCollision = null;
@@ -94,7 +93,7 @@ internal sealed class AetherSpares
     private static void Reset(Body b)
     {
         // The type first, directly: the setter would reach for the world the body has left.
-        BodyTypeOf(b) = ABodyType.Static;
+        Aether.BodyType(b) = ABodyType.Static;
         b.FixedRotation = false;
         b.ResetMassData();
         // Asleep and awake again: no velocity, force or torque, no time at rest.
@@ -109,33 +108,9 @@ internal sealed class AetherSpares
         b.IgnoreGravity = false;
         b.ControllerFilter = new ControllerFilter(ControllerCategory.All);
         b.Tag = null;
-        SweepOf(b) = default;
-        TransformOf(b) = new ATransform(AVector2.Zero, Complex.One);
-        IslandFlagOf(b) = false;
-        SetIslandIndex(b, 0);
+        Aether.Sweep(b) = default;
+        Aether.Transform(b) = new ATransform(AVector2.Zero, Complex.One);
+        Aether.InIsland(b) = false;
+        Aether.SetIslandIndex(b, 0);
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_collisionCategories")]
-    private static extern ref Category CategoriesOf(Fixture f);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_collidesWith")]
-    private static extern ref Category CollidesWithOf(Fixture f);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_collisionGroup")]
-    private static extern ref short GroupOf(Fixture f);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_bodyType")]
-    private static extern ref ABodyType BodyTypeOf(Body b);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
-    private static extern ref Sweep SweepOf(Body b);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
-    private static extern ref ATransform TransformOf(Body b);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_island")]
-    private static extern ref bool IslandFlagOf(Body b);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_IslandIndex")]
-    private static extern void SetIslandIndex(Body b, int index);
 }
