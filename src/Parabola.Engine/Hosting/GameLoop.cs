@@ -30,7 +30,7 @@ public sealed class GameLoop : IDisposable
         Audio = new AudioSystem(this);
         UI = new UISystem(this);
         Renderer = new RenderPass(this);
-        DrawList = new DrawList();
+        DrawList = new DrawList(keepsLastBuild: true);
         Capture = new FrameCapture(Log);
         RenderEnabled = options.Render;
         var dataDir = options.DataDirectory ?? "";

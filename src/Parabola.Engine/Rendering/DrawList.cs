@@ -56,6 +56,22 @@ public struct DrawCommand
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[1024];
+    // The build before this one, kept whole: each build writes into the array the build before last used,
+    // so a drawer whose picture has not changed finds its commands of the last build here to copy, or,
+    // unchanged for two builds and at the same index, still in place.
+    // Only the frame's list keeps it (a backdrop layer's picture, drawn anew whenever its view changes, has
+    // nothing to take again); it is made at the start, so that no frame of play pays for it.
+    private DrawCommand[] _previous = [];
+    private readonly bool _keepsLastBuild;
+
+    public DrawList() { }
+
+    /// <summary>A list built frame after frame, which keeps each build until the next is done so that unchanged drawers can take their commands from it.</summary>
+    internal DrawList(bool keepsLastBuild)
+    {
+        _keepsLastBuild = keepsLastBuild;
+        if (keepsLastBuild) _previous = new DrawCommand[_items.Length];
+    }
 
     public int Count { get; private set; }
     public Color ClearColor { get; set; } = Color.Black;
@@ -86,40 +102,54 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
 
-    // Grows with every Clear, so a kept segment can tell whether it still lies where the last build put it.
+    // Grows with every Clear, so a drawer's segment can tell which builds still hold its commands.
     private int _build;
 
     public void Clear()
     {
+        if (_keepsLastBuild) (_items, _previous) = (_previous, _items);
         Count = 0;
         _build++;
     }
 
     /// <summary>
-    /// Takes a drawer's commands of the build before again, when they are still there: at this very index
-    /// (a build only writes below its count, and the one before wrote past them), or further on, from
-    /// where they are moved down. False when something before them grew over them: the drawer then draws
-    /// again.
+    /// Adds a drawer's commands of the last build again, when this list holds them: still in place when
+    /// they were the same in the build before that and lay at this very index (a build writes only below
+    /// its count, and that one wrote past them), else copied from the last build. False when the drawer
+    /// drew nothing into this list last build: it then draws.
     /// </summary>
     internal bool Repeat(ref DrawSegment segment)
     {
-        if (!segment.Kept || !ReferenceEquals(segment.List, this) || segment.Build != _build - 1 || segment.Start < Count) return false;
+        if (!_keepsLastBuild || !segment.Kept || !ReferenceEquals(segment.List, this) || segment.Build != _build - 1) return false;
         var n = segment.Count;
-        if (segment.Start > Count) Array.Copy(_items, segment.Start, _items, Count, n);
-        segment.Build = _build;
-        segment.Start = Count;
+        var inPlace = segment.EarlierBuild == _build - 2 && segment.DrawnIn <= _build - 2 && segment.EarlierStart == Count;
+        if (!inPlace)
+        {
+            if (Count + n > _items.Length) Array.Resize(ref _items, Math.Max(_items.Length * 2, Count + n));
+            Array.Copy(_previous, segment.Start, _items, Count, n);
+        }
+        Placed(ref segment, Count);
         Count += n;
         return true;
     }
 
-    /// <summary>Notes the commands added since <paramref name="start"/> as the drawer's, for <see cref="Repeat"/>.</summary>
+    /// <summary>Notes the commands added since <paramref name="start"/> as a drawer's new drawing, for <see cref="Repeat"/>.</summary>
     internal void Keep(ref DrawSegment segment, int start)
     {
+        if (!ReferenceEquals(segment.List, this)) segment.Build = segment.EarlierBuild = int.MinValue;
         segment.List = this;
+        segment.Count = Count - start;
+        segment.DrawnIn = _build;
+        segment.Kept = true;
+        Placed(ref segment, start);
+    }
+
+    private void Placed(ref DrawSegment segment, int start)
+    {
+        segment.EarlierBuild = segment.Build;
+        segment.EarlierStart = segment.Start;
         segment.Build = _build;
         segment.Start = start;
-        segment.Count = Count - start;
-        segment.Kept = true;
     }
 
     public void Add(in DrawCommand cmd)

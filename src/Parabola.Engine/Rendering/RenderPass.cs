@@ -15,6 +15,8 @@ public sealed class RenderPass
     private readonly List<Camera> _cameras = new();
     private readonly List<string> _sortingLayers = [DefaultSortingLayer];
     private long _nextRank;
+    // Whether the renderers are in drawing order: true until one is added or changes its layer or order.
+    private bool _sorted;
     // The main camera's view the frame before, to tell a camera at rest.
     private Vector2 _lastCenter;
     private float _lastPixelsPerUnit;
@@ -62,7 +64,9 @@ public sealed class RenderPass
         {
             case Renderer r:
                 r.DrawRank = _nextRank++;
+                r.Pass = this;
                 _renderers.Add(r);
+                _sorted = false;
                 break;
             case Camera c:
                 _cameras.Add(c);
@@ -77,7 +81,11 @@ public sealed class RenderPass
     {
         switch (b)
         {
-            case Renderer r: _renderers.Remove(r); break;
+            case Renderer r:
+                // Taking one out keeps the others in order.
+                _renderers.Remove(r);
+                r.Pass = null;
+                break;
             case Camera c: _cameras.Remove(c); break;
             case Canvas canvas: _loop.UI.Untrack(canvas); break;
         }
@@ -96,9 +104,16 @@ public sealed class RenderPass
         _loop.SaveNotice.Draw(list, _loop.Time.UnscaledTime);
     }
 
+    /// <summary>A renderer's layer or order changed: the next frame sorts again.</summary>
+    internal void Unsort() => _sorted = false;
+
     private void DrawWorld(Camera cam, DrawList list)
     {
-        SortByOrder(_renderers);
+        if (!_sorted)
+        {
+            SortByOrder(_renderers);
+            _sorted = true;
+        }
         var context = new RenderContext(cam, list);
         var center = context.ViewCenter;
         var ppu = context.PixelsPerUnit;

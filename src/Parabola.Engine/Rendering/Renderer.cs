@@ -76,7 +76,19 @@ public abstract class Renderer : Behaviour
 
     private Color _color = Color.White;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Pass?.Unsort();
+        }
+    }
+
+    // The render pass that keeps this renderer, told when a sorting key changes so that it sorts again.
+    internal RenderPass? Pass;
 
     public Color Color
     {
@@ -105,7 +117,9 @@ public abstract class Renderer : Behaviour
                 rank = 0;
             }
             _sortingLayerName = value;
+            if (LayerRank == rank) return;
             LayerRank = rank;
+            Pass?.Unsort();
         }
     }
 
