@@ -16,6 +16,15 @@ internal static class Aether
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_island")]
     internal static extern ref bool InIsland(Body body);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_contactPoolList")]
+    internal static extern ref ContactListHead ContactPool(ContactManager manager);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    internal static extern Contact NewContact(Fixture? fixtureA, int indexA, Fixture? fixtureB, int indexB);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
+    internal static extern void SetNext(Contact contact, Contact? next);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_bodyType")]
     internal static extern ref nkast.Aether.Physics2D.Dynamics.BodyType BodyType(Body body);
 

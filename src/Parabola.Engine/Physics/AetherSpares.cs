@@ -21,11 +21,31 @@ internal sealed class AetherSpares
     /// <summary>Circle fixtures kept at most (a ball carries two).</summary>
     private const int MaxCircles = 16;
 
+    /// <summary>
+    /// Contacts a new world starts with in Aether's own pool: more than a busy court holds at once (a dozen).
+    /// Aether makes a contact only when its pool is empty and never lets one go, so a new world would
+    /// otherwise make its first contacts while the ball is in the air.
+    /// </summary>
+    public const int ContactsAtHand = 32;
+
     private readonly Stack<Body> _bodies = new(MaxBodies);
     private readonly Stack<Fixture> _circles = new(MaxCircles);
 
     public int SpareBodies => _bodies.Count;
     public int SpareCircles => _circles.Count;
+
+    /// <summary>Puts <see cref="ContactsAtHand"/> unused contacts into a new world's pool, where Aether takes them as it would ones it let go.</summary>
+    public static void FillContactPool(AWorld world)
+    {
+        var pool = Aether.ContactPool(world.ContactManager);
+        for (var i = 0; i < ContactsAtHand; i++)
+        {
+            // Without fixtures, as the pool holds them: Aether sets a contact up afresh when it takes it.
+            var contact = Aether.NewContact(null, 0, null, 0);
+            Aether.SetNext(contact, pool.Next);
+            Aether.SetNext(pool, contact);
+        }
+    }
 
     /// <summary>A body in <paramref name="world"/>, as <see cref="AWorld.CreateBody"/> makes it.</summary>
     public Body NewBody(AWorld world, AVector2 position, float angle, ABodyType type)

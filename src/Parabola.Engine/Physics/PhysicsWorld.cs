@@ -122,6 +122,7 @@ public sealed class PhysicsWorld
     {
         if (_aether is not null) return;
         _aether = new AWorld(_gravity.ToAether());
+        AetherSpares.FillContactPool(_aether);
         _tracker = new ContactTracker(_aether);
         if (LibraryTimeOfImpact) return;
         if (TimeOfImpactPass.Available) _timeOfImpact = new TimeOfImpactPass(_aether);

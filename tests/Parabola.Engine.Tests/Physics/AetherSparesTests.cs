@@ -67,7 +67,7 @@ public class AetherSparesTests
     }
 
     [Fact]
-    public void A_ball_on_a_body_that_comes_back_flies_exactly_as_one_on_a_new_body()
+    public void A_ball_on_a_body_that_comes_back_flies_exactly_as_one_on_a_new_body_in_a_new_world()
     {
         static AVector2[] Flight(AWorld world, AetherSpares spares)
         {
@@ -86,8 +86,11 @@ public class AetherSparesTests
         }
 
         // Both worlds hold a floor and a dropped ball, so the broad phase has seen the same coming and going.
+        // The new world's ball takes its contacts from those the dropped ball let go.
         var spares = new AetherSpares();
         var reusing = new AWorld(new AVector2(0f, -9.81f));
+        // Its pool also holds contacts that were never used, which the ball's bounces take first.
+        AetherSpares.FillContactPool(reusing);
         spares.Remove(reusing, UsedBall(reusing, spares));
         var plain = new AetherSpares();
         var fresh = new AWorld(new AVector2(0f, -9.81f));
