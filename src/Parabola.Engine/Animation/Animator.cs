@@ -49,8 +49,9 @@ public sealed class Animator : Behaviour
             if (value is null) return;
             _state = FindState(value.DefaultState);
             if (_state is null) Warn($"Animator on \"{SafeName()}\": default state \"{value.DefaultState}\" is not one of its states");
-            foreach (var t in value.Transitions)
-                if (FindState(t.To) is null) Warn($"Animator on \"{SafeName()}\": transition to unknown state \"{t.To}\" will never be taken");
+            var transitions = value.Transitions;
+            for (var i = 0; i < transitions.Count; i++)
+                if (FindState(transitions[i].To) is null) Warn($"Animator on \"{SafeName()}\": transition to unknown state \"{transitions[i].To}\" will never be taken");
         }
     }
 

@@ -155,6 +155,29 @@ public sealed class FileSinkTests : IDisposable
         Assert.Equal("4", lines[1].GetProperty("parameters").GetProperty("value").GetString());
     }
 
+    // Stored files and whatever reads them rely on these lines exactly as they stand, byte for byte.
+    [Fact]
+    public void Analytics_lines_are_written_exactly_as_stored_files_hold_them()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2025, 5, 1, 12, 0, 0, 250, TimeSpan.Zero));
+        using var host = new HeadlessHost(new HostOptions { Render = false, WallClock = clock });
+        using (AnalyticsFileSink.Attach(host.Loop, _dir))
+        {
+            var service = new DesktopAnalyticsService(host.Loop.AnalyticsRecorder, _dir);
+            host.Loop.Analytics.CustomEvent("plain");
+            host.Loop.Analytics.CustomEvent("0- Completed ", new Dictionary<string, object> { ["LEVEL"] = 2, ["ratio"] = 0.25, ["band"] = "< 100", ["odd"] = double.NaN });
+            service.LogEvent("arcade_won", [new AnalyticsParameter(null, null)]);
+            service.SetUserProperty("Highest distance goal by user", "4");
+        }
+
+        Assert.Equal(
+            "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"engine\",\"kind\":\"event\",\"name\":\"plain\",\"parameters\":{}}\n" +
+            "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"engine\",\"kind\":\"event\",\"name\":\"0- Completed \",\"parameters\":{\"LEVEL\":2,\"ratio\":0.25,\"band\":\"\\u003C 100\",\"odd\":\"NaN\"}}\n" +
+            "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"service\",\"kind\":\"event\",\"name\":\"arcade_won\",\"parameters\":{\"\":\"\"}}\n" +
+            "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"service\",\"kind\":\"user_property\",\"name\":\"Highest distance goal by user\",\"parameters\":{\"value\":\"4\"}}\n",
+            File.ReadAllText(Path.Combine(_dir, AnalyticsFileSink.FileName)));
+    }
+
     [Fact]
     public void A_line_torn_by_a_power_cut_is_closed_off_and_every_later_line_is_whole()
     {
