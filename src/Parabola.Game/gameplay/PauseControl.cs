@@ -4,7 +4,8 @@ namespace Parabola.Game.Gameplay;
 /// The back key and the pause of a play scene. Escape, or the window losing focus, stops the game clock
 /// and opens the pause panel; its resume and home buttons still work because the interface runs on
 /// frames, not on the clock. Once the game is over (one of the scene's result panels shows) there is
-/// nothing left to pause: Escape then leaves the way that panel's home button does.
+/// nothing left to pause: Escape then leaves the way that panel's home button does. A gamepad's Start
+/// button pauses and resumes too, and does nothing once the game is over.
 /// </summary>
 public sealed class PauseControl : Behaviour
 {
@@ -34,11 +35,13 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
+        var back = Input.BackDown;
+        var start = Input.GetButtonDown(PadButton.Start);
         // An open settings card takes the back key itself and closes; the pause card stays.
-        if (!Input.BackDown || Frontend.SettingsScreen.IsOpenIn(Runtime)) return;
+        if ((!back && !start) || Frontend.SettingsScreen.IsOpenIn(Runtime)) return;
         if (isPaused) Resume();
-        else if (IsGameOver) Leave(homeAfterEnd);
-        else Pause();
+        else if (!IsGameOver) Pause();
+        else if (back) Leave(homeAfterEnd);
     }
 
     // Coming back does not resume by itself: the player finds the panel and carries on when ready.

@@ -62,9 +62,17 @@ public sealed class BackKeyTests
         host.RunSeconds(1f);
         Assert.True(host.Time.Now > now + 0.9f, "the game did not go on after resume");
 
-        // Escape also takes the panel away again.
+        // Escape also takes the panel away again, and the pad's Start button does both.
         Escape(host);
         Escape(host);
+        Assert.False(pause.panel.ActiveSelf);
+        Assert.Equal(1f, host.Time.TimeScale);
+        host.Input.PadTap(PadButton.Start);
+        host.Step(2);
+        Assert.True(pause.panel.ActiveInHierarchy, "Start opened no pause panel");
+        Assert.Equal(0f, host.Time.TimeScale);
+        host.Input.PadTap(PadButton.Start);
+        host.Step(2);
         Assert.False(pause.panel.ActiveSelf);
         Assert.Equal(1f, host.Time.TimeScale);
 
@@ -169,10 +177,13 @@ public sealed class BackKeyTests
         Assert.True(host.RunUntil(() => shot.allModesGameOverPanel!.ActiveSelf, 3f), "the game did not end");
         Assert.Equal(200, game.Store.GetInt(StoreKeys.Coins));
 
-        // Nothing is left to pause: losing focus opens nothing, and Escape leaves as the panel's home does.
+        // Nothing is left to pause: losing focus and Start open nothing, and Escape leaves as the panel's home does.
         host.Loop.Application.NotifyPause(true);
         host.Step();
+        host.Input.PadTap(PadButton.Start);
+        host.Step(2);
         Assert.False(PauseOf(host).panel!.ActiveSelf);
+        Assert.Equal(SceneNames.ArcadeMode, host.ActiveSceneName);
         Escape(host);
         Assert.Equal(SceneNames.MainMenu, host.ActiveSceneName);
         Assert.Equal(200, game.Store.GetInt(StoreKeys.Coins));
