@@ -120,7 +120,10 @@ public static class Children
         return 0;
     }
 
-    /// <summary>A bare Raylib window as the game opens its own (size and flags), clearing its background every frame.</summary>
+    /// <summary>
+    /// A bare Raylib window as the game opens its own (size and flags), drawing Raylib's first-window example
+    /// every frame: the background cleared and one line of text in the library's built-in font.
+    /// </summary>
     private static int BareWindow(double seconds)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -132,6 +135,9 @@ public static class Children
         {
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.SkyBlue);
+            // Raylib's own first window: a line of its built-in font, so that the frame goes through the
+            // renderer's shaders as any picture does (a software renderer compiles them at the first draw).
+            DrawText("Congrats! You created your first window!", 190, 200, 20, Raylib_cs.Color.LightGray);
             EndDrawing();
             if (!first) continue;
             first = false;

@@ -110,8 +110,20 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
                 return Task.CompletedTask;
             _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
         }
+        // Nothing to ask anyone: the fetch fails at once, without a worker or the network's machinery.
+        if (Unfetchable() is { } refusal)
+        {
+            Fail(refusal.Reason, refusal.Message);
+            return Task.FromException(refusal);
+        }
         return Task.Run(() => FetchAndRecord(_disposed.Token));
     }
+
+    /// <summary>Why there is nothing to fetch (a bad address, or none), else null.</summary>
+    private RemoteConfigFetchException? Unfetchable() =>
+        _addressProblem is not null ? new RemoteConfigFetchException(FetchFailureReason.Invalid, _addressProblem)
+        : _address is null ? new RemoteConfigFetchException(FetchFailureReason.Error, "no address was given (--remote-config)")
+        : null;
 
     public bool Activate()
     {
@@ -172,13 +184,14 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
 
     private async Task<Dictionary<string, string>> Fetch(CancellationToken stop)
     {
-        if (_addressProblem is not null) throw new RemoteConfigFetchException(FetchFailureReason.Invalid, _addressProblem);
-        if (_address is null) throw new RemoteConfigFetchException(FetchFailureReason.Error, "no address was given (--remote-config)");
+        if (Unfetchable() is { } refusal) throw refusal;
+        // There is one: an address with no problem.
+        var address = _address!;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
         timeout.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds));
         try
         {
-            var body = _address.IsFile ? await ReadFile(_address.LocalPath, timeout.Token).ConfigureAwait(false) : await Get(_address, timeout.Token).ConfigureAwait(false);
+            var body = address.IsFile ? await ReadFile(address.LocalPath, timeout.Token).ConfigureAwait(false) : await Get(address, timeout.Token).ConfigureAwait(false);
             return Parse(body);
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
