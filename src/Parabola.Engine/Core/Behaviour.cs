@@ -81,6 +81,6 @@ public abstract class Behaviour : Component
 
     // Resumable routines, owned by this behaviour: they end when it is destroyed or its object is deactivated.
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
-    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) Runtime.Coroutines.Stop(coroutine); }
+    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is { } co) CoroutineRunner.Stop(co); }
     public void StopAllCoroutines() => Runtime.Coroutines.StopAll(this);
 }

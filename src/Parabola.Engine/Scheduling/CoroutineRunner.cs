@@ -6,28 +6,53 @@ namespace Parabola.Engine;
 public sealed class CoroutineRunner
 {
     private readonly GameLoop _loop;
-    private readonly List<Coroutine> _running = new();
-    private static readonly Predicate<Coroutine> IsDone = c => c.IsDone;
+    private readonly List<CoroutineRun> _running = new();
+    // Records of runs that are over, for the next routines to start.
+    private readonly Stack<CoroutineRun> _spare = new();
+    /// <summary>Spare records kept at most.</summary>
+    private const int MaxSpare = 64;
 
     internal CoroutineRunner(GameLoop loop) => _loop = loop;
 
     public int Count => _running.Count;
 
+    // Waits by their length, for routines whose wait is worked out as they run.
+    private readonly Dictionary<float, WaitForSeconds> _waits = new();
+    /// <summary>Lengths kept at most; past that a wait is made anew each time.</summary>
+    private const int MaxWaits = 64;
+
+    /// <summary>A wait of <paramref name="seconds"/>, the same object every time for the same length.</summary>
+    public WaitForSeconds WaitFor(float seconds)
+    {
+        if (_waits.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitForSeconds(seconds);
+        if (_waits.Count < MaxWaits) _waits[seconds] = wait;
+        return wait;
+    }
+
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var co = _spare.TryPop(out var spare) ? spare : new CoroutineRun();
+        co.Begin(owner, routine);
+        var handle = new Coroutine(co);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _loop.Log.Error($"Coroutine couldn't be started because \"{owner.Name}\" is inactive or destroyed");
-            co.IsDone = true;
-            return co;
+            Free(co);
+            return handle;
         }
         _running.Add(co);
         Advance(co); // runs up to the first yield at once
-        return co;
+        return handle;
     }
 
-    internal void Stop(Coroutine co) => co.IsDone = true;
+    internal static void Stop(Coroutine co) => co.Stop();
+
+    private void Free(CoroutineRun co)
+    {
+        co.End();
+        if (_spare.Count < MaxSpare) _spare.Push(co);
+    }
 
     internal void StopAll(Behaviour owner)
     {
@@ -35,13 +60,13 @@ public sealed class CoroutineRunner
     }
 
     /// <summary>Resumes routines waiting for the next frame, for time, or for a condition.</summary>
-    internal void RunFrame() => Run(Coroutine.Wait.NextFrame);
+    internal void RunFrame() => Run(CoroutineRun.Wait.NextFrame);
 
-    internal void RunAfterFixedStep() => Run(Coroutine.Wait.FixedStep);
+    internal void RunAfterFixedStep() => Run(CoroutineRun.Wait.FixedStep);
 
-    internal void RunEndOfFrame() => Run(Coroutine.Wait.EndOfFrame);
+    internal void RunEndOfFrame() => Run(CoroutineRun.Wait.EndOfFrame);
 
-    private void Run(Coroutine.Wait phase)
+    private void Run(CoroutineRun.Wait phase)
     {
         var count = _running.Count;
         for (var i = 0; i < count; i++)
@@ -51,26 +76,34 @@ public sealed class CoroutineRunner
             if (co.Owner.IsDestroyed) { co.IsDone = true; continue; }
             if (Ready(co, phase)) Advance(co);
         }
-        _running.RemoveAll(IsDone);
+        // The runs that are over leave the list, keeping the others' order, and their records are freed.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.IsDone) Free(co);
+            else _running[kept++] = co;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    private bool Ready(Coroutine co, Coroutine.Wait phase)
+    private bool Ready(CoroutineRun co, CoroutineRun.Wait phase)
     {
         var frame = _loop.Time.FrameCount;
-        if (phase == Coroutine.Wait.EndOfFrame) return co.Kind == Coroutine.Wait.EndOfFrame;
-        if (phase == Coroutine.Wait.FixedStep) return co.Kind == Coroutine.Wait.FixedStep;
+        if (phase == CoroutineRun.Wait.EndOfFrame) return co.Kind == CoroutineRun.Wait.EndOfFrame;
+        if (phase == CoroutineRun.Wait.FixedStep) return co.Kind == CoroutineRun.Wait.FixedStep;
         return co.Kind switch
         {
-            Coroutine.Wait.NextFrame => frame > co.YieldFrame,
-            Coroutine.Wait.Seconds => _loop.Time.Now + 1e-5f >= co.ResumeAt,
-            Coroutine.Wait.Until => frame > co.YieldFrame && SafeCheck(co, true),
-            Coroutine.Wait.While => frame > co.YieldFrame && SafeCheck(co, false),
-            Coroutine.Wait.Child => co.Child!.IsDone,
+            CoroutineRun.Wait.NextFrame => frame > co.YieldFrame,
+            CoroutineRun.Wait.Seconds => _loop.Time.Now + 1e-5f >= co.ResumeAt,
+            CoroutineRun.Wait.Until => frame > co.YieldFrame && SafeCheck(co, true),
+            CoroutineRun.Wait.While => frame > co.YieldFrame && SafeCheck(co, false),
+            CoroutineRun.Wait.Child => co.Child.IsDone,
             _ => false,
         };
     }
 
-    private bool SafeCheck(Coroutine co, bool wanted)
+    private bool SafeCheck(CoroutineRun co, bool wanted)
     {
         try { return co.Condition!() == wanted; }
         catch (Exception e)
@@ -81,7 +114,7 @@ public sealed class CoroutineRunner
         }
     }
 
-    private void Advance(Coroutine co)
+    private void Advance(CoroutineRun co)
     {
         bool more;
         try { more = co.Routine.MoveNext(); }
@@ -96,34 +129,34 @@ public sealed class CoroutineRunner
         switch (co.Routine.Current)
         {
             case WaitForSeconds w:
-                co.Kind = Coroutine.Wait.Seconds;
+                co.Kind = CoroutineRun.Wait.Seconds;
                 co.ResumeAt = _loop.Time.Now + w.Seconds;
                 break;
             case WaitForEndOfFrame:
-                co.Kind = Coroutine.Wait.EndOfFrame;
+                co.Kind = CoroutineRun.Wait.EndOfFrame;
                 break;
             case WaitForFixedUpdate:
-                co.Kind = Coroutine.Wait.FixedStep;
+                co.Kind = CoroutineRun.Wait.FixedStep;
                 break;
             case WaitUntil u:
-                co.Kind = Coroutine.Wait.Until;
+                co.Kind = CoroutineRun.Wait.Until;
                 co.Condition = u.Condition;
-                if (SafeCheck(co, true)) co.Kind = Coroutine.Wait.NextFrame; // Until already true: resume next frame
+                if (SafeCheck(co, true)) co.Kind = CoroutineRun.Wait.NextFrame; // Until already true: resume next frame
                 break;
             case WaitWhile w:
-                co.Kind = Coroutine.Wait.While;
+                co.Kind = CoroutineRun.Wait.While;
                 co.Condition = w.Condition;
                 break;
             case Coroutine child:
-                co.Kind = Coroutine.Wait.Child;
+                co.Kind = CoroutineRun.Wait.Child;
                 co.Child = child;
                 break;
             case IEnumerator nested:
-                co.Kind = Coroutine.Wait.Child;
+                co.Kind = CoroutineRun.Wait.Child;
                 co.Child = Start(co.Owner, nested);
                 break;
             default:
-                co.Kind = Coroutine.Wait.NextFrame;
+                co.Kind = CoroutineRun.Wait.NextFrame;
                 break;
         }
     }

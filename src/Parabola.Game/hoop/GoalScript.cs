@@ -25,6 +25,9 @@ public sealed class GoalScript : Behaviour
 
     private GameState Game => Runtime.Game;
 
+    /// <summary>The ball drops through the net before the goal counts; one wait serves every goal.</summary>
+    private static readonly WaitForSeconds WaitThroughNet = new(0.5f);
+
     private IPlayController? Manager => gm.Present();
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -58,7 +61,7 @@ public sealed class GoalScript : Behaviour
 
     public IEnumerator ShowWon()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitThroughNet;
         var gm = Manager;
         if (gm is null) yield break;
         var shot = this.shot.Present();

@@ -14,6 +14,10 @@ public sealed class NetHit : Behaviour
     /// <summary>The own trigger, taken at the first hit.</summary>
     public Collider2D? thisCollider;
 
+    // The blind spell's waits never change, so one of each serves every pass.
+    private static readonly WaitForSeconds WaitShake = new(0.5f);
+    private static readonly WaitForSeconds WaitBlind = new(1f);
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Tags.IsBall(other.Tag)) return;
@@ -26,8 +30,8 @@ public sealed class NetHit : Behaviour
 
     public IEnumerator DisableNet()
     {
-        yield return new WaitForSeconds(0.5f);
-        yield return new WaitForSeconds(1f);
+        yield return WaitShake;
+        yield return WaitBlind;
         if (_cloth is not null) _cloth.RandomAcceleration = Vector2.Zero;
         if (thisCollider is not null) thisCollider.Enabled = true;
     }

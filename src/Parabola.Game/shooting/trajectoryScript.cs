@@ -282,7 +282,8 @@ public sealed class trajectoryScript : Behaviour
     /// <summary>Counts the throw once the ball should have passed the last preview dot.</summary>
     public IEnumerator explode()
     {
-        yield return new WaitForSeconds(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
+        // The wait follows the preview's length, which changes with the shot's distance; each length is made once.
+        yield return Runtime.Coroutines.WaitFor(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
         if (Runtime.Game._gameMode is GameMode.arcade or GameMode.career) shot.Present()?.Throw2();
     }
 

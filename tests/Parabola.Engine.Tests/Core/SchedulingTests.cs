@@ -136,6 +136,53 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_finished_coroutines_handle_stays_done_and_stops_nothing_once_its_record_runs_another()
+    {
+        // A behaviour that does nothing itself, so the frames show only what the routines cost.
+        Quiet p = null!;
+        using var host = new HeadlessHost(new HostOptions { Render = false },
+            loop => loop.Scenes.Register("T", scene => p = new GameObject(scene.Loop, "p").AddComponent<Quiet>()));
+        host.LoadScene("T");
+        var ticks = 0;
+
+        IEnumerator Once() { yield return null; }
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+
+        var first = p.StartCoroutine(Once());
+        host.Step(2);
+        Assert.True(first.IsDone);
+
+        // The next routine runs on the record of the one that ended.
+        var second = p.StartCoroutine(Forever());
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        p.StopCoroutine(first);
+        host.Step(2);
+        Assert.Equal(3, ticks);
+
+        p.StopCoroutine(second);
+        host.Step(2);
+        Assert.Equal(3, ticks);
+        Assert.True(second.IsDone);
+
+        // A routine the caller keeps and winds back starts and runs without allocating.
+        var again = new OneFrame();
+        Assert.Equal(0, Allocations.Steady(() => { p.StartCoroutine(again.Rewound()); host.Step(); }));
+    }
+
+    private sealed class Quiet : Behaviour;
+
+    /// <summary>A routine of one frame that can be wound back and started again.</summary>
+    private sealed class OneFrame : IEnumerator
+    {
+        private int _step;
+        public object? Current => null;
+        public bool MoveNext() => _step++ == 0;
+        public void Reset() => _step = 0;
+        public OneFrame Rewound() { Reset(); return this; }
+    }
+
+    [Fact]
     public void CoroutineEndsWithItsComponentOrWhenItsObjectIsDeactivated()
     {
         var (host, p) = WithProbe();
