@@ -25,6 +25,7 @@ public sealed class Transform
     public string Name => GameObject.Name;
     public Transform? Parent => _parent;
     public int ChildCount => _children?.Count ?? 0;
+    /// <summary>The children as they stand: without children it is an empty list that later children do not join, so read it again after adding one.</summary>
     public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
     /// <summary>The children for the engine's own walks; null while there are none.</summary>
     internal List<Transform>? ChildList => _children;
