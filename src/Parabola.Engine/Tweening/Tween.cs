@@ -19,17 +19,61 @@ internal enum TweenProperty : byte
 internal enum TweenAxis : byte { Both, X, Y }
 
 /// <summary>
-/// One running animation of a property. Configure it fluently right after creating it:
-/// <c>rt.DOAnchorPosX(0f, 0.5f).SetEase(Ease.OutBack).OnComplete(Show)</c>.
+/// A handle to one running animation of a property. Configure it fluently right after creating it:
+/// <c>rt.DOAnchorPosX(0f, 0.5f).SetEase(Ease.OutBack).OnComplete(Show)</c>. The handle stays true to its own
+/// run: once that is over it changes nothing, even after the runner has given the run's record to another tween.
 /// </summary>
-public sealed class Tween
+public readonly struct Tween
 {
-    private readonly GameLoop? _loop;
-    private readonly TweenProperty _property;
-    private readonly TweenAxis _axis;
-    private readonly float _duration;
-    private readonly RotateMode _rotateMode;
-    private readonly bool _shake;
+    private readonly TweenRun _run;
+    private readonly int _generation;
+
+    internal Tween(TweenRun run)
+    {
+        _run = run;
+        _generation = run.Generation;
+    }
+
+    private TweenRun? Own => _run is not null && _run.Generation == _generation ? _run : null;
+
+    /// <summary>The object animated: a transform, rect, graphic or renderer (null once its record animates another).</summary>
+    public object? Target => Own?.Target;
+
+    public float Duration => Own?.Duration ?? 0f;
+
+    /// <summary>True from creation until it completes or is killed (also while it waits out its delay).</summary>
+    public bool IsActive => Own?.IsActive ?? false;
+
+    /// <summary>True once it reached its end (or was killed with completion).</summary>
+    public bool IsComplete => _run is not null && _run.EndedComplete(_generation);
+
+    public Tween SetEase(Ease ease) { Own?.SetEase(ease); return this; }
+
+    /// <summary>Waits this many seconds before reading the start value and moving.</summary>
+    public Tween SetDelay(float seconds) { Own?.SetDelay(seconds); return this; }
+
+    /// <summary>Plays this many cycles in all (−1 = for ever).</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Own?.SetLoops(loops, type); return this; }
+
+    /// <summary>Runs once, after the final value has been applied. Not run when the target dies first.</summary>
+    public Tween OnComplete(Action action) { Own?.OnComplete(action); return this; }
+
+    /// <summary>Stops the tween; with complete, jumps to the end value and runs the completion first.</summary>
+    public void Kill(bool complete = false) => Own?.Kill(complete);
+}
+
+/// <summary>
+/// What the runner keeps of one tween. Once a tween is over its record serves a later one (so starting a tween
+/// costs no allocation); the generation tells the runs apart, and the record remembers how its last runs ended.
+/// </summary>
+internal sealed class TweenRun
+{
+    private GameLoop? _loop;
+    private TweenProperty _property;
+    private TweenAxis _axis;
+    private float _duration;
+    private RotateMode _rotateMode;
+    private bool _shake;
 
     private Vector2 _from;
     private Vector2 _to;
@@ -50,82 +94,108 @@ public sealed class Tween
     private int _vibrato;
     private float _randomness;
     private bool _fadeOut;
+    // Kept from run to run: a shake of the same length writes its offsets into the same array.
     private Vector2[]? _shakePoints;
 
-    private Tween(GameLoop? loop, object? target, TweenProperty property, TweenAxis axis, Vector2 to, float duration, RotateMode rotateMode, bool shake)
+    internal int Generation;
+    // How the runs before this one ended, a bit each (1 = complete), the last one lowest.
+    private ulong _endedComplete;
+
+    /// <summary>Sets the record up for a new run, every field as a new tween has it.</summary>
+    private void Begin(GameLoop? loop, object? target, TweenProperty property, TweenAxis axis, Vector2 to, float duration, RotateMode rotateMode, bool shake)
     {
+        if (Generation > 0) _endedComplete = (_endedComplete << 1) | (_complete ? 1ul : 0ul);
+        Generation++;
         _loop = loop;
         Target = target;
         _property = property;
         _axis = axis;
+        _from = Vector2.Zero;
         _to = to;
+        _change = Vector2.Zero;
+        _delayLeft = 0f;
+        _elapsed = 0f;
         _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         _rotateMode = rotateMode;
         _shake = shake;
+        _ease = shake ? Ease.Linear : Ease.OutQuad;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _onComplete = null;
+        _started = false;
         _active = loop is not null;
-        if (shake) _ease = Ease.Linear;
+        _complete = false;
+        _shakeStrength = Vector2.Zero;
+        _vibrato = 0;
+        _randomness = 0f;
+        _fadeOut = false;
     }
 
-    /// <summary>The object animated: a transform, rect, graphic or renderer.</summary>
-    public object? Target { get; }
+    /// <summary>The run is over and the record waits for its next one: it lets go of what it animated.</summary>
+    internal void Release()
+    {
+        Target = null;
+        _onComplete = null;
+    }
+
+    /// <summary>Whether run <paramref name="generation"/> of this record reached its end; false for a run too long ago to remember.</summary>
+    internal bool EndedComplete(int generation)
+    {
+        if (generation == Generation) return _complete;
+        var back = Generation - generation - 1;
+        return back is >= 0 and < 64 && (_endedComplete >> back & 1ul) != 0;
+    }
+
+    public object? Target { get; private set; }
 
     public float Duration => _duration;
 
-    /// <summary>True from creation until it completes or is killed (also while it waits out its delay).</summary>
     public bool IsActive => _active;
 
-    /// <summary>True once it reached its end (or was killed with completion).</summary>
-    public bool IsComplete => _complete;
+    internal void SetEase(Ease ease) => _ease = ease;
 
-    public Tween SetEase(Ease ease) { _ease = ease; return this; }
-
-    /// <summary>Waits this many seconds before reading the start value and moving.</summary>
-    public Tween SetDelay(float seconds)
+    internal void SetDelay(float seconds)
     {
         if (!_started) _delayLeft = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
-        return this;
     }
 
-    /// <summary>Plays this many cycles in all (−1 = for ever).</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    internal void SetLoops(int loops, LoopType type)
     {
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
         _loopType = type;
-        return this;
     }
 
-    /// <summary>Runs once, after the final value has been applied. Not run when the target dies first.</summary>
-    public Tween OnComplete(Action action) { _onComplete = action; return this; }
+    internal void OnComplete(Action action) => _onComplete = action;
 
-    /// <summary>Stops the tween; with complete, jumps to the end value and runs the completion first.</summary>
-    public void Kill(bool complete = false)
+    internal void Kill(bool complete)
     {
         if (!_active) return;
         if (!complete || !Objects.IsAlive(Target)) { _active = false; return; }
-        if (!_started) Begin();
+        if (!_started) Start();
         Finish();
     }
 
     internal static Tween Create(object? target, TweenProperty property, TweenAxis axis, Vector2 to, float duration, RotateMode mode = RotateMode.Fast)
     {
         var loop = LoopOf(target);
-        var tween = new Tween(loop, target, property, axis, to, duration, mode, shake: false);
-        loop?.Tweens.Add(tween);
-        return tween;
+        // A tween of a dead target does nothing and joins no runner; it gets a record of its own.
+        var run = loop?.Tweens.Rent() ?? new TweenRun();
+        run.Begin(loop, target, property, axis, to, duration, mode, shake: false);
+        loop?.Tweens.Add(run);
+        return new Tween(run);
     }
 
     internal static Tween CreateShake(object? target, TweenProperty property, float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut)
     {
         var loop = LoopOf(target);
-        var tween = new Tween(loop, target, property, TweenAxis.Both, Vector2.Zero, duration, RotateMode.Fast, shake: true)
-        {
-            _shakeStrength = strength,
-            _vibrato = Math.Max(1, vibrato),
-            _randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 0f,
-            _fadeOut = fadeOut,
-        };
-        loop?.Tweens.Add(tween);
-        return tween;
+        var run = loop?.Tweens.Rent() ?? new TweenRun();
+        run.Begin(loop, target, property, TweenAxis.Both, Vector2.Zero, duration, RotateMode.Fast, shake: true);
+        run._shakeStrength = strength;
+        run._vibrato = Math.Max(1, vibrato);
+        run._randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 0f;
+        run._fadeOut = fadeOut;
+        loop?.Tweens.Add(run);
+        return new Tween(run);
     }
 
     /// <summary>Moves the tween on by one frame; called by the runner only.</summary>
@@ -138,7 +208,7 @@ public sealed class Tween
             _delayLeft -= dt;
             if (_delayLeft > 0f) return;
             dt = -_delayLeft;
-            Begin();
+            Start();
         }
 
         _elapsed += dt;
@@ -172,7 +242,7 @@ public sealed class Tween
         }
     }
 
-    private void Begin()
+    private void Start()
     {
         _started = true;
         _from = Read();
@@ -237,7 +307,7 @@ public sealed class Tween
     {
         var random = _loop!.Random;
         var n = Math.Max(2, (int)MathF.Round(_vibrato * _duration));
-        var points = new Vector2[n];
+        var points = _shakePoints is { } kept && kept.Length == n ? kept : new Vector2[n];
         var spread = _randomness;
         var angle = random.Range(0f, 360f);
         var sign = random.Range(0, 2) == 0 ? -1f : 1f;

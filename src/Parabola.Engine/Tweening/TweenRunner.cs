@@ -3,7 +3,11 @@ namespace Parabola.Engine;
 /// <summary>Runs every live tween once a frame. Tweens outlive scene loads and end silently when their target dies.</summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new(64);
+    private readonly List<TweenRun> _tweens = new(64);
+    // Records of tweens that are over, for the next tweens to start.
+    private readonly Stack<TweenRun> _spare = new(64);
+    /// <summary>Spare records kept at most.</summary>
+    private const int MaxSpare = 128;
 
     internal TweenRunner(GameLoop loop) => _ = loop;
 
@@ -23,7 +27,9 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal TweenRun Rent() => _spare.TryPop(out var run) ? run : new TweenRun();
+
+    internal void Add(TweenRun tween) => _tweens.Add(tween);
 
     internal void Update(float dt)
     {
@@ -36,6 +42,11 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (t.IsActive) _tweens[write++] = t;
+            else if (_spare.Count < MaxSpare)
+            {
+                t.Release();
+                _spare.Push(t);
+            }
         }
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
     }

@@ -296,6 +296,42 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_finished_tweens_handle_stays_complete_and_changes_nothing_once_its_record_moves_another()
+    {
+        using var host = MotionHost.Create();
+        var a = new GameObject(host.Loop, "a").Transform;
+        var b = new GameObject(host.Loop, "b").Transform;
+        var first = a.DOLocalMoveX(1f, 0.1f);
+        host.RunPast(0.1f);
+        Assert.True(first.IsComplete);
+
+        // The next tween runs on the finished one's record.
+        var calls = 0;
+        var second = b.DOLocalMoveX(4f, 0.4f).SetEase(Ease.Linear);
+        Assert.Null(first.Target);
+        first.SetEase(Ease.InExpo).SetDelay(1f).SetLoops(3).OnComplete(() => calls++);
+        first.Kill(complete: true);
+        Assert.True(first.IsComplete);
+        Assert.False(first.IsActive);
+        Assert.True(second.IsActive);
+        Assert.False(second.IsComplete);
+        host.RunSeconds(0.2f);
+        Assert.Equal(2f, b.LocalPosition.X, 1);
+        host.RunPast(0.2f);
+        Assert.Equal(4f, b.LocalPosition.X);
+        Assert.True(second.IsComplete && first.IsComplete);
+        Assert.Equal(0, calls);
+
+        // With records to spare, a shake and a move start, run and end without allocating.
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            b.DOShakeRotation(0.05f, 10f);
+            a.DOLocalMoveY(1f, 0.05f).SetEase(Ease.OutBack);
+            for (var i = 0; i < 5; i++) host.Loop.Tweens.Update(0.016f);
+        }, frames: 20));
+    }
+
+    [Fact]
     public void Running_tweens_allocate_nothing_per_frame()
     {
         using var host = MotionHost.Create();
