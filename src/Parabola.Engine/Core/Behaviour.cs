@@ -23,6 +23,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            DrawnChanged();
             if (Awoken && GameObject.ActiveInHierarchy) Runtime.Lifecycle.NotifyEnabledChanged(this);
         }
     }

@@ -16,7 +16,21 @@ public abstract class Component
     public GameLoop Runtime => GameObject.Runtime;
 
     /// <summary>True once the component or its object has been destroyed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get;
+        internal set
+        {
+            field = value;
+            DrawnChanged();
+        }
+    }
+
+    /// <summary>Says that something the interface draws from changed on this component's object (see <see cref="GameObject.DrawnVersion"/>).</summary>
+    protected internal void DrawnChanged()
+    {
+        if (_gameObject is { } go) go.DrawnVersion++;
+    }
 
     internal void Attach(GameObject go)
     {

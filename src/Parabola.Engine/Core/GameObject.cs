@@ -51,6 +51,13 @@ public sealed class GameObject
     /// <summary>Marked to survive scene loads (with its whole subtree).</summary>
     public bool Persistent { get; internal set; }
 
+    /// <summary>
+    /// Grows whenever something an interface canvas draws from changes on this object: its place, size or
+    /// turn, its parent or children, its active flag, its components, their enabled flags and settings. A
+    /// canvas that finds every object it drew from at the version it drew puts its last drawing back.
+    /// </summary>
+    internal int DrawnVersion;
+
     /// <summary>Behaviours on this object that take contact notices: the physics layer follows the touches of its colliders only while there are some.</summary>
     internal int ContactListeners;
 
@@ -60,6 +67,7 @@ public sealed class GameObject
         internal set
         {
             field = value;
+            DrawnVersion++;
             RefreshActive();
         }
     }
@@ -74,6 +82,7 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
+        DrawnVersion++;
         var before = ActiveInHierarchy;
         _activeSelf = value;
         OnHierarchyChanged(before);
@@ -94,6 +103,7 @@ public sealed class GameObject
         var now = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        DrawnVersion++;
         if (Transform?.ChildList is not { } children) return;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
@@ -111,6 +121,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object \"{Name}\"");
         component.Attach(this);
         _components.Add(component);
+        DrawnVersion++;
         if (component is Behaviour b) Runtime.Lifecycle.Added(b);
         return component;
     }
@@ -158,7 +169,11 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        DrawnVersion++;
+    }
 
     public override string ToString() => Name;
 }

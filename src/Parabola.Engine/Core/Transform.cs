@@ -158,9 +158,14 @@ public sealed class Transform
 
         var wasActive = GameObject.ActiveInHierarchy;
         var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
+        if (_parent is not null) _parent.GameObject.DrawnVersion++;
         _parent?._children?.Remove(this);
         _parent = parent;
-        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= new List<Transform>()).Add(this);
+            parent.GameObject.DrawnVersion++;
+        }
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -195,6 +200,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
+        if (_parent is not null) _parent.GameObject.DrawnVersion++;
         _parent?._children?.Remove(this);
         _parent = null;
         Touch();
@@ -204,6 +210,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        GameObject.DrawnVersion++;
         if (PhysicsUsers > 0) GameObject.Runtime.Physics.TransformChanged(this);
         if (_children is not { } children) return;
         for (var i = 0; i < children.Count; i++) children[i].Touch();

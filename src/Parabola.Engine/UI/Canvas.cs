@@ -19,6 +19,9 @@ public sealed class Canvas : Behaviour
     // Creation rank among the loop's canvases: the tie-break of equal sorting orders.
     internal long DrawRank;
 
+    // The last drawing of the canvas's tree, put back while nothing it read has changed.
+    internal readonly CanvasDrawing Drawing = new();
+
     /// <summary>Window pixels per reference pixel.</summary>
     public float ScaleFactor => ScaleFor(Runtime.Screen, ReferenceResolution);
 

@@ -26,7 +26,16 @@ public sealed class UIButton : Behaviour
     private UIImage? _target;
     private UIImage? _ownImage;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = true;
     /// <summary>Whether the keys and the pad can reach it; a dimmed layer that only swallows presses, or a control the game gives a key of its own, is not.</summary>
     public bool Focusable { get; set; } = true;
     /// <summary>Where the focus lands when a screen comes up under the keys; otherwise the button nearest the middle.</summary>
@@ -48,11 +57,39 @@ public sealed class UIButton : Behaviour
         }
     }
 
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.7f);
+    public Color PressedTint
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledTint
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = new(0.6f, 0.6f, 0.6f, 0.7f);
 
     /// <summary>True while the pointer that pressed this button is held.</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed
+    {
+        get;
+        internal set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    }
 
     /// <summary>The tint the target graphic shows for the button's state.</summary>
     public Color CurrentTint =>

@@ -18,7 +18,16 @@ internal readonly struct UIDrawContext
 /// <summary>Something visible in the interface: a colour (with alpha) and whether it catches the pointer.</summary>
 public abstract class UIGraphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = Color.White;
     public bool RaycastTarget { get; set; } = true;
 
     public float Alpha
@@ -28,7 +37,16 @@ public abstract class UIGraphic : Behaviour
     }
 
     /// <summary>The button whose pressed and disabled states tint this graphic, if any.</summary>
-    internal UIButton? TintSource;
+    internal UIButton? TintSource
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    }
 
     /// <summary>The colour as drawn this frame: Color under the tint of its button's state.</summary>
     public Color ShownColor => TintSource is { } button ? Color * button.CurrentTint : Color;

@@ -14,17 +14,62 @@ public sealed class UIImage : UIGraphic
 
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    }
+
     /// <summary>Without a sprite, the image is a box with this corner rounding (0..1).</summary>
-    public float Roundness { get; set; }
-    public bool PreserveAspect { get; set; }
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public float Roundness
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    }
+
+    public bool PreserveAspect
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    }
+
+    public FillMethod FillMethod
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = FillMethod.Horizontal;
 
     /// <summary>How much is shown, always within [0, 1].</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (fill == _fillAmount) return;
+            _fillAmount = fill;
+            DrawnChanged();
+        }
     }
 
     // The last drawing and everything it was drawn from, so an image that has not changed is put back as it was.

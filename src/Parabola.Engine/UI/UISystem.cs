@@ -13,6 +13,8 @@ public sealed class UISystem
     private readonly UIFocus _focus;
     // Where the focused button was drawn this frame, for its ring.
     private bool _ringDue;
+    // The drawing of the canvas being drawn, told every object the walk reads.
+    private CanvasDrawing? _drawing;
     private UIFrame _ringFrame;
 
     internal UISystem(GameLoop loop)
@@ -180,10 +182,18 @@ public sealed class UISystem
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
+            var focus = FocusedButton;
+            var drawing = canvas.Drawing;
+            if (drawing.Unchanged(canvas, focus, _loop.Text) && list.Repeat(ref drawing.Segment)) continue;
+            drawing.Begin();
+            var start = list.Count;
             var context = new UIDrawContext(list, canvas);
             _ringDue = false;
+            _drawing = drawing;
             DrawNode(context, canvas.Transform, UIFrame.Root(canvas));
+            _drawing = null;
             if (_ringDue) DrawRing(context, _ringFrame, canvas.ScaleFactor);
+            drawing.End(canvas, focus, _loop.Text, list, start);
         }
     }
 
@@ -208,6 +218,8 @@ public sealed class UISystem
     private void DrawNode(in UIDrawContext context, Transform node, in UIFrame frame)
     {
         // The object's own list, walked by index: the read-only view would cost an interface call per read.
+        var drawing = _drawing!;
+        drawing.Read(node.GameObject);
         var comps = node.GameObject.ComponentList;
         var focused = FocusedButton;
         for (var i = 0; i < comps.Count; i++)
@@ -219,6 +231,8 @@ public sealed class UISystem
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIGraphic g || !g.Enabled || g.IsDestroyed) continue;
+            // A button elsewhere tints this graphic: its state is read too.
+            if (g.TintSource is { } tint && !ReferenceEquals(tint.GameObject, node.GameObject)) drawing.Read(tint.GameObject);
             try { g.Draw(context, frame); }
             catch (Exception e) { _loop.Log.Error($"{g.GetType().Name} on \"{node.Name}\" failed to draw: {e.GetType().Name}: {e.Message}"); }
         }
@@ -227,9 +241,10 @@ public sealed class UISystem
         {
             var child = children[i];
             var go = child.GameObject;
-            if (!go.ActiveSelf || go.IsDestroyed) continue;
+            // Passed over or not, the child is read: switching it on or off changes the drawing.
+            if (!go.ActiveSelf || go.IsDestroyed) { drawing.Read(go); continue; }
             // A canvas inside a canvas draws itself, in its own sorting order.
-            if (!LaidOut(go, out var rect)) continue;
+            if (!LaidOut(go, out var rect)) { drawing.Read(go); continue; }
             DrawNode(context, child, frame.Child(child, rect));
         }
     }

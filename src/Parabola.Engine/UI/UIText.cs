@@ -18,13 +18,61 @@ public sealed class UIText : UIGraphic
     private string _shown = "";
     private float _shownSize;
 
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = "";
+
     /// <summary>Reference pixels: the size the text is drawn at when it fits.</summary>
-    public float FontSize { get; set; } = 32f;
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
-    public TextFit Fit { get; set; } = TextFit.Overflow;
+    public float FontSize
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = 32f;
+
+    public TextAlign Alignment
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = TextAlign.Center;
+
+    public TextFit Fit
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    } = TextFit.Overflow;
     /// <summary>Reference pixels: the smallest size fitting may shrink to (0: as small as it takes). A wrapped word still too wide at this size is broken between letters.</summary>
-    public float MinFontSize { get; set; }
+    public float MinFontSize
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawnChanged();
+        }
+    }
 
     public UIText() => RaycastTarget = false;
 

@@ -17,6 +17,10 @@ public class KeptDrawingTests
         public Engine.Cloth Net = null!;
         public UIImage Image = null!;
         public Camera Camera = null!;
+        public RectTransform Panel = null!;
+        public UIText Label = null!;
+        public UIButton Button = null!;
+        public GameObject Badge = null!;
     }
 
     private static readonly Sprite Small = new("small", Vector2.One, Shape.Circle(Vector2.Zero, 0.3f, Red));
@@ -40,15 +44,29 @@ public class KeptDrawingTests
             p.Last.SortingOrder = 2;
             p.Image = Rect(Canvas(scene.Loop).Transform, "image", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 100f)).GameObject.AddComponent<UIImage>();
             p.Image.Sprite = Big;
+            // A panel with a label, a button tinting an image beside it, and a badge that starts hidden.
+            p.Panel = Rect(Canvas(scene.Loop, 1, "Hud").Transform, "panel", new Vector2(0f, 1f), new Vector2(150f, -80f), new Vector2(260f, 120f));
+            p.Panel.GameObject.AddComponent<UIImage>().Roundness = 0.3f;
+            p.Label = Rect(p.Panel.Transform, "label", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(200f, 40f)).GameObject.AddComponent<UIText>();
+            p.Label.Text = "Score 1";
+            var face = Rect(p.Panel.Transform, "face", new Vector2(0.5f), new Vector2(-40f, -30f), new Vector2(60f, 40f)).GameObject.AddComponent<UIImage>();
+            p.Button = Rect(p.Panel.Transform, "button", new Vector2(0.5f), new Vector2(40f, -30f), new Vector2(60f, 40f)).GameObject.AddComponent<UIButton>();
+            p.Button.TargetGraphic = face;
+            p.Button.OnClick.AddListener(() => { });
+            p.Badge = Rect(p.Panel.Transform, "badge", new Vector2(1f), Vector2.Zero, new Vector2(30f, 30f)).GameObject;
+            p.Badge.AddComponent<UIImage>().Color = Green;
+            p.Badge.SetActive(false);
         });
         parts = p;
         return host;
     }
 
     // Each change is made on the long-running scene, and all of them up to it on a new one that has drawn nothing yet.
-    private static readonly string[] Changes = ["nothing", "first grows", "first shrinks", "last moves", "last turns red", "camera pans", "image fills less", "image tinted", "first hidden"];
+    private static readonly string[] Changes = ["nothing", "first grows", "first shrinks", "last moves", "last turns red", "camera pans", "image fills less", "image tinted", "first hidden",
+        "label reads anew", "label the same words again", "panel moves", "panel scaled", "badge shown", "label disabled", "button pressed", "focus shown", "button dimmed",
+        "window resized", "item added", "badge destroyed", "panel hidden"];
 
-    private static void Apply(string change, Parts p)
+    private static void Apply(string change, Parts p, HeadlessHost host)
     {
         switch (change)
         {
@@ -60,6 +78,20 @@ public class KeptDrawingTests
             case "image fills less": p.Image.FillAmount = 0.4f; break;
             case "image tinted": p.Image.Color = Green; break;
             case "first hidden": p.First.Enabled = false; break;
+            case "label reads anew": p.Label.Text = "Score 2"; break;
+            // A new string of the same words draws the same.
+            case "label the same words again": p.Label.Text = string.Concat("Score ", "2"); break;
+            case "panel moves": p.Panel.AnchoredPosition += new Vector2(30f, -10f); break;
+            case "panel scaled": p.Panel.Transform.LocalScale = new Vector2(1.2f); break;
+            case "badge shown": p.Badge.SetActive(true); break;
+            case "label disabled": p.Label.Enabled = false; break;
+            case "button pressed": p.Button.IsPressed = true; break;
+            case "button dimmed": p.Button.Interactable = false; break;
+            case "focus shown": host.Input.KeyTap(KeyCode.Tab); break;
+            case "window resized": p.Camera.Runtime.Screen.Resize(1000, 800); break;
+            case "item added": Rect(p.Panel.Transform, "item", new Vector2(0f), new Vector2(20f, 20f), new Vector2(20f, 20f)).GameObject.AddComponent<UIImage>(); break;
+            case "badge destroyed": Objects.Destroy(p.Badge); break;
+            case "panel hidden": p.Panel.GameObject.SetActive(false); break;
         }
     }
 
@@ -72,7 +104,7 @@ public class KeptDrawingTests
         var done = new List<string>();
         foreach (var change in Changes)
         {
-            Apply(change, parts);
+            Apply(change, parts, live);
             done.Add(change);
             // Twice: once after the change, once more with nothing changed since.
             for (var frame = 0; frame < 2; frame++)
@@ -80,7 +112,7 @@ public class KeptDrawingTests
                 live.Step();
                 using var fresh = Scene(out var freshParts);
                 fresh.Step(300);
-                foreach (var c in done) Apply(c, freshParts);
+                foreach (var c in done) Apply(c, freshParts, fresh);
                 fresh.Step();
                 Assert.True(live.DrawList.Count > 0);
                 Assert.Equal(fresh.DrawList.Count, live.DrawList.Count);
