@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,6 +14,11 @@ internal static class FontBaker
     /// <summary>Empty pixels around each glyph, so bilinear filtering never bleeds a neighbour in.</summary>
     public const int Padding = 4;
     private const int AtlasWidth = 2048;
+    /// <summary>
+    /// Texels; the atlas's height is a multiple of this, so that its first seven levels halve exactly and
+    /// sample each glyph where the first level has it (text is never drawn from a smaller one).
+    /// </summary>
+    private const int HeightStep = 64;
     /// <summary>Tallest atlas baked; every graphics card takes textures this big.</summary>
     private const int MaxAtlasHeight = 8192;
 
@@ -22,23 +28,55 @@ internal static class FontBaker
     /// </summary>
     public static unsafe Font? Bake(string path, int baseSize, int[] codepoints)
     {
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (file.Length == 0 || codepoints.Length == 0) return null;
-
-        for (var size = baseSize; size >= 8; size = size * 3 / 4)
+        if (codepoints.Length == 0 || !TryRead(path, out var data, out var length)) return null;
+        try
         {
-            GlyphInfo* glyphs;
-            fixed (byte* data = file)
-            fixed (int* cps = codepoints)
-                glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) return null;
-            var font = Pack(glyphs, codepoints.Length, size);
-            if (font is not null) return font;
-            UnloadFontData(glyphs, codepoints.Length);
+            for (var size = baseSize; size >= 8; size = size * 3 / 4)
+            {
+                GlyphInfo* glyphs;
+                fixed (int* cps = codepoints)
+                    glyphs = LoadFontData(data, length, size, cps, codepoints.Length, FontType.Default);
+                if (glyphs == null) return null;
+                var font = Pack(glyphs, codepoints.Length, size);
+                if (font is not null) return font;
+                UnloadFontData(glyphs, codepoints.Length);
+            }
+            return null;
         }
-        return null;
+        finally { NativeMemory.Free(data); }
+    }
+
+    /// <summary>
+    /// The font file in memory of its own, handed back as soon as the glyphs are made: a font file is read
+    /// again at every bake, and a CJK one is several megabytes. False when it cannot be read or is empty.
+    /// </summary>
+    private static unsafe bool TryRead(string path, out byte* data, out int length)
+    {
+        data = null;
+        length = 0;
+        try
+        {
+            using var handle = File.OpenHandle(path);
+            var size = RandomAccess.GetLength(handle);
+            if (size <= 0 || size > int.MaxValue) return false;
+            var buffer = (byte*)NativeMemory.Alloc((nuint)size);
+            var read = 0;
+            while (read < size)
+            {
+                var n = RandomAccess.Read(handle, new Span<byte>(buffer + read, (int)size - read), read);
+                if (n <= 0) break;
+                read += n;
+            }
+            if (read < size)
+            {
+                NativeMemory.Free(buffer);
+                return false;
+            }
+            data = buffer;
+            length = read;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Lays the glyphs out in an atlas and uploads it; null when they do not fit in one.</summary>
@@ -61,8 +99,8 @@ internal static class FontBaker
             x += w + 2 * Padding;
             rowHeight = Math.Max(rowHeight, h);
         }
-        var height = 1;
-        while (height < y + rowHeight + Padding) height *= 2;
+        // As tall as the rows need, in steps that keep the levels that text is drawn from aligned with the first.
+        var height = (y + rowHeight + Padding + HeightStep - 1) / HeightStep * HeightStep;
         if (height > MaxAtlasHeight) return null;
 
         // Grey-and-alpha texels, white with the glyph's coverage as alpha, as Raylib's text shader expects,
@@ -71,7 +109,9 @@ internal static class FontBaker
         var levels = MipLevels(AtlasWidth, height);
         var total = 0;
         for (int level = 0, w = AtlasWidth, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 2;
-        var pixels = new byte[total];
+        // Memory of its own, handed back once the graphics driver has its copy.
+        var buffer = (byte*)NativeMemory.AllocZeroed((nuint)total);
+        var pixels = new Span<byte>(buffer, total);
         for (var p = 0; p < AtlasWidth * height * 2; p += 2) pixels[p] = 255;
         for (var i = 0; i < count; i++)
         {
@@ -84,12 +124,9 @@ internal static class FontBaker
         }
         DownsampleLevels(pixels, AtlasWidth, height, levels);
 
-        Texture2D texture;
-        fixed (byte* p = pixels)
-        {
-            var atlas = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = LoadTextureFromImage(atlas);
-        }
+        var atlas = new Image { Data = buffer, Width = AtlasWidth, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = LoadTextureFromImage(atlas);
+        NativeMemory.Free(buffer);
         if (texture.Id == 0) return null;
         // Raylib frees the rectangles with its own allocator when the font is unloaded.
         var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -105,6 +142,21 @@ internal static class FontBaker
         };
     }
 
+    /// <summary>
+    /// Hands back each glyph's own picture: the atlas holds them all, and drawing reads only the atlas and
+    /// the glyphs' boxes and advances. UnloadFont still frees the rest.
+    /// </summary>
+    public static unsafe void ReleaseGlyphPictures(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data == null) continue;
+            MemFree(image.Data);
+            image.Data = null;
+        }
+    }
+
     private static int MipLevels(int width, int height)
     {
         var levels = 1;
@@ -118,7 +170,7 @@ internal static class FontBaker
     }
 
     /// <summary>Fills each level after the first with the average of the 2×2 texels under it (white, so only alpha varies).</summary>
-    internal static void DownsampleLevels(byte[] pixels, int width, int height, int levels)
+    internal static void DownsampleLevels(Span<byte> pixels, int width, int height, int levels)
     {
         var from = 0;
         for (var level = 1; level < levels; level++)

@@ -181,6 +181,7 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
             return;
         }
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        FontBaker.ReleaseGlyphPictures(font);
         if (slot.HasFont) UnloadFont(slot.Font);
         slot.Font = font;
         slot.HasFont = true;

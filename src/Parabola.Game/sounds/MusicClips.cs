@@ -41,9 +41,10 @@ internal static class MusicClips
     public static float[] Menu()
     {
         const int beat = Rate * 60 / 90;
+        // The harp rings on a dotted eighth behind itself.
+        var harpEcho = new Echo(beat * 3 / 4, 0.35f, 3);
         const int bars = 4;
         var loop = new float[beat * 4 * bars];
-        var harp = new float[loop.Length];
         var notes = new NoteBuffer();
         Chord[] chords =
         [
@@ -63,10 +64,9 @@ internal static class MusicClips
             Mix(loop, barStart, BassNote(notes, Midi(c.Root), 2 * beatSeconds, false), 0.32f, wrap: true);
             Mix(loop, barStart + 2 * beat, BassNote(notes, Midi(c.Root + 7), 2 * beatSeconds, false), 0.24f, wrap: true);
             for (var e = 0; e < 8; e++)
-                Mix(harp, barStart + e * beat / 2, PluckNote(notes, Midi(c.Tones[arp[e]] + 12), 1.3f, 0.45f), e == 0 ? 0.32f : 0.24f, wrap: true);
+                MixWithEcho(loop, barStart + e * beat / 2, PluckNote(notes, Midi(c.Tones[arp[e]] + 12), 1.3f, 0.45f), e == 0 ? 0.32f : 0.24f, harpEcho);
             Mix(loop, barStart, BellNote(notes, Midi(c.Tones[3] + 12), 0.6f), 0.05f, wrap: true);
         }
-        MixWithEcho(loop, harp, beat * 3 / 4, 0.35f, 3);
         return Finish(loop);
     }
 
@@ -75,10 +75,10 @@ internal static class MusicClips
     public static float[] Game()
     {
         const int beat = Rate * 60 / 120;
+        var leadEcho = new Echo(beat * 3 / 4, 0.3f, 2);
         const int bars = 8;
         const int eighth = beat / 2;
         var loop = new float[beat * 4 * bars];
-        var lead = new float[loop.Length];
         var notes = new NoteBuffer();
         Chord[] chords =
         [
@@ -123,9 +123,8 @@ internal static class MusicClips
             Mix(loop, barStart + beat, snare, 0.3f, wrap: true);
             Mix(loop, barStart + 3 * beat, snare, 0.3f, wrap: true);
             foreach (var (e, note) in melody[bar])
-                Mix(lead, barStart + e * eighth, PluckNote(notes, Midi(note), 0.9f, 0.7f), 0.3f, wrap: true);
+                MixWithEcho(loop, barStart + e * eighth, PluckNote(notes, Midi(note), 0.9f, 0.7f), 0.3f, leadEcho);
         }
-        MixWithEcho(loop, lead, beat * 3 / 4, 0.3f, 2);
         return Finish(loop);
     }
 
@@ -248,17 +247,17 @@ internal static class MusicClips
         return s;
     }
 
+    /// <summary>An echo: a repeat every <paramref name="Delay"/> samples, each <paramref name="Feedback"/> times the one before.</summary>
+    private readonly record struct Echo(int Delay, float Feedback, int Repeats);
+
     /// <summary>
-    /// Adds <paramref name="dry"/> into <paramref name="into"/> with its repeats, each fading by
-    /// <paramref name="feedback"/> and <paramref name="delay"/> samples after the one before, around the loop.
+    /// Adds a note into the loop with its repeats, around the loop. The echo adds delayed copies only, so a
+    /// note and its repeats go straight into the loop: no second buffer of the loop's length holds the dry part.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MixWithEcho(float[] into, float[] dry, int delay, float feedback, int repeats)
+    private static void MixWithEcho(float[] into, int start, ReadOnlySpan<float> note, float gain, Echo echo)
     {
-        var n = into.Length;
-        Mix(into, 0, dry, 1f, wrap: true);
-        var g = feedback;
-        for (var r = 1; r <= repeats; r++, g *= feedback)
-            Mix(into, (delay * r) % n, dry, g, wrap: true);
+        var g = gain;
+        for (var r = 0; r <= echo.Repeats; r++, g *= echo.Feedback)
+            Mix(into, start + echo.Delay * r, note, g, wrap: true);
     }
 }
