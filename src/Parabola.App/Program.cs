@@ -59,9 +59,10 @@ var setup = Task.Run(() =>
     if (made is not null && !options.Headless) FirstSceneWarmUp.Start(made, options);
     return (Session: made, Refusal: why);
 });
-// The quality chosen in the settings unless the command line asks for one.
-if (!options.Headless && options.Quality is null) options.Quality = StoredQuality.Read(dataDir);
-using var window = options.Headless ? null : WindowRunner.Open(options, windowSize, log);
+// The quality chosen in the settings unless the command line asks for one, read while the window library
+// starts: it matters only once the window knows its renderer.
+var chosenQuality = !options.Headless && options.Quality is null ? Task.Run(() => StoredQuality.Read(dataDir)) : null;
+using var window = options.Headless ? null : WindowRunner.Open(options, windowSize, chosenQuality, log);
 using var session = setup.Result.Session;
 if (session is null)
 {

@@ -8,12 +8,14 @@ namespace Parabola.App;
 internal static class WindowRunner
 {
     /// <summary>Opens the window hidden (on this thread, the main one); null when no window can be made.</summary>
-    public static DesktopWindow? Open(AppOptions options, (int Width, int Height) size, Log log) => DesktopWindow.Open(new WindowSettings
+    /// <param name="chosenQuality">the quality kept in the settings, being read; null when the command line asked for one</param>
+    public static DesktopWindow? Open(AppOptions options, (int Width, int Height) size, Task<RenderQuality?>? chosenQuality, Log log) => DesktopWindow.Open(new WindowSettings
     {
         Width = size.Width,
         Height = size.Height,
         Fullscreen = options.Fullscreen,
         Quality = options.Quality,
+        ChosenQuality = chosenQuality is null ? null : () => chosenQuality.Result,
         QuitAfterSeconds = options.QuitAfterSeconds,
         QuitAfterGameSeconds = options.CaptureFolder is not null,
         ScreenshotPath = options.ScreenshotPath,

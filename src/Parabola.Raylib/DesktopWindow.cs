@@ -105,7 +105,8 @@ public sealed class DesktopWindow : IDisposable
         // DPI awareness keeps the picture sharp (and X11 draws pixel for pixel).
         var highDpi = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         // Multisampling is chosen before the window exists, the renderer known only after: a window left to
-        // pick its quality opens without it and, on a graphics card, opens again with it (still hidden).
+        // pick its quality opens without it and, on a graphics card or when the player chose high quality,
+        // opens again with it (still hidden).
         var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.HiddenWindow | highDpi;
         if (!InitWindow(settings, flags | (settings.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0), log))
         {
@@ -114,7 +115,8 @@ public sealed class DesktopWindow : IDisposable
         }
         var renderer = OpenGlLibrary.RendererName() ?? "";
         var suggested = RendererKind.Suggest(renderer);
-        if (settings.Quality is null && suggested == RenderQuality.High && !IsWindowState(ConfigFlags.Msaa4xHint))
+        var asked = settings.Quality ?? settings.ChosenQuality?.Invoke();
+        if ((asked ?? suggested) == RenderQuality.High && !IsWindowState(ConfigFlags.Msaa4xHint))
         {
             CloseWindow();
             if (!InitWindow(settings, flags | ConfigFlags.Msaa4xHint, log))
@@ -127,7 +129,7 @@ public sealed class DesktopWindow : IDisposable
         window._renderer = renderer;
         window._suggested = suggested;
         // A window multisampled already (a process that opened one before) draws at its best whatever is asked.
-        window._quality = window._multisampled ? RenderQuality.High : settings.Quality is { } asked && asked != RenderQuality.High ? asked : RenderQuality.Medium;
+        window._quality = window._multisampled ? RenderQuality.High : asked is { } level && level != RenderQuality.High ? level : RenderQuality.Medium;
         window._painter.Quality = window._quality;
         report.Info($"Drawing at {RenderQualities.Name(window._quality)} quality on \"{renderer}\"{(window._multisampled ? ", multisampled" : "")}");
         var monitor = GetCurrentMonitor();

@@ -64,13 +64,33 @@ public static class Display
         {
             var connection = Xlib.XOpenDisplay(display);
             if (connection == 0) return Answer.Refused;
-            Xlib.XCloseDisplay(connection);
+            Hold(connection);
             return Answer.Opened;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return Answer.NoLibrary;
         }
+    }
+
+    // The connection of the last probe that got an answer, kept until the window has opened its own: a
+    // display server whose last client leaves starts itself over (a virtual one, Xvfb, does), and a window
+    // library that connects meanwhile waits for that, a few hundredths of a second.
+    private static nint _held;
+
+    private static void Hold(nint connection)
+    {
+        var earlier = Interlocked.Exchange(ref _held, connection);
+        if (earlier != 0) Xlib.XCloseDisplay(earlier);
+    }
+
+    /// <summary>Closes the probe's connection, once the window has one of its own (or will not get one).</summary>
+    public static void Release()
+    {
+        var held = Interlocked.Exchange(ref _held, 0);
+        if (held == 0) return;
+        try { Xlib.XCloseDisplay(held); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     private static class Xlib

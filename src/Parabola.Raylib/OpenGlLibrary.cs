@@ -63,6 +63,7 @@ public static class OpenGlLibrary
         var fresh = Interlocked.Increment(ref _windows) > 1;
         for (var attempt = 1; attempt < Attempts && Display.Problem(fresh: fresh || attempt > 1) is not null; attempt++) Thread.Sleep(RetryDelayMs);
         InitWindow(width, height, title);
+        Display.Release();
         return IsWindowReady();
     }
 }

@@ -21,6 +21,12 @@ public sealed class WindowSettings
     public int? FrameRateCap { get; init; }
     /// <summary>The drawing quality; null picks it from the graphics (see <see cref="RendererKind"/>).</summary>
     public RenderQuality? Quality { get; init; }
+    /// <summary>
+    /// When <see cref="Quality"/> is null, the quality the player chose (null for none: picked from the
+    /// graphics), asked once the window library has started, so that reading it need not hold the window up.
+    /// A choice of <see cref="RenderQuality.High"/> then opens the window again, still hidden, multisampled.
+    /// </summary>
+    public Func<RenderQuality?>? ChosenQuality { get; init; }
     /// <summary>Seconds after which the window closes by itself (real ones, or the game's: see <see cref="QuitAfterGameSeconds"/>); null keeps it open.</summary>
     public float? QuitAfterSeconds { get; init; }
     /// <summary>

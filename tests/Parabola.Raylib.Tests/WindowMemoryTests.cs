@@ -88,6 +88,15 @@ public class WindowMemoryTests
         var asked = AppProcess.Run(["--quit-after", "1", "--data-dir", dir.Path, "--quality", "medium"]);
         Assert.True(asked.ExitCode == 0, asked.Stderr);
         Assert.Contains("Drawing at medium quality", dir.Log);
+
+        // High quality chosen, read while the window library starts: the window opens again, multisampled, before it shows.
+        store.SetString(StoreKeys.SettingsQuality, "high");
+        store.SetInt(StoreKeys.SettingsFullscreen, 0);
+        File.Delete(dir.File("parabola.log"));
+        var high = AppProcess.Run(["--quit-after", "1", "--data-dir", dir.Path]);
+        Assert.True(high.ExitCode == 0, high.Stderr);
+        Assert.Contains("Drawing at high quality", dir.Log);
+        Assert.Contains(", multisampled", dir.Log);
     }
 
     [Fact]
