@@ -6,13 +6,21 @@ namespace Parabola.Engine;
 public sealed class CoroutineRunner
 {
     private readonly GameLoop _loop;
-    private readonly List<CoroutineRun> _running = new();
+    private readonly List<CoroutineRun> _running = new(RecordsAtHand);
     // Records of runs that are over, for the next routines to start.
-    private readonly Stack<CoroutineRun> _spare = new();
+    private readonly Stack<CoroutineRun> _spare = new(MaxSpare);
     /// <summary>Spare records kept at most.</summary>
     private const int MaxSpare = 64;
 
-    internal CoroutineRunner(GameLoop loop) => _loop = loop;
+    /// <summary>Records made with the runner: more routines than a court runs at once.</summary>
+    private const int RecordsAtHand = 16;
+
+    internal CoroutineRunner(GameLoop loop)
+    {
+        _loop = loop;
+        // Made now, so that a game's first routines take records instead of making them in play.
+        for (var i = 0; i < RecordsAtHand; i++) _spare.Push(new CoroutineRun());
+    }
 
     public int Count => _running.Count;
 

@@ -14,7 +14,8 @@ public sealed class Scheduler
     }
 
     private readonly GameLoop _loop;
-    private readonly List<Entry> _entries = new();
+    // Sized for a court's calls at once, so that a game's first calls do not grow it in play.
+    private readonly List<Entry> _entries = new(32);
     private bool _running;
 
     internal Scheduler(GameLoop loop) => _loop = loop;

@@ -5,11 +5,18 @@ public sealed class TweenRunner
 {
     private readonly List<TweenRun> _tweens = new(64);
     // Records of tweens that are over, for the next tweens to start.
-    private readonly Stack<TweenRun> _spare = new(64);
+    private readonly Stack<TweenRun> _spare = new(MaxSpare);
     /// <summary>Spare records kept at most.</summary>
     private const int MaxSpare = 128;
+    /// <summary>Records made with the runner: more than a court's busiest moment (a result panel) runs at once.</summary>
+    private const int RecordsAtHand = 32;
 
-    internal TweenRunner(GameLoop loop) => _ = loop;
+    internal TweenRunner(GameLoop loop)
+    {
+        _ = loop;
+        // Made now, so that a game's first tweens take records instead of making them in play.
+        for (var i = 0; i < RecordsAtHand; i++) _spare.Push(new TweenRun());
+    }
 
     /// <summary>
     /// The player asked for less motion: shakes stay still (their time and completion are kept) and eases that
