@@ -15,11 +15,17 @@ public sealed class ParticleSystem : Renderer
         public Vector2 Velocity;
         public float Age;
         public float Lifetime;
-        public Color Start;
-        public Color End;
+        // The start colour. The end colour has the same red, green and blue (confetti, and a stream that only
+        // fades, change nothing but the alpha) unless the system keeps ends of their own in _endHues.
+        public float R, G, B;
+        public float StartAlpha;
+        public float EndAlpha;
     }
 
     private Particle[] _pool = [];
+    // Red, green and blue of each particle's end colour, beside the pool: made only once a particle ends in
+    // another hue than it starts in, so that the common particle stays small.
+    private Vector3[]? _endHues;
     private int _count;
     private bool _playing;
     private float _playTime;
@@ -94,19 +100,34 @@ public sealed class ParticleSystem : Renderer
             p.Velocity = dir * random.Range(StartSpeedMin, StartSpeedMax);
             p.Age = 0f;
             p.Lifetime = StartLifetime;
+            Color start, end;
             if (Palette.Length > 0)
             {
                 // Confetti keeps its own colour and takes only the fade from the start and end colours.
                 var c = Palette[random.Range(0, Palette.Length)];
-                p.Start = c.MultiplyAlpha(StartColor.A);
-                p.End = c.MultiplyAlpha(EndColor.A);
+                start = c.MultiplyAlpha(StartColor.A);
+                end = c.MultiplyAlpha(EndColor.A);
             }
             else
             {
-                p.Start = StartColor;
-                p.End = EndColor;
+                start = StartColor;
+                end = EndColor;
             }
+            p.R = start.R;
+            p.G = start.G;
+            p.B = start.B;
+            p.StartAlpha = start.A;
+            p.EndAlpha = end.A;
+            if (_endHues is null && !SameHue(start, end)) KeepEndHues();
+            if (_endHues is not null) _endHues[_count - 1] = new Vector3(end.R, end.G, end.B);
         }
+    }
+
+    /// <summary>From now on every particle's end hue is kept beside it; those alive end in the hue they start in.</summary>
+    private void KeepEndHues()
+    {
+        _endHues = new Vector3[_pool.Length];
+        for (var i = 0; i < _count; i++) _endHues[i] = new Vector3(_pool[i].R, _pool[i].G, _pool[i].B);
     }
 
     /// <summary>True while playing or while any particle is still alive.</summary>
@@ -130,7 +151,9 @@ public sealed class ParticleSystem : Renderer
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _pool[i--] = _pool[--_count];
+                _pool[i] = _pool[--_count];
+                if (_endHues is not null) _endHues[i] = _endHues[_count];
+                i--;
                 continue;
             }
             p.Velocity += gravity * dt;
@@ -162,18 +185,16 @@ public sealed class ParticleSystem : Renderer
             var t = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
             var radius = 0.5f * (StartSize + (EndSize - StartSize) * t);
             if (radius <= 0f) continue;
-            var c = Color.Lerp(p.Start, p.End, t);
+            var end = _endHues is null ? new Color(p.R, p.G, p.B, p.EndAlpha) : new Color(_endHues[i].X, _endHues[i].Y, _endHues[i].Z, p.EndAlpha);
+            var c = Color.Lerp(new Color(p.R, p.G, p.B, p.StartAlpha), end, t);
             context.List.Circle(context.ToRaster(p.Position), radius * context.PixelsPerUnit,
                 new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         }
     }
 
-    /// <summary>Seconds of frame time a stream is allowed for above its lifetime when the pool is sized (a slow frame emits that much more at once).</summary>
-    private const float SlowFrameAllowance = 0.25f;
-
     /// <summary>
     /// Sizes the pool for the particles these settings keep alive at once: the burst and what the stream emits
-    /// over a lifetime (and a slow frame), never more than <see cref="MaxParticles"/>. A confetti burst of 60
+    /// over a lifetime and the longest frame, never more than <see cref="MaxParticles"/>. A confetti burst of 60
     /// then holds 60, not the cap. Should more be asked for (a burst played again while the last one is still
     /// up, settings changed later), <see cref="Grow"/> makes room up to the cap, so what is shown is the same.
     /// </summary>
@@ -183,15 +204,23 @@ public sealed class ParticleSystem : Renderer
         if (_pool.Length > max)
         {
             Array.Resize(ref _pool, max);
+            if (_endHues is not null) Array.Resize(ref _endHues, max);
             _count = Math.Min(_count, max);
             return;
         }
         if (_pool.Length > 0) return;
-        var stream = EmissionEnabled && RateOverTime > 0f ? RateOverTime * (Math.Max(0f, StartLifetime) + SlowFrameAllowance) : 0f;
-        var wanted = Math.Max(0, Burst) + (int)Math.Min(max, MathF.Ceiling(stream)) + 1;
-        var size = Math.Min(max, wanted);
-        if (size > 0) _pool = new Particle[size];
+        // A stream emits whole particles from a running fraction, so it may be one ahead of its rate.
+        var stream = EmissionEnabled && RateOverTime > 0f
+            ? (int)Math.Min(max, MathF.Ceiling(RateOverTime * (Math.Max(0f, StartLifetime) + GameTime.MaximumDeltaTime))) + 1
+            : 0;
+        var size = (int)Math.Min(max, (long)Math.Max(0, Burst) + stream);
+        if (size <= 0) return;
+        _pool = new Particle[size];
+        // A plain stream that changes hue as it fades keeps its ends from the first particle on.
+        _endHues = _endHues is not null || (Palette.Length == 0 && !SameHue(StartColor, EndColor)) ? new Vector3[size] : null;
     }
+
+    private static bool SameHue(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
 
     /// <summary>Room for more live particles, up to the cap; false when the cap is reached.</summary>
     private bool Grow()
@@ -199,6 +228,7 @@ public sealed class ParticleSystem : Renderer
         var max = Math.Max(0, MaxParticles);
         if (_pool.Length >= max) return false;
         Array.Resize(ref _pool, Math.Min(max, Math.Max(8, _pool.Length * 2)));
+        if (_endHues is not null) Array.Resize(ref _endHues, _pool.Length);
         return true;
     }
 }

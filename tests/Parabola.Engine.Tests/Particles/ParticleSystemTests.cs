@@ -41,13 +41,16 @@ public class ParticleSystemTests
         Assert.Equal(max, ps.ParticleCount);
     }
 
-    [Fact]
-    public void A_stream_keeps_its_particles_without_allocating_once_awake()
+    // The ball's flame: at sixty frames a second and at the longest frame the clock lets through.
+    [Theory]
+    [InlineData(1f / 60f, 14, 17)]
+    [InlineData(0.1f, 13, 21)]
+    public void A_stream_keeps_its_particles_without_allocating_once_awake(float frameTime, int fewest, int most)
     {
-        using var host = MotionHost.Create();
+        using var host = new HeadlessHost(new HostOptions { Render = false, FrameTime = frameTime });
         var ps = Make(host.Loop, p => { p.PlayOnAwake = true; p.RateOverTime = 45f; p.StartLifetime = 0.35f; });
         host.RunSeconds(1f);
-        Assert.InRange(ps.ParticleCount, 14, 17);
+        Assert.InRange(ps.ParticleCount, fewest, most);
         Assert.Equal(0, Allocations.Steady(() => host.Step(), frames: 60));
     }
 
@@ -161,6 +164,25 @@ public class ParticleSystemTests
             Assert.Equal(0.25f, c.Color.B, 0.02f);
             Assert.Equal(0.5f, c.Color.A, 0.02f);
         });
+    }
+
+    // The first four fade in their own hue; the later four change hue, so from then on every end is kept.
+    [Fact]
+    public void A_particle_ends_in_the_colours_it_was_emitted_with_when_the_system_is_set_otherwise_later()
+    {
+        using var host = MotionHost.Create();
+        var ps = Make(host.Loop, p => { p.Burst = 4; p.StartLifetime = 1f; p.StartColor = new Color(1f, 0f, 0f, 1f); p.EndColor = new Color(1f, 0f, 0f, 0f); });
+        host.Step();
+        ps.Play();
+        ps.StartColor = new Color(0f, 1f, 0f, 1f);
+        ps.EndColor = new Color(0f, 0f, 1f, 1f);
+        ps.Emit(4);
+        host.RunSeconds(0.5f);
+
+        var drawn = DrawnCircles(host, ps);
+        Assert.Equal(8, drawn.Count);
+        Assert.Equal(4, drawn.Count(c => c.Color.R == 1f && c.Color.G == 0f && c.Color.B == 0f && c.Color.A is > 0.45f and < 0.55f));
+        Assert.Equal(4, drawn.Count(c => c.Color.R == 0f && c.Color.G is > 0.45f and < 0.55f && c.Color.B is > 0.45f and < 0.55f && c.Color.A == 1f));
     }
 
     [Fact]
