@@ -48,9 +48,9 @@ public readonly struct RenderContext
     /// </summary>
     public void DrawSprite(Sprite sprite, in Matrix3x2 localToWorld, Color tint)
     {
-        var m = localToWorld * WorldToRaster;
+        var map = new RasterMap(localToWorld * WorldToRaster);
         var shapes = sprite.ShapeArray;
-        for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(List, shapes[i], m, tint);
+        for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(List, shapes[i], map, tint);
     }
 
     /// <summary>Draws one shape through a local-to-world map.</summary>

@@ -33,6 +33,31 @@ internal readonly struct FillClip
 }
 
 /// <summary>
+/// A map from local units to raster pixels with what every shape drawn through it asks of it worked out
+/// once: the scale along each axis and on average, whether it stretches circles into ellipses and whether
+/// it keeps boxes upright. A sprite of many shapes draws them all through one.
+/// </summary>
+internal readonly struct RasterMap
+{
+    public RasterMap(in Matrix3x2 m)
+    {
+        M = m;
+        ScaleX = ShapeRasterizer.AxisScaleX(m);
+        ScaleY = ShapeRasterizer.AxisScaleY(m);
+        Average = (ScaleX + ScaleY) * 0.5f;
+        Stretched = MathF.Abs(ScaleX - ScaleY) > ShapeRasterizer.StretchTolerance * MathF.Max(ScaleX, ScaleY);
+        AxisAligned = ShapeRasterizer.IsAxisAligned(m);
+    }
+
+    public Matrix3x2 M { get; }
+    public float ScaleX { get; }
+    public float ScaleY { get; }
+    public float Average { get; }
+    public bool Stretched { get; }
+    public bool AxisAligned { get; }
+}
+
+/// <summary>
 /// Turns vector shapes into draw commands through one affine map (local units to raster pixels).
 /// Shapes keep their own primitive (circle, rounded rect, ring) while the map allows it, and become
 /// triangles when it does not (a rotated rectangle) or when a partial fill cuts them.
@@ -55,11 +80,14 @@ internal static class ShapeRasterizer
         return (MathF.Abs(m.M12) <= eps && MathF.Abs(m.M21) <= eps) || (MathF.Abs(m.M11) <= eps && MathF.Abs(m.M22) <= eps);
     }
 
-    public static void Draw(DrawList list, Shape shape, in Matrix3x2 m, Color tint)
+    public static void Draw(DrawList list, Shape shape, in Matrix3x2 m, Color tint) => Draw(list, shape, new RasterMap(m), tint);
+
+    public static void Draw(DrawList list, Shape shape, in RasterMap map, Color tint)
     {
         var color = shape.Color * tint;
         if (color.A <= 0f) return;
-        if (shape.Kind is ShapeKind.Circle or ShapeKind.Ring && IsStretched(m))
+        var m = map.M;
+        if (shape.Kind is ShapeKind.Circle or ShapeKind.Ring && map.Stretched)
         {
             // Squashed or stretched, a circle is an ellipse, which only triangles can draw.
             DrawAsPolygons(list, shape, m, color, default);
@@ -68,20 +96,20 @@ internal static class ShapeRasterizer
         switch (shape.Kind)
         {
             case ShapeKind.Circle:
-                list.Circle(Vector2.Transform(shape.Center, m), shape.Radius * AverageScale(m), color);
+                list.Circle(Vector2.Transform(shape.Center, m), shape.Radius * map.Average, color);
                 break;
             case ShapeKind.Rect:
-                Box(list, shape.Center - shape.Size * 0.5f, shape.Size, shape.Roundness, m, color);
+                Box(list, shape.Center - shape.Size * 0.5f, shape.Size, shape.Roundness, m, map.AxisAligned, color);
                 break;
             case ShapeKind.Polygon:
                 Fan(list, shape.Points, m, color);
                 break;
             case ShapeKind.Line:
                 if (shape.Points.Length >= 2)
-                    list.Line(Vector2.Transform(shape.Points[0], m), Vector2.Transform(shape.Points[1], m), shape.Thickness * AverageScale(m), color);
+                    list.Line(Vector2.Transform(shape.Points[0], m), Vector2.Transform(shape.Points[1], m), shape.Thickness * map.Average, color);
                 break;
             case ShapeKind.Ring:
-                var scale = AverageScale(m);
+                var scale = map.Average;
                 ScreenArc(m, shape.StartAngle, shape.EndAngle, out var start, out var end);
                 list.Ring(Vector2.Transform(shape.Center, m), shape.InnerRadius * scale, shape.Radius * scale, start, end, color);
                 break;
@@ -89,23 +117,16 @@ internal static class ShapeRasterizer
     }
 
     /// <summary>Draws the part of a shape that a partial fill keeps.</summary>
-    public static void DrawClipped(DrawList list, Shape shape, in Matrix3x2 m, Color tint, in FillClip clip)
+    public static void DrawClipped(DrawList list, Shape shape, in RasterMap map, Color tint, in FillClip clip)
     {
-        if (clip.Kind == FillClipKind.None) { Draw(list, shape, m, tint); return; }
+        if (clip.Kind == FillClipKind.None) { Draw(list, shape, map, tint); return; }
         var color = shape.Color * tint;
         if (color.A <= 0f) return;
-        DrawAsPolygons(list, shape, m, color, clip);
+        DrawAsPolygons(list, shape, map.M, color, clip);
     }
 
     // Scales along the two axes that differ by more than this show as an ellipse, not a circle.
-    private const float StretchTolerance = 0.03f;
-
-    private static bool IsStretched(in Matrix3x2 m)
-    {
-        var sx = AxisScaleX(m);
-        var sy = AxisScaleY(m);
-        return MathF.Abs(sx - sy) > StretchTolerance * MathF.Max(sx, sy);
-    }
+    internal const float StretchTolerance = 0.03f;
 
     private static void DrawAsPolygons(DrawList list, Shape shape, in Matrix3x2 m, Color color, in FillClip clip)
     {
@@ -153,10 +174,13 @@ internal static class ShapeRasterizer
     }
 
     /// <summary>A (rounded) box given in local units by its lower corner and size.</summary>
-    public static void Box(DrawList list, Vector2 min, Vector2 size, float roundness, in Matrix3x2 m, Color color)
+    public static void Box(DrawList list, Vector2 min, Vector2 size, float roundness, in Matrix3x2 m, Color color) =>
+        Box(list, min, size, roundness, m, IsAxisAligned(m), color);
+
+    private static void Box(DrawList list, Vector2 min, Vector2 size, float roundness, in Matrix3x2 m, bool axisAligned, Color color)
     {
         if (color.A <= 0f || size.X <= 0f || size.Y <= 0f) return;
-        if (IsAxisAligned(m))
+        if (axisAligned)
         {
             var p0 = Vector2.Transform(min, m);
             var p1 = Vector2.Transform(min + size, m);

@@ -52,7 +52,8 @@ public sealed class SpriteRenderer : Renderer
         if (context.IsVisible(m.Translation, sprite.BoundingRadius * maxScale))
         {
             var shapes = sprite.ShapeArray;
-            for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(list, shapes[i], m, color);
+            var map = new RasterMap(m);
+            for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(list, shapes[i], map, color);
         }
         list.Keep(ref _drawn, start);
         _drawnSprite = sprite;

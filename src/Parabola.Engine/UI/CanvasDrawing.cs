@@ -12,8 +12,10 @@ namespace Parabola.Engine;
 internal sealed class CanvasDrawing
 {
     internal DrawSegment Segment;
-    private readonly List<GameObject> _objects = new();
-    private int[] _versions = new int[64];
+    // Sized for a busy screen when the canvas is made, so that a panel opening in play does not grow them.
+    private readonly List<GameObject> _objects = new(ObjectsAtStart);
+    private int[] _versions = new int[ObjectsAtStart];
+    private const int ObjectsAtStart = 128;
     private int _width, _height;
     private Vector2 _reference;
     private UIButton? _focus;

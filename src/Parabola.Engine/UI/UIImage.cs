@@ -153,6 +153,7 @@ public sealed class UIImage : UIGraphic
                 _ => new FillClip(FillClipKind.Sector, 0f, Vector2.Zero, RadialStartDegrees - fill * 360f, fill * 360f),
             };
         var shapes = sprite.ShapeArray;
-        for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.DrawClipped(list, shapes[i], toRaster, color, clip);
+        var map = new RasterMap(toRaster);
+        for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.DrawClipped(list, shapes[i], map, color, clip);
     }
 }
