@@ -91,7 +91,7 @@ public sealed class AnalyticsFileSink : IDisposable
             {
                 foreach (var (key, value) in own) WriteParameter(key, value);
             }
-            else
+            else if (ev.Parameters.Count > 0)
             {
                 foreach (var (key, value) in ev.Parameters) WriteParameter(key, value);
             }
