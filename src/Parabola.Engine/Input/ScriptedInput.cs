@@ -10,10 +10,11 @@ public sealed class ScriptedInput : IInputSource
 {
     private enum Op { Down, Move, Up, KeyDown, KeyUp, Click, KeyTap, KeyHold, PadDown, PadTap, PadHold, PadUp, Stick }
 
-    private readonly Queue<(Op Op, Vector2 Position, KeyCode Key, PadButton Pad)> _queue = new();
-    private readonly List<PadButton> _padReleaseNextFrame = new();
+    // Sized for a hand's worth of changes ahead, so that a bot's first press in a game makes nothing.
+    private readonly Queue<(Op Op, Vector2 Position, KeyCode Key, PadButton Pad)> _queue = new(16);
+    private readonly List<PadButton> _padReleaseNextFrame = new(8);
     private readonly InputFrame _state = new();
-    private readonly List<KeyCode> _releaseNextFrame = new();
+    private readonly List<KeyCode> _releaseNextFrame = new(8);
 
     public Vector2 Position => _state.PointerPosition;
     public bool Held => _state.PointerHeld;
