@@ -86,8 +86,12 @@ public sealed class AnalyticsFileSink : IDisposable
             _json.WriteString("kind", ev.Kind);
             _json.WriteString("name", ev.Name);
             _json.WriteStartObject("parameters");
-            // The recorder's own dictionaries are walked as such: through the interface the walk would box.
-            if (ev.Parameters is Dictionary<string, object> own)
+            // The recorder's own sets are walked as such: through the interface the walk would box.
+            if (ev.Parameters is EventParameters pairs)
+            {
+                for (var i = 0; i < pairs.Count; i++) WriteParameter(pairs.At(i).Key, pairs.At(i).Value);
+            }
+            else if (ev.Parameters is Dictionary<string, object> own)
             {
                 foreach (var (key, value) in own) WriteParameter(key, value);
             }

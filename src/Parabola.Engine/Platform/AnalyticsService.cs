@@ -85,6 +85,6 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!_collecting) return;
-        _recorder.RecordOwn(Channel, name, new Dictionary<string, object>(1) { ["value"] = value ?? "" }, AnalyticsEvent.UserPropertyKind);
+        _recorder.Record(Channel, name, "value", value ?? "", AnalyticsEvent.UserPropertyKind);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections.ObjectModel;
-
 namespace Parabola.Engine;
 
 /// <param name="Kind">What the line reports: an event, or a user property (its value is the parameter "value").</param>
@@ -31,14 +29,15 @@ public sealed class AnalyticsRecorder
 
     /// <summary>Records an event with a copy of <paramref name="parameters"/>, so the caller may go on using its dictionary.</summary>
     public void Record(string channel, string name, IDictionary<string, object>? parameters, string kind = AnalyticsEvent.EventKind) =>
-        Keep(new AnalyticsEvent(channel, name, parameters is null || parameters.Count == 0 ? NoParameters : new Dictionary<string, object>(parameters), kind));
+        Keep(new AnalyticsEvent(channel, name, EventParameters.CopyOf(parameters), kind));
+
+    /// <summary>Records an event with one parameter, without a dictionary for it.</summary>
+    public void Record(string channel, string name, string parameter, object value, string kind = AnalyticsEvent.EventKind) =>
+        Keep(new AnalyticsEvent(channel, name, EventParameters.One(parameter, value), kind));
 
     /// <summary>Records an event with a dictionary made for it alone, kept as it is rather than copied.</summary>
     internal void RecordOwn(string channel, string name, Dictionary<string, object> parameters, string kind = AnalyticsEvent.EventKind) =>
-        Keep(new AnalyticsEvent(channel, name, parameters.Count == 0 ? NoParameters : parameters, kind));
-
-    // Shared by every event without parameters: it can never change.
-    private static readonly IReadOnlyDictionary<string, object> NoParameters = ReadOnlyDictionary<string, object>.Empty;
+        Keep(new AnalyticsEvent(channel, name, parameters.Count == 0 ? EventParameters.None : parameters, kind));
 
     private void Keep(AnalyticsEvent ev)
     {
@@ -75,4 +74,8 @@ public sealed class EngineAnalytics
 
     public void CustomEvent(string name, IDictionary<string, object>? parameters = null) =>
         _recorder.Record(AnalyticsRecorder.EngineChannel, name, parameters);
+
+    /// <summary>A custom event with one parameter.</summary>
+    public void CustomEvent(string name, string parameter, object value) =>
+        _recorder.Record(AnalyticsRecorder.EngineChannel, name, parameter, value);
 }

@@ -193,8 +193,7 @@ public sealed class LevelMenuController : Behaviour
         if (!paused) return;
         try
         {
-            Runtime.Analytics.CustomEvent(Runtime.Game.Global.world + "_DeviceHome",
-                new Dictionary<string, object> { ["DeviceHome"] = "Level Select Scene" });
+            Runtime.Analytics.CustomEvent(Runtime.Game.Global.world + "_DeviceHome", "DeviceHome", "Level Select Scene");
         }
         catch (Exception e)
         {

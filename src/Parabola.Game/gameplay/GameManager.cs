@@ -90,7 +90,7 @@ public sealed partial class GameManager : Behaviour
 
     private void SendCustomEvent(string name, string parameter)
     {
-        try { Runtime.Analytics.CustomEvent(name, new Dictionary<string, object> { [parameter] = 0 }); }
+        try { Runtime.Analytics.CustomEvent(name, parameter, 0); }
         catch (Exception) { /* analytics must never stop a scene from starting */ }
     }
 

@@ -93,8 +93,7 @@ public sealed partial class Arrow2
         {
             try
             {
-                Runtime.Analytics.CustomEvent(Decimal(Runtime.Game.Global.currentLevel) + "- Completed ",
-                    new Dictionary<string, object> { ["LEVEL"] = Runtime.Game.Global.retryCount });
+                Runtime.Analytics.CustomEvent(Decimal(Runtime.Game.Global.currentLevel) + "- Completed ", "LEVEL", Runtime.Game.Global.retryCount);
             }
             catch (Exception e)
             {
@@ -127,8 +126,7 @@ public sealed partial class Arrow2
     {
         try
         {
-            Runtime.Analytics.CustomEvent(mode + "- SCORE RANGE ",
-                new Dictionary<string, object> { ["SCORE RANGE"] = ScoreRange(score) });
+            Runtime.Analytics.CustomEvent(mode + "- SCORE RANGE ", "SCORE RANGE", ScoreRange(score));
         }
         catch (Exception e)
         {

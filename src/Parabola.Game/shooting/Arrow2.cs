@@ -48,8 +48,7 @@ public sealed partial class Arrow2 : Behaviour
     {
         try
         {
-            Runtime.Analytics.CustomEvent(Decimal(currentLevel) + " - Started ",
-                new Dictionary<string, object> { ["LEVEL"] = currentLevel });
+            Runtime.Analytics.CustomEvent(Decimal(currentLevel) + " - Started ", "LEVEL", currentLevel);
         }
         catch (Exception e)
         {

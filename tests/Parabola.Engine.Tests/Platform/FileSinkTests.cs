@@ -166,6 +166,7 @@ public sealed class FileSinkTests : IDisposable
             var service = new DesktopAnalyticsService(host.Loop.AnalyticsRecorder, _dir);
             host.Loop.Analytics.CustomEvent("plain");
             host.Loop.Analytics.CustomEvent("0- Completed ", new Dictionary<string, object> { ["LEVEL"] = 2, ["ratio"] = 0.25, ["band"] = "< 100", ["odd"] = double.NaN });
+            host.Loop.Analytics.CustomEvent("1 - Started ", "LEVEL", 1);
             service.LogEvent("arcade_won", [new AnalyticsParameter(null, null)]);
             service.SetUserProperty("Highest distance goal by user", "4");
         }
@@ -173,6 +174,7 @@ public sealed class FileSinkTests : IDisposable
         Assert.Equal(
             "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"engine\",\"kind\":\"event\",\"name\":\"plain\",\"parameters\":{}}\n" +
             "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"engine\",\"kind\":\"event\",\"name\":\"0- Completed \",\"parameters\":{\"LEVEL\":2,\"ratio\":0.25,\"band\":\"\\u003C 100\",\"odd\":\"NaN\"}}\n" +
+            "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"engine\",\"kind\":\"event\",\"name\":\"1 - Started \",\"parameters\":{\"LEVEL\":1}}\n" +
             "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"service\",\"kind\":\"event\",\"name\":\"arcade_won\",\"parameters\":{\"\":\"\"}}\n" +
             "{\"utc\":\"2025-05-01T12:00:00.250Z\",\"time\":0,\"channel\":\"service\",\"kind\":\"user_property\",\"name\":\"Highest distance goal by user\",\"parameters\":{\"value\":\"4\"}}\n",
             File.ReadAllText(Path.Combine(_dir, AnalyticsFileSink.FileName)));
