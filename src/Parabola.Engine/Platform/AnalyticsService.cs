@@ -76,9 +76,7 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!_collecting) return;
-        var values = new Dictionary<string, object>(parameters.Count);
-        for (var i = 0; i < parameters.Count; i++) values[parameters[i].Name ?? ""] = parameters[i].Value ?? "";
-        _recorder.RecordOwn(Channel, name, values);
+        _recorder.RecordOwn(Channel, name, EventParameters.FromService(parameters));
     }
 
     public void SetUserProperty(string name, string? value)

@@ -35,9 +35,9 @@ public sealed class AnalyticsRecorder
     public void Record(string channel, string name, string parameter, object value, string kind = AnalyticsEvent.EventKind) =>
         Keep(new AnalyticsEvent(channel, name, EventParameters.One(parameter, value), kind));
 
-    /// <summary>Records an event with a dictionary made for it alone, kept as it is rather than copied.</summary>
-    internal void RecordOwn(string channel, string name, Dictionary<string, object> parameters, string kind = AnalyticsEvent.EventKind) =>
-        Keep(new AnalyticsEvent(channel, name, parameters.Count == 0 ? EventParameters.None : parameters, kind));
+    /// <summary>Records an event with a set of parameters made for it alone.</summary>
+    internal void RecordOwn(string channel, string name, EventParameters parameters, string kind = AnalyticsEvent.EventKind) =>
+        Keep(new AnalyticsEvent(channel, name, parameters, kind));
 
     private void Keep(AnalyticsEvent ev)
     {

@@ -36,6 +36,27 @@ internal sealed class EventParameters : IReadOnlyDictionary<string, object>
         return new EventParameters(pairs);
     }
 
+    /// <summary>
+    /// A service event's parameters: a nameless one under the empty name, a missing value as empty text, and
+    /// a name given twice keeps its first place with the last value.
+    /// </summary>
+    public static EventParameters FromService(IReadOnlyList<AnalyticsParameter> given)
+    {
+        if (given.Count == 0) return None;
+        var pairs = new KeyValuePair<string, object>[given.Count];
+        var n = 0;
+        for (var i = 0; i < given.Count; i++)
+        {
+            var key = given[i].Name ?? "";
+            var value = given[i].Value ?? "";
+            var at = IndexOf(pairs, n, key);
+            if (at >= 0) pairs[at] = new KeyValuePair<string, object>(key, value);
+            else pairs[n++] = new KeyValuePair<string, object>(key, value);
+        }
+        if (n < pairs.Length) Array.Resize(ref pairs, n);
+        return new EventParameters(pairs);
+    }
+
     public int Count => _pairs.Length;
 
     /// <summary>The pair at <paramref name="index"/>, in the order given.</summary>
@@ -80,8 +101,13 @@ internal sealed class EventParameters : IReadOnlyDictionary<string, object>
     private int IndexOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        for (var i = 0; i < _pairs.Length; i++)
-            if (string.Equals(_pairs[i].Key, key, StringComparison.Ordinal)) return i;
+        return IndexOf(_pairs, _pairs.Length, key);
+    }
+
+    private static int IndexOf(KeyValuePair<string, object>[] pairs, int count, string key)
+    {
+        for (var i = 0; i < count; i++)
+            if (string.Equals(pairs[i].Key, key, StringComparison.Ordinal)) return i;
         return -1;
     }
 }

@@ -22,4 +22,14 @@ public class AnalyticsRecorderTests
         Assert.Equal(4, Assert.Single(events[1].Parameters).Value);
         Assert.Empty(events[2].Parameters);
     }
+
+    [Fact]
+    public void A_service_event_names_a_nameless_parameter_empty_and_a_name_given_twice_keeps_its_place_with_the_last_value()
+    {
+        using var host = new HeadlessHost(new HostOptions { Render = false });
+        var service = new DesktopAnalyticsService(host.Loop.AnalyticsRecorder, null);
+        service.LogEvent("won", [new AnalyticsParameter("a", "1"), new AnalyticsParameter(null, null), new AnalyticsParameter("a", "2")]);
+
+        Assert.Equal([new("a", "2"), new("", "")], Assert.Single(host.Analytics.Events).Parameters.ToList<KeyValuePair<string, object>>());
+    }
 }
