@@ -30,6 +30,23 @@ internal static class FontFaces
         _ => "fonts-noto-core",
     };
 
+    /// <summary>The folder under fonts/truetype where the face's Debian package puts its file.</summary>
+    public static string PackageFolder(FontFace face) => face switch
+    {
+        FontFace.Cjk => "droid",
+        FontFace.Arabic => "dejavu",
+        _ => "noto",
+    };
+
+    /// <summary>The face whose family this is; null for a family the game does not draw with.</summary>
+    public static FontFace? Of(string family) => family switch
+    {
+        "Droid Sans Fallback" => FontFace.Cjk,
+        "DejaVu Sans" => FontFace.Arabic,
+        "Noto Sans" => FontFace.Latin,
+        _ => null,
+    };
+
     /// <summary>The file a release carries for the face (the name its Debian package gives it).</summary>
     public static string File(FontFace face) => face switch
     {

@@ -4,7 +4,8 @@ namespace Parabola.Raylib;
 
 /// <summary>
 /// Finds a face's font file: in the fonts folder beside the program first (a release carries its own), then
-/// in the system's places: fontconfig on Linux, the fonts folders on Windows and macOS. Raylib reads single
+/// in the system's places: on Linux where the face's own package puts it, else what fontconfig answers; the
+/// fonts folders on Windows and macOS. Raylib reads single
 /// .ttf/.otf files only, so a collection (.ttc, or a collection behind another name) is passed over for
 /// the next candidate.
 /// </summary>
@@ -22,7 +23,20 @@ public static class FontLocator
     {
         foreach (var candidate in Candidates(family, os, programFolder, getVariable))
             if (IsSingleFont(candidate)) return candidate;
-        return os == DesktopOs.Linux && fcMatch(family) is { } answer ? Pick(family, answer) : null;
+        if (os != DesktopOs.Linux) return null;
+        // Where the face's own package puts it: fontconfig, a process of its own, is asked only when it is not there.
+        foreach (var candidate in PackageCandidates(family, getVariable))
+            if (IsSingleFont(candidate)) return candidate;
+        return fcMatch(family) is { } answer ? Pick(family, answer) : null;
+    }
+
+    /// <summary>The face's own file where its Debian package installs it, under each of the system's data folders (XDG_DATA_DIRS).</summary>
+    private static IEnumerable<string> PackageCandidates(string family, Func<string, string?> getVariable)
+    {
+        if (FontFaces.Of(family) is not { } face) yield break;
+        var dirs = getVariable("XDG_DATA_DIRS");
+        foreach (var dir in (string.IsNullOrEmpty(dirs) ? "/usr/local/share:/usr/share" : dirs).Split(':', StringSplitOptions.RemoveEmptyEntries))
+            if (Path.IsPathRooted(dir)) yield return Path.Combine(dir, "fonts", "truetype", FontFaces.PackageFolder(face), FontFaces.File(face));
     }
 
     /// <summary>Where the family's file may be, in the order looked at (fontconfig comes after these on Linux).</summary>

@@ -52,6 +52,10 @@ public class FontLocatorTests
     [InlineData(DesktopOs.Windows, "Noto Sans", "game/fonts/NotoSans-Regular.ttf/x=font", null)]
     // Linux does not look into other systems' folders; an unknown family has no files at all.
     [InlineData(DesktopOs.Linux, "Noto Sans", "win/Fonts/NotoSans-Regular.ttf=font", null)]
+    // On Linux, the face's own file where its package installs it, before fontconfig is asked; never another family's file there.
+    [InlineData(DesktopOs.Linux, "Droid Sans Fallback", "share/fonts/truetype/droid/DroidSansFallbackFull.ttf=font", "share/fonts/truetype/droid/DroidSansFallbackFull.ttf")]
+    [InlineData(DesktopOs.Linux, "Noto Sans", "share/fonts/truetype/noto/arial.ttf=font", null)]
+    [InlineData(DesktopOs.Linux, "DejaVu Sans", "share/fonts/truetype/dejavu/DejaVuSans.ttf=ttc", null)]
     [InlineData(DesktopOs.Windows, "Comic Serif", "win/Fonts/arial.ttf=font", null)]
     public void Own_fonts_first_then_the_systems_folders_and_never_a_collection(DesktopOs os, string family, string layout, string? expected)
     {
@@ -70,6 +74,7 @@ public class FontLocatorTests
                 ["WINDIR"] = Path.Combine(root, "win"),
                 ["LOCALAPPDATA"] = Path.Combine(root, "local"),
                 ["HOME"] = Path.Combine(root, "home"),
+                ["XDG_DATA_DIRS"] = Path.Combine(root, "share"),
             };
             var asked = new List<string>();
             var found = FontLocator.Find(family, os, Path.Combine(root, "game"), n => env.GetValueOrDefault(n), f => { asked.Add(f); return null; });
