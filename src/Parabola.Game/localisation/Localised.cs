@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Parabola.Game.Localisation;
@@ -21,7 +20,8 @@ public enum Caption
 /// </summary>
 public static class Localised
 {
-    private static readonly FrozenDictionary<Caption, Translations> Table = new Dictionary<Caption, Translations>
+    // A plain dictionary, only read once made: a frozen one would load a library of its own at start for a table this small.
+    private static readonly Dictionary<Caption, Translations> Table = new()
     {
         [Caption.Home] = new(en: "Home", es: "Inicio", pt: "Início", ar: "الرئيسية", nl: "Menu", de: "Menü", it: "Menu",
             ja: "ホーム", pl: "Menu", ru: "Главная", tr: "Ana sayfa", zh: "主页", vi: "Trang chủ"),
@@ -187,7 +187,7 @@ public static class Localised
             ja: "無料", pl: "Za darmo", ru: "Бесплатно", tr: "Ücretsiz", zh: "免费", vi: "Miễn phí"),
         [Caption.ViaPlay] = new(en: "via Play", es: "con Jugar", pt: "via Jogar", ar: "عبر «العب»", nl: "via Spelen", de: "über Spielen",
             it: "con Gioca", ja: "プレイから", pl: "przez Graj", ru: "через «Играть»", tr: "Oyna ile", zh: "通过“开始”", vi: "qua nút Chơi"),
-    }.ToFrozenDictionary();
+    };
 
     /// <summary>Every caption's texts, in the order of <see cref="Caption"/>.</summary>
     public static IEnumerable<Translations> All
