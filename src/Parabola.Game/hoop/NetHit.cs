@@ -28,11 +28,64 @@ public sealed class NetHit : Behaviour
         netToShake?.Transform.DOShakeRotation(1f, 20f, 10, -90f, true);
     }
 
+    // The net keeps its blind spell from pass to pass, so a pass makes nothing in play.
+    private BlindSpell? _spell;
+
+    protected override void Awake() => _spell = new BlindSpell(this);
+
+    /// <summary>Waits out the shake and the blind second, then stills the net's sway and opens the trigger again.</summary>
     public IEnumerator DisableNet()
     {
-        yield return WaitShake;
-        yield return WaitBlind;
+        // A spell still under way (or stopped half-way, or never started) is left alone and the pass gets one of its own.
+        if (_spell is null || _spell.UnderWay) _spell = new BlindSpell(this);
+        return _spell.Begin();
+    }
+
+    private void EndBlind()
+    {
         if (_cloth is not null) _cloth.RandomAcceleration = Vector2.Zero;
         if (thisCollider is not null) thisCollider.Enabled = true;
+    }
+
+    /// <summary>The steps of <see cref="DisableNet"/>: the shake's wait, the blind wait, then the end.</summary>
+    private sealed class BlindSpell(NetHit net) : IEnumerator
+    {
+        private int _step = -1;
+
+        public object? Current { get; private set; }
+
+        /// <summary>Handed out and not yet at its end.</summary>
+        public bool UnderWay => _step is >= 0 and <= 2;
+
+        public IEnumerator Begin()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = WaitShake;
+                    return true;
+                case 1:
+                    _step = 2;
+                    Current = WaitBlind;
+                    return true;
+                case 2:
+                    _step = 3;
+                    Current = null;
+                    net.EndBlind();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Begin();
     }
 }

@@ -79,6 +79,24 @@ public sealed class trajectoryScript : Behaviour
     private Collider2D? _collider;
     private bool _tapped;
     private readonly SpriteRenderer?[] _dotRenderers = new SpriteRenderer?[MaxDots];
+    // The ball's routines are made with the ball, so that throwing it makes nothing in play; one wanted a
+    // second time is made when it is wanted.
+    private IEnumerator? _release, _lerpUp, _explode;
+
+    protected override void Awake()
+    {
+        _release = ReleaseBall();
+        _lerpUp = LerpUp();
+        _explode = explode();
+    }
+
+    /// <summary>The routine made in advance, once; null after that.</summary>
+    private static IEnumerator? Made(ref IEnumerator? routine)
+    {
+        var made = routine;
+        routine = null;
+        return made;
+    }
 
     protected override void Start()
     {
@@ -172,7 +190,7 @@ public sealed class trajectoryScript : Behaviour
 
         if (Input.PointerUp && trajectoryDots is not null && trajectoryDots.ActiveSelf)
         {
-            StartCoroutine(ReleaseBall());
+            StartCoroutine(Made(ref _release) ?? ReleaseBall());
             Partner()?.PlayPlayerAnimation();
         }
     }
@@ -246,7 +264,7 @@ public sealed class trajectoryScript : Behaviour
             if (explodeEnabled)
             {
                 var arrow = shot.Present();
-                if (arrow is not null) arrow.StartCoroutine(explode());
+                if (arrow is not null) arrow.StartCoroutine(Made(ref _explode) ?? explode());
             }
             trajectoryDots.SetActive(false);
             if (ballRB is not null)
@@ -257,7 +275,7 @@ public sealed class trajectoryScript : Behaviour
         }
         yield return WaitSkin;
         HideBallSkin(false);
-        StartCoroutine(LerpUp());
+        StartCoroutine(Made(ref _lerpUp) ?? LerpUp());
         yield return WaitThrowerGone;
         if (Runtime.Game._gameMode != GameMode.career) Partner()?.animator?.GameObject.SetActive(false);
     }

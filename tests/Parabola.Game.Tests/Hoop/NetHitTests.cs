@@ -30,5 +30,14 @@ public sealed class NetHitTests
         Assert.True(game.Host.RunUntil(() => trigger.Enabled, 2f));
         Assert.InRange(game.Host.Time.Now - firstHit, 1.45f, 1.6f);
         Assert.Equal(Vector2.Zero, net._cloth!.RandomAcceleration);
+
+        // The next pass goes through the same steps again.
+        net._cloth.RandomAcceleration = new Vector2(1f, 0f);
+        game.Launch(GameFixture.Rim + new Vector2(0f, 1.2f), new Vector2(0f, -2f));
+        Assert.True(game.Host.RunUntil(() => !trigger.Enabled, 2f), "the next ball never reached the net");
+        var nextHit = game.Host.Time.Now;
+        Assert.True(game.Host.RunUntil(() => trigger.Enabled, 2f), "the trigger stayed blind after the next pass");
+        Assert.InRange(game.Host.Time.Now - nextHit, 1.45f, 1.6f);
+        Assert.Equal(Vector2.Zero, net._cloth.RandomAcceleration);
     }
 }
