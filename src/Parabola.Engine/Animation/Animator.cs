@@ -50,8 +50,16 @@ public sealed class Animator : Behaviour
             _state = FindState(value.DefaultState);
             if (_state is null) Warn($"Animator on \"{SafeName()}\": default state \"{value.DefaultState}\" is not one of its states");
             var transitions = value.Transitions;
+            int bools = 0, triggers = 0;
             for (var i = 0; i < transitions.Count; i++)
+            {
                 if (FindState(transitions[i].To) is null) Warn($"Animator on \"{SafeName()}\": transition to unknown state \"{transitions[i].To}\" will never be taken");
+                if (transitions[i].Bool is not null) bools++;
+                if (transitions[i].Trigger is not null) triggers++;
+            }
+            // Room for every flag the transitions name, made with the controller, so that setting one in play makes nothing.
+            _bools.EnsureCapacity(bools);
+            _triggers.EnsureCapacity(triggers);
         }
     }
 

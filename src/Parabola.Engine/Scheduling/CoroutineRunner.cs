@@ -25,7 +25,8 @@ public sealed class CoroutineRunner
     public int Count => _running.Count;
 
     // Waits by their length, for routines whose wait is worked out as they run.
-    private readonly Dictionary<float, WaitForSeconds> _waits = new();
+    // Room for every length it keeps is made with the runner, so that the first wait of a length makes only the wait.
+    private readonly Dictionary<float, WaitForSeconds> _waits = new(MaxWaits);
     /// <summary>Lengths kept at most; past that a wait is made anew each time.</summary>
     private const int MaxWaits = 64;
 
