@@ -30,6 +30,13 @@ public sealed class GoalScript : Behaviour
 
     private IPlayController? Manager => gm.Present();
 
+    // The next goal's routine is made ahead, in a frame that does a goal's work anyway, so that the ball
+    // dropping into the goal makes nothing in play. A routine runs nothing until it is first stepped, so one
+    // made ahead runs exactly as one made when wanted.
+    private IEnumerator? _nextWon;
+
+    protected override void Awake() => _nextWon = ShowWon();
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!Tags.IsBall(other.Tag)) return;
@@ -42,7 +49,9 @@ public sealed class GoalScript : Behaviour
         {
             // The same ball cannot score twice.
             other.Enabled = false;
-            StartCoroutine(ShowWon());
+            var won = _nextWon ?? ShowWon();
+            _nextWon = null;
+            StartCoroutine(won);
             if (gm is not null) gm.Currentpos = Vector2.Zero;
             return;
         }
@@ -62,6 +71,8 @@ public sealed class GoalScript : Behaviour
     public IEnumerator ShowWon()
     {
         yield return WaitThroughNet;
+        // The goal is being counted: the routine of the next one is made now.
+        _nextWon ??= ShowWon();
         var gm = Manager;
         if (gm is null) yield break;
         var shot = this.shot.Present();
