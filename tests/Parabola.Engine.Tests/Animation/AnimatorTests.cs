@@ -26,6 +26,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_new_animators_first_flags_allocate_nothing()
+    {
+        // Warmed on one animator, measured on a second, as every new ball brings one.
+        var (host, warm) = Make();
+        using var _ = host;
+        warm.SetBool("Moving", true);
+        warm.SetTrigger("Hit");
+        var fresh = new GameObject(host.Loop, "next thrower").AddComponent<Animator>();
+        fresh.Controller = Thrower();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetBool("Moving", true);
+        fresh.SetBool("Moving", false);
+        fresh.SetTrigger("Shoot");
+        fresh.SetTrigger("Hit");
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.False(fresh.GetBool("Moving"));
+    }
+
+    [Fact]
     public void A_trigger_fires_once_and_a_state_that_does_not_loop_leaves_at_its_end()
     {
         var (host, animator) = Make();
