@@ -94,8 +94,15 @@ internal sealed class TweenRun
     private int _vibrato;
     private float _randomness;
     private bool _fadeOut;
-    // Kept from run to run: a shake of the same length writes its offsets into the same array.
+    // Kept from run to run: a shake writes its offsets into the record's array when they fit, the first
+    // _shakeCount of them.
     private Vector2[]? _shakePoints;
+    private int _shakeCount;
+    /// <summary>Points a record's first shake makes room for, so that most later shakes fit in them.</summary>
+    private const int ShakePointsAtHand = 16;
+
+    /// <summary>Makes the room for a shake's points now, so that the first shake this record runs makes nothing.</summary>
+    internal void MakeShakeRoom() => _shakePoints ??= new Vector2[ShakePointsAtHand];
 
     internal int Generation;
     // How the runs before this one ended, a bit each (1 = complete), the last one lowest.
@@ -307,7 +314,7 @@ internal sealed class TweenRun
     {
         var random = _loop!.Random;
         var n = Math.Max(2, (int)MathF.Round(_vibrato * _duration));
-        var points = _shakePoints is { } kept && kept.Length == n ? kept : new Vector2[n];
+        var points = _shakePoints is { } kept && kept.Length >= n ? kept : new Vector2[Math.Max(n, ShakePointsAtHand)];
         var spread = _randomness;
         var angle = random.Range(0f, 360f);
         var sign = random.Range(0, 2) == 0 ? -1f : 1f;
@@ -330,12 +337,13 @@ internal sealed class TweenRun
         }
         points[n - 1] = Vector2.Zero;
         _shakePoints = points;
+        _shakeCount = n;
     }
 
     private Vector2 ShakeOffset(float t)
     {
         var points = _shakePoints!;
-        var n = points.Length;
+        var n = _shakeCount;
         var f = Math.Clamp(t, 0f, 1f) * n;
         var i = Math.Min((int)f, n - 1);
         var a = i == 0 ? Vector2.Zero : points[i - 1];

@@ -15,7 +15,12 @@ public sealed class TweenRunner
     {
         _ = loop;
         // Made now, so that a game's first tweens take records instead of making them in play.
-        for (var i = 0; i < RecordsAtHand; i++) _spare.Push(new TweenRun());
+        for (var i = 0; i < RecordsAtHand; i++)
+        {
+            var run = new TweenRun();
+            run.MakeShakeRoom();
+            _spare.Push(run);
+        }
     }
 
     /// <summary>
