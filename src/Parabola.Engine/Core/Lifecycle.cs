@@ -13,8 +13,10 @@ public sealed class Lifecycle
     private readonly List<Behaviour> _unstarted = new();
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<Behaviour> _scratch = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<(GameObject Target, float Due)> _delayedDestroy = new();
+    private readonly List<GameObject> _destroyQueue = new(DestroysAtHand);
+    private readonly List<(GameObject Target, float Due)> _delayedDestroy = new(DestroysAtHand);
+    /// <summary>Room the destroy lists are made with, so that the first objects a new game removes make nothing.</summary>
+    private const int DestroysAtHand = 16;
     private static readonly Predicate<Behaviour> IsGone = b => b.IsDestroyed;
     private static readonly Predicate<Behaviour> IsStartedOrGone = b => b.Started || b.IsDestroyed;
     private int _batchDepth;

@@ -37,12 +37,14 @@ public sealed class PhysicsWorld
     private readonly AetherSpares _spares = new();
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
-    private readonly List<Rigidbody2D> _dirtyBodies = new();
-    private readonly List<Collider2D> _dirtyColliders = new();
+    private readonly List<Rigidbody2D> _dirtyBodies = new(ChangesAtHand);
+    private readonly List<Collider2D> _dirtyColliders = new(ChangesAtHand);
     // Transforms of bodies and colliders that changed since the last step (see TransformChanged).
-    private readonly List<Transform> _moved = new();
+    private readonly List<Transform> _moved = new(ChangesAtHand);
     // Bodies the game changed since the last step, and those with a gravity of their own (a force each step).
-    private readonly List<Rigidbody2D> _changedBodies = new();
+    private readonly List<Rigidbody2D> _changedBodies = new(ChangesAtHand);
+    /// <summary>Room the lists of a frame's changes are made with: more than a court changes in one frame, so a new court's first changes make nothing.</summary>
+    private const int ChangesAtHand = 32;
     private readonly List<Rigidbody2D> _ownGravity = new();
     // The world's gravity changed: every body's next step is worked out again.
     private bool _allChanged;
