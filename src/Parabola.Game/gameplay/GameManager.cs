@@ -231,7 +231,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (Game._gameMode == GameMode.career) return;
         Debug.Info(string.Create(CultureInfo.InvariantCulture, $"UpdateScoreText{val}"));
-        if (scoreTxt is not null) scoreTxt.Text = ballScore.ToString(CultureInfo.InvariantCulture);
+        if (scoreTxt is not null) scoreTxt.Text = TextCache.Number(ballScore);
         if (scoreAnimationRef is null) return;
 
         var t = scoreAnimationRef.Transform;
