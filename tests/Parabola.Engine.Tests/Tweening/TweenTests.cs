@@ -332,6 +332,36 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_shake_on_a_record_that_shook_longer_keeps_to_its_own_points_and_new_lengths_allocate_nothing()
+    {
+        using var host = MotionHost.Create();
+        var t = new GameObject(host.Loop, "net").Transform;
+        t.DOShakeRotation(1f, 90f, 20);
+        host.RunPast(1f);
+        Assert.Equal(0f, t.LocalRotation);
+
+        // The long shake's record is the next one taken; the short, weak shake must not run on into its points.
+        t.DOShakeRotation(0.5f, 5f, 10);
+        var rotations = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            rotations.Add(t.LocalRotation);
+        }
+        Assert.Contains(rotations, r => Math.Abs(r) > 1f);
+        Assert.All(rotations, r => Assert.InRange(r, -5.01f, 5.01f));
+        Assert.Equal(0f, t.LocalRotation);
+
+        // Shakes of one length after another, as the view's and the net's follow each other.
+        var runner = host.Loop.Tweens;
+        Assert.Equal(0, Allocations.Steady(n =>
+        {
+            t.DOShakeRotation(0.2f + 0.1f * (n % 4), 10f, 10 + n % 3);
+            for (var i = 0; i < 40; i++) runner.Update(0.016f);
+        }, frames: 8));
+    }
+
+    [Fact]
     public void Running_tweens_allocate_nothing_per_frame()
     {
         using var host = MotionHost.Create();
