@@ -294,8 +294,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void LogFirstFrame()
     {
-        using var self = Process.GetCurrentProcess();
-        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen, {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started"));
+        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame on screen, {ProcessAge.Milliseconds():0} ms after the process started"));
     }
 
     public void Dispose()
