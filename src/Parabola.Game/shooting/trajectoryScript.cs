@@ -191,6 +191,8 @@ public sealed class trajectoryScript : Behaviour
         if (Input.PointerUp && trajectoryDots is not null && trajectoryDots.ActiveSelf)
         {
             StartCoroutine(Made(ref _release) ?? ReleaseBall());
+            // The count's wait is looked up now, while the throw starts, so that the runner has it at hand at the release.
+            if (explodeEnabled) Runtime.Coroutines.WaitFor(CountDelay());
             Partner()?.PlayPlayerAnimation();
         }
     }
@@ -301,9 +303,12 @@ public sealed class trajectoryScript : Behaviour
     public IEnumerator explode()
     {
         // The wait follows the preview's length, which changes with the shot's distance; each length is made once.
-        yield return Runtime.Coroutines.WaitFor(Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1));
+        yield return Runtime.Coroutines.WaitFor(CountDelay());
         if (Runtime.Game._gameMode is GameMode.arcade or GameMode.career) shot.Present()?.Throw2();
     }
+
+    /// <summary>Seconds from the release until the ball should have passed the last preview dot.</summary>
+    private float CountDelay() => Time.FixedDeltaTime * dotSeparation * (numberOfDots - 1);
 
     public void HideBallSkin(bool need)
     {
