@@ -28,12 +28,20 @@ public static class TextFitter
     /// side of 0 or less sets no limit on that side. <paramref name="minFontSize"/> bounds the shrinking;
     /// at that size a word wider than the box is broken between its letters.
     /// </summary>
-    public static string Fit(string text, Vector2 box, float fontSize, TextFit fit, float minFontSize, ITextMeasurer measurer, out float size)
+    public static string Fit(string text, Vector2 box, float fontSize, TextFit fit, float minFontSize, ITextMeasurer measurer, out float size) =>
+        Fit(text, box, fontSize, fit, minFontSize, measurer, new List<(int Start, int End)>(), out size);
+
+    /// <summary>
+    /// As <see cref="Fit(string, Vector2, float, TextFit, float, ITextMeasurer, out float)"/>, working out the
+    /// lines in <paramref name="lines"/>, a list the caller keeps from fit to fit, so that a label whose
+    /// text changes makes only the text it shows.
+    /// </summary>
+    public static string Fit(string text, Vector2 box, float fontSize, TextFit fit, float minFontSize, ITextMeasurer measurer,
+        List<(int Start, int End)> lines, out float size)
     {
         size = fontSize;
         if (string.IsNullOrEmpty(text) || fontSize <= 0f || fit == TextFit.Overflow) return text;
         var minSize = Math.Clamp(minFontSize, 0f, fontSize);
-        var lines = new List<(int Start, int End)>();
         if (fit == TextFit.ShrinkToFit)
         {
             SplitParagraphs(text, lines);

@@ -10,6 +10,8 @@ namespace Parabola.Engine;
 public sealed class UIText : UIGraphic
 {
     private string? _fitText;
+    // The lines of the last fit, kept so that fitting a new text makes no list.
+    private readonly List<(int Start, int End)> _fitLines = new(4);
     private Vector2 _fitBox;
     private float _fitSize = -1f, _fitMin;
     private TextFit _fitMode;
@@ -92,7 +94,7 @@ public sealed class UIText : UIGraphic
         if (!string.Equals(text, _fitText, StringComparison.Ordinal) || box != _fitBox || FontSize != _fitSize || Fit != _fitMode
             || MinFontSize != _fitMin || !ReferenceEquals(measurer, _fitMeasurer) || service.MeasurerVersion != _fitVersion)
         {
-            _shown = TextFitter.Fit(text, box, FontSize, Fit, MinFontSize, measurer, out _shownSize);
+            _shown = TextFitter.Fit(text, box, FontSize, Fit, MinFontSize, measurer, _fitLines, out _shownSize);
             _fitText = text;
             _fitBox = box;
             _fitSize = FontSize;
