@@ -54,6 +54,30 @@ public class SteadyPlayAllocationTests
     }
 
     [Fact]
+    public void The_meter_taking_up_a_new_run_after_a_goal_allocates_nothing()
+    {
+        using var game = new GameFixture().TutorialDone();
+        var gm = game.Play(GameMode.arcade);
+        var hud = game.Host.FindObjectOfType<PlayHud>()!;
+        var fewest = long.MaxValue;
+        // Every run has a text of its own: the fewest of three goals shows what each new run makes.
+        for (var goal = 1; goal <= 3; goal++)
+        {
+            var ball = game.DropThroughHoop();
+            var target = goal;
+            Assert.True(game.Host.RunUntil(() => gm.goalsInArow == target, 3f), $"goal {goal} did not count");
+            // The goal's own frame may make what it needs; the next one shows the run.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(goal, hud.ShownStreak);
+            Assert.True(game.WaitForNextBall(ball), $"no ball after goal {goal}");
+        }
+
+        Assert.True(fewest == 0, $"every new run on the meter allocated, the least {fewest} B");
+    }
+
+    [Fact]
     public void A_pull_made_with_the_keys_allocates_nothing_while_the_ring_is_up_for_the_keys()
     {
         using var game = new GameFixture().TutorialDone();
