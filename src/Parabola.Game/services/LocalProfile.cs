@@ -48,18 +48,43 @@ internal sealed class LocalProfile
         if (bytes is null) return null;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String
-                && Clean(name.GetString()) is { } clean)
-                return clean;
+            if (NameIn(bytes) is { } clean) return clean;
             _file.SetAside(bytes, "it holds no name");
         }
         catch (JsonException e)
         {
             _file.SetAside(bytes, e.Message);
         }
+        // A name whose bytes are not UTF-8 cannot be shown.
+        catch (InvalidOperationException e)
+        {
+            _file.SetAside(bytes, e.Message);
+        }
         return null;
+    }
+
+    /// <summary>
+    /// The cleaned name of a profile: the root object's "name" (the last one, when the file gives it twice),
+    /// null when that is not a string or nothing is left of it. The whole file is read through, so a file
+    /// broken past its name is as bad as one broken before it. Read token by token, without building a
+    /// document, which would load a library of the reader's own at every start.
+    /// </summary>
+    private static string? NameIn(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        if (!reader.Read()) return null;
+        var isObject = reader.TokenType == JsonTokenType.StartObject;
+        // The reader where it stood on the last name's value, read once the file is known to be whole.
+        var named = false;
+        var name = default(Utf8JsonReader);
+        while (reader.Read())
+        {
+            if (!isObject || reader.TokenType != JsonTokenType.PropertyName || reader.CurrentDepth != 1 || !reader.ValueTextEquals("name"u8)) continue;
+            reader.Read();
+            name = reader;
+            named = true;
+        }
+        return isObject && named && name.TokenType == JsonTokenType.String ? Clean(name.GetString()) : null;
     }
 
     /// <summary>A name fit to show: no control characters, no surrounding space, at most <see cref="MaxNameLength"/> characters; null when nothing is left.</summary>

@@ -104,6 +104,32 @@ public sealed class SignInAndLinksTests
         Assert.True(game.Host.Log.Contains(LogLevel.Error, "profile.json"));
     }
 
+    [Theory]
+    // the profile's bytes (\xFF stands for a byte that is not UTF-8), the name signed in with, whether the file is kept aside
+    [InlineData("{\"name\":\"Grace\"}", "Grace", false)]
+    [InlineData("{\"name\":\"Ada\",\"team\":{\"name\":\"Reds\"},\"name\":\" Grace \"}", "Grace", false)] // the last of the root's names, cleaned
+    [InlineData("{\"name\":\"Grace\",\"name\":null}", "ada", true)]
+    [InlineData("{\"team\":{\"name\":\"Reds\"}}", "ada", true)]
+    [InlineData("[\"name\",\"Grace\"]", "ada", true)]
+    [InlineData("{\"name\":\"Grace\"} and more", "ada", true)]
+    [InlineData("{\"name\":\"Gr\xFFce\"}", "ada", true)]
+    [InlineData("", "ada", true)]
+    public void A_stored_profile_gives_its_name_and_anything_else_is_kept_aside(string stored, string signedIn, bool keptAside)
+    {
+        using var game = new GameFixture(render: false);
+        var profile = Path.Combine(game.DataDirectory, "profile.json");
+        var bytes = stored.Select(c => c == '\xFF' ? (byte)0xFF : (byte)c).ToArray();
+        File.WriteAllBytes(profile, bytes);
+        var services = new LocalGameServices(game.Host.Loop, () => "ada");
+        game.Host.Loop.Services.Set<IGameServicesPlatform>(services);
+        Assert.True(game.Host.LoadScene(StartupScene.Name));
+        game.Host.Step(2);
+        Assert.Equal(SceneNames.MainMenu, game.Host.ActiveSceneName);
+        Assert.Equal(signedIn, services.PlayerName);
+        Assert.Equal(keptAside, File.Exists(profile + ".corrupt-1"));
+        if (keptAside) Assert.Equal(bytes, File.ReadAllBytes(profile + ".corrupt-1"));
+    }
+
     private static ShareAndRate Buttons(GameFixture game)
     {
         var share = new GameObject(game.Host.Loop, "Share And Rate").AddComponent<ShareAndRate>();
