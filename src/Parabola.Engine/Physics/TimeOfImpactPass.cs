@@ -43,7 +43,16 @@ internal sealed class TimeOfImpactPass
     private AVector2[][] _verticesA = new AVector2[ASettings.MaxPolygonVertices + 1][];
     private AVector2[][] _verticesB = new AVector2[ASettings.MaxPolygonVertices + 1][];
 
-    internal TimeOfImpactPass(AWorld world) => _world = world;
+    internal TimeOfImpactPass(AWorld world)
+    {
+        _world = world;
+        // Every count a shape can have, made with the world (a scene's loading) rather than at a fast ball's first check.
+        for (var n = 0; n < _verticesA.Length; n++)
+        {
+            _verticesA[n] = new AVector2[n];
+            _verticesB[n] = new AVector2[n];
+        }
+    }
 
     /// <summary>Whether this build of Aether has everything the pass uses.</summary>
     internal static bool Available => SolveIsland.Pointer != 0;
