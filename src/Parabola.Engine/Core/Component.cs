@@ -32,6 +32,14 @@ public abstract class Component
         if (_gameObject is { } go) go.DrawnVersion++;
     }
 
+    /// <summary>Sets a value the interface draws from, saying so (<see cref="DrawnChanged"/>) only when it really changes.</summary>
+    protected internal void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        DrawnChanged();
+    }
+
     internal void Attach(GameObject go)
     {
         _gameObject = go;

@@ -11,61 +11,16 @@ namespace Parabola.Engine;
 /// </summary>
 public sealed class RectTransform : Behaviour
 {
-    public Vector2 AnchorMin
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get; set => SetDrawn(ref field, value); } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set => SetDrawn(ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from the anchors' reference point, in reference pixels.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    }
+    public Vector2 AnchoredPosition { get; set => SetDrawn(ref field, value); }
 
-    public Vector2 SizeDelta
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = new(100f, 100f);
+    public Vector2 SizeDelta { get; set => SetDrawn(ref field, value); } = new(100f, 100f);
 
-    public Vector2 Pivot
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set => SetDrawn(ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Sets both anchors to one point.</summary>
     public void Anchor(Vector2 point) { AnchorMin = point; AnchorMax = point; }

@@ -26,16 +26,7 @@ public sealed class UIButton : Behaviour
     private UIImage? _target;
     private UIImage? _ownImage;
 
-    public bool Interactable
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = true;
+    public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
     /// <summary>Whether the keys and the pad can reach it; a dimmed layer that only swallows presses, or a control the game gives a key of its own, is not.</summary>
     public bool Focusable { get; set; } = true;
     /// <summary>Where the focus lands when a screen comes up under the keys; otherwise the button nearest the middle.</summary>
@@ -57,27 +48,9 @@ public sealed class UIButton : Behaviour
         }
     }
 
-    public Color PressedTint
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedTint { get; set => SetDrawn(ref field, value); } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = new(0.6f, 0.6f, 0.6f, 0.7f);
+    public Color DisabledTint { get; set => SetDrawn(ref field, value); } = new(0.6f, 0.6f, 0.6f, 0.7f);
 
     /// <summary>True while the pointer that pressed this button is held.</summary>
     public bool IsPressed

@@ -18,16 +18,7 @@ internal readonly struct UIDrawContext
 /// <summary>Something visible in the interface: a colour (with alpha) and whether it catches the pointer.</summary>
 public abstract class UIGraphic : Behaviour
 {
-    public Color Color
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
     public bool RaycastTarget { get; set; } = true;
 
     public float Alpha
@@ -37,16 +28,7 @@ public abstract class UIGraphic : Behaviour
     }
 
     /// <summary>The button whose pressed and disabled states tint this graphic, if any.</summary>
-    internal UIButton? TintSource
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    }
+    internal UIButton? TintSource { get; set => SetDrawn(ref field, value); }
 
     /// <summary>The colour as drawn this frame: Color under the tint of its button's state.</summary>
     public Color ShownColor => TintSource is { } button ? Color * button.CurrentTint : Color;

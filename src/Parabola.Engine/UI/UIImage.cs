@@ -14,50 +14,14 @@ public sealed class UIImage : UIGraphic
 
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    }
+    public Sprite? Sprite { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Without a sprite, the image is a box with this corner rounding (0..1).</summary>
-    public float Roundness
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    }
+    public float Roundness { get; set => SetDrawn(ref field, value); }
 
-    public bool PreserveAspect
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    }
+    public bool PreserveAspect { get; set => SetDrawn(ref field, value); }
 
-    public FillMethod FillMethod
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = FillMethod.Horizontal;
+    public FillMethod FillMethod { get; set => SetDrawn(ref field, value); } = FillMethod.Horizontal;
 
     /// <summary>How much is shown, always within [0, 1].</summary>
     public float FillAmount

@@ -20,61 +20,16 @@ public sealed class UIText : UIGraphic
     private string _shown = "";
     private float _shownSize;
 
-    public string Text
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = "";
+    public string Text { get; set => SetDrawn(ref field, value); } = "";
 
     /// <summary>Reference pixels: the size the text is drawn at when it fits.</summary>
-    public float FontSize
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = 32f;
+    public float FontSize { get; set => SetDrawn(ref field, value); } = 32f;
 
-    public TextAlign Alignment
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = TextAlign.Center;
+    public TextAlign Alignment { get; set => SetDrawn(ref field, value); } = TextAlign.Center;
 
-    public TextFit Fit
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    } = TextFit.Overflow;
+    public TextFit Fit { get; set => SetDrawn(ref field, value); } = TextFit.Overflow;
     /// <summary>Reference pixels: the smallest size fitting may shrink to (0: as small as it takes). A wrapped word still too wide at this size is broken between letters.</summary>
-    public float MinFontSize
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawnChanged();
-        }
-    }
+    public float MinFontSize { get; set => SetDrawn(ref field, value); }
 
     public UIText() => RaycastTarget = false;
 
