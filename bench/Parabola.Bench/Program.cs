@@ -34,6 +34,14 @@ for (var i = 0; i < args.Length; i++)
             var traced = i + 2 < args.Length && args[i + 1] == "--frames" && int.TryParse(args[i + 2], out var f) ? f : 10_000;
             return AllocationTrace.Run(modes, traced);
         }
+        case "--trace-events":
+        {
+            var modes = i + 1 < args.Length && !args[i + 1].StartsWith('-')
+                ? args[++i].Split(',').Select(Enum.Parse<GameMode>).ToArray()
+                : Enum.GetValues<GameMode>();
+            var traced = i + 2 < args.Length && args[i + 1] == "--frames" && int.TryParse(args[i + 2], out var f) ? f : 10_000;
+            return AllocationTrace.RunEvents(modes, traced);
+        }
         case "--scenarios":
             scenarios = true;
             break;
@@ -55,6 +63,7 @@ for (var i = 0; i < args.Length; i++)
             Console.WriteLine("Parabola.Bench --scenarios [--frames N] [--scenario name,...]   start-up, frame cost and bytes per scenario");
             Console.WriteLine("Parabola.Bench --list          the scenarios");
             Console.WriteLine("Parabola.Bench --trace-alloc [modes] [--frames N]   where steady frames' bytes go, phase by phase and by size");
+            Console.WriteLine("Parabola.Bench --trace-events [modes] [--frames N]   where the bytes of frames with game events go, by kind of frame and phase");
             Console.WriteLine("Parabola.Bench --bdn [options] the scenarios' frames under BenchmarkDotNet");
             return 0;
         default:
