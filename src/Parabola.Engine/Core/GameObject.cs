@@ -5,7 +5,10 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> _components = new();
+    // The components in the order they were added, held in a bare array rather than a list: most objects
+    // (a dot, a sprite, a collider) carry one or two, and a list would add an object and room for four.
+    private Component[] _components = [];
+    private int _componentCount;
     private bool _activeSelf = true;
     // Active itself, every ancestor active, not destroyed: read several times a frame for every behaviour,
     // so kept up to date when any of that changes instead of walking the parents on every read.
@@ -38,9 +41,10 @@ public sealed class GameObject
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
-    // The list itself, for the engine's own loops: a foreach over the read-only interface boxes its enumerator.
-    internal List<Component> ComponentList => _components;
+    /// <summary>The components in the order they were added, as they stand (the view follows later changes; the engine's own loops read <see cref="ComponentList"/>).</summary>
+    public IReadOnlyList<Component> Components => new ComponentView(this);
+    // The components for the engine's own loops, read live by index: no view to make, no enumerator to box.
+    internal ComponentRow ComponentList => new(this);
 
     /// <summary>The recipe this object was built from, if any: instantiating the object runs it again.</summary>
     public Prefab? Source { get; internal set; }
@@ -120,7 +124,9 @@ public sealed class GameObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object \"{Name}\"");
         component.Attach(this);
-        _components.Add(component);
+        if (_componentCount == _components.Length)
+            Array.Resize(ref _components, _componentCount == 0 ? 1 : Math.Max(4, _componentCount * 2));
+        _components[_componentCount++] = component;
         DrawnVersion++;
         if (component is Behaviour b) Runtime.Lifecycle.Added(b);
         return component;
@@ -128,13 +134,15 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        for (var i = 0; i < _componentCount; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 
     public void GetComponents<T>(List<T> into) where T : class
     {
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+        for (var i = 0; i < _componentCount; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) into.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -171,9 +179,37 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c)
     {
-        _components.Remove(c);
+        var at = Array.IndexOf(_components, c, 0, _componentCount);
+        if (at >= 0)
+        {
+            _componentCount--;
+            Array.Copy(_components, at + 1, _components, at, _componentCount - at);
+            _components[_componentCount] = null!;
+        }
         DrawnVersion++;
     }
 
     public override string ToString() => Name;
+
+    /// <summary>An object's components read in place, by index, as they stand at each read.</summary>
+    internal readonly struct ComponentRow(GameObject owner)
+    {
+        public int Count => owner._componentCount;
+        public Component this[int index] => (uint)index < (uint)owner._componentCount
+            ? owner._components[index]
+            : throw new ArgumentOutOfRangeException(nameof(index));
+    }
+
+    private sealed class ComponentView(GameObject owner) : IReadOnlyList<Component>
+    {
+        public int Count => owner._componentCount;
+        public Component this[int index] => owner.ComponentList[index];
+
+        public IEnumerator<Component> GetEnumerator()
+        {
+            for (var i = 0; i < owner._componentCount; i++) yield return owner._components[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

@@ -162,7 +162,7 @@ public sealed class Lifecycle
     internal void SendTrigger(GameObject target, Collider2D other)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        var list = target.Components;
+        var list = target.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || !b.Awoken || !b.IsActiveAndEnabled) continue;
@@ -173,7 +173,7 @@ public sealed class Lifecycle
     internal void SendCollision(GameObject target, Collision2D collision)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        var list = target.Components;
+        var list = target.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || !b.Awoken || !b.IsActiveAndEnabled) continue;
@@ -224,7 +224,7 @@ public sealed class Lifecycle
         if (go.IsDestroyed) return;
         // Children first, the way a tree is taken down.
         for (var c = go.Transform.ChildCount - 1; c >= 0; c--) DestroyNow(go.Transform.GetChild(c).GameObject);
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;

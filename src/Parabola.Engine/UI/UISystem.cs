@@ -162,7 +162,7 @@ public sealed class UISystem
 
     private static bool CatchesPointer(GameObject go)
     {
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
