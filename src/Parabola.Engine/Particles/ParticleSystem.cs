@@ -9,7 +9,7 @@ namespace Parabola.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private struct Particle
+    internal struct Particle
     {
         public Vector2 Position;
         public Vector2 Velocity;
@@ -215,9 +215,62 @@ public sealed class ParticleSystem : Renderer
             : 0;
         var size = (int)Math.Min(max, (long)Math.Max(0, Burst) + stream);
         if (size <= 0) return;
-        _pool = new Particle[size];
+        _pool = Pass?.SpareParticles.Take(size) ?? new Particle[size];
         // A plain stream that changes hue as it fades keeps its ends from the first particle on.
         _endHues = _endHues is not null || (Palette.Length == 0 && !SameHue(StartColor, EndColor)) ? new Vector3[size] : null;
+    }
+
+    /// <summary>Hands the particles' room to the spares as the system leaves the loop; it shows nothing from then on.</summary>
+    internal void GiveBackPool(Spares spares)
+    {
+        spares.Return(_pool);
+        _pool = [];
+        _count = 0;
+    }
+
+    /// <summary>
+    /// The particle pools of systems that are gone, kept for new systems that need the same room: a goal's
+    /// confetti or a ball's flame takes the last one's. A pool is handed out cleared, as a new one is.
+    /// </summary>
+    internal sealed class Spares
+    {
+        /// <summary>Pools kept at most, each of any size.</summary>
+        internal const int Capacity = 8;
+
+        private readonly Particle[]?[] _kept = new Particle[]?[Capacity];
+
+        public int Count
+        {
+            get
+            {
+                var n = 0;
+                foreach (var pool in _kept) if (pool is not null) n++;
+                return n;
+            }
+        }
+
+        public Particle[]? Take(int size)
+        {
+            for (var i = 0; i < Capacity; i++)
+            {
+                if (_kept[i] is not { } pool || pool.Length != size) continue;
+                _kept[i] = null;
+                Array.Clear(pool);
+                return pool;
+            }
+            return null;
+        }
+
+        public void Return(Particle[] pool)
+        {
+            if (pool.Length == 0) return;
+            for (var i = 0; i < Capacity; i++)
+            {
+                if (_kept[i] is not null) continue;
+                _kept[i] = pool;
+                return;
+            }
+        }
     }
 
     private static bool SameHue(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B;

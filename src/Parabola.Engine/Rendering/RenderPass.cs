@@ -15,6 +15,9 @@ public sealed class RenderPass
     private readonly List<Camera> _cameras = new();
     private readonly List<string> _sortingLayers = [DefaultSortingLayer];
     private long _nextRank;
+    private readonly SpriteDrawingSpares _spareDrawings = new();
+    /// <summary>Particle pools of systems that are gone, for new systems of the same size.</summary>
+    internal ParticleSystem.Spares SpareParticles { get; } = new();
     // Whether the renderers are in drawing order: true until one is added or changes its layer or order.
     private bool _sorted;
     // The main camera's view the frame before, to tell a camera at rest.
@@ -27,6 +30,9 @@ public sealed class RenderPass
     internal RenderPass(GameLoop loop) => _loop = loop;
 
     public int RendererCount => _renderers.Count;
+
+    /// <summary>Drawing records of sprite renderers that are gone, waiting for new ones.</summary>
+    internal int SpareDrawings => _spareDrawings.Count;
 
     /// <summary>The sorting layers, in drawing order.</summary>
     public IReadOnlyList<string> SortingLayers => _sortingLayers;
@@ -67,6 +73,7 @@ public sealed class RenderPass
                 r.Pass = this;
                 _renderers.Add(r);
                 _sorted = false;
+                if (r is SpriteRenderer sprite) sprite.Drawing ??= _spareDrawings.Take();
                 break;
             case Camera c:
                 _cameras.Add(c);
@@ -85,6 +92,12 @@ public sealed class RenderPass
                 // Taking one out keeps the others in order.
                 _renderers.Remove(r);
                 r.Pass = null;
+                if (r is SpriteRenderer { Drawing: { } drawing } sprite)
+                {
+                    sprite.Drawing = null;
+                    _spareDrawings.Return(drawing);
+                }
+                else if (r is ParticleSystem particles) particles.GiveBackPool(SpareParticles);
                 break;
             case Camera c: _cameras.Remove(c); break;
             case Canvas canvas: _loop.UI.Untrack(canvas); break;

@@ -29,13 +29,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    // The last drawing and what it was drawn from: the same sprite through the same map, tint and screen
-    // draws the same commands, so a sprite standing still is put back rather than drawn again.
-    private DrawSegment _drawn;
-    private Sprite? _drawnSprite;
-    private Matrix3x2 _drawnMap;
-    private Color _drawnColor;
-    private Vector2 _drawnScreen;
+    // The last drawing and what it was drawn from, in a record the render pass hands out when the renderer
+    // joins it and takes back when it leaves.
+    internal SpriteDrawing? Drawing;
 
     protected internal override void Draw(in RenderContext context)
     {
@@ -45,8 +41,9 @@ public sealed class SpriteRenderer : Renderer
         if (FlipX) m = MirrorX * m;
         var list = context.List;
         var color = Color;
-        if (ReferenceEquals(sprite, _drawnSprite) && m == _drawnMap && color == _drawnColor && context.ScreenSize == _drawnScreen && list.Repeat(ref _drawn)) return;
-        _drawn.Kept = false;
+        var drawn = Drawing ??= new SpriteDrawing();
+        if (ReferenceEquals(sprite, drawn.Sprite) && m == drawn.Map && color == drawn.Color && context.ScreenSize == drawn.Screen && list.Repeat(ref drawn.Segment)) return;
+        drawn.Segment.Kept = false;
         var start = list.Count;
         var maxScale = MathF.Max(ShapeRasterizer.AxisScaleX(m), ShapeRasterizer.AxisScaleY(m));
         if (context.IsVisible(m.Translation, sprite.BoundingRadius * maxScale))
@@ -55,10 +52,10 @@ public sealed class SpriteRenderer : Renderer
             var map = new RasterMap(m);
             for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(list, shapes[i], map, color);
         }
-        list.Keep(ref _drawn, start);
-        _drawnSprite = sprite;
-        _drawnMap = m;
-        _drawnColor = color;
-        _drawnScreen = context.ScreenSize;
+        list.Keep(ref drawn.Segment, start);
+        drawn.Sprite = sprite;
+        drawn.Map = m;
+        drawn.Color = color;
+        drawn.Screen = context.ScreenSize;
     }
 }

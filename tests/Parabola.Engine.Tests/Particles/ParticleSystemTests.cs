@@ -217,6 +217,39 @@ public class ParticleSystemTests
         Assert.True(list.CountOf(DrawKind.Circle) > 20);
     }
 
+    // A burst destroyed with its particles still up hands its pool to the next one of its size: the new
+    // one makes no pool of its own and shows what a system on a pool never used shows.
+    [Fact]
+    public void A_new_system_takes_the_pool_of_one_that_is_gone_and_shows_what_a_new_pool_shows()
+    {
+        static ParticleSystem Burst(GameLoop loop) => Make(loop, p => { p.Burst = 60; p.StartLifetime = 2f; p.GravityModifier = 1f; p.PlayOnAwake = true; });
+        using var reused = MotionHost.Create(seed: 3);
+        using var fresh = MotionHost.Create(seed: 3);
+        // Both games play the same first burst; only one of them destroys it.
+        var first = Burst(reused.Loop);
+        Burst(fresh.Loop);
+        reused.Step(10);
+        fresh.Step(10);
+        Assert.Equal(60, first.ParticleCount);
+        Objects.Destroy(first.GameObject);
+        reused.Step();
+        fresh.Step();
+        Assert.Equal(0, first.ParticleCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Burst(reused.Loop);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The pool alone is 60 particles of 44 bytes.
+        Assert.True(made < 60 * 44, $"the new system made {made} B");
+        var control = Burst(fresh.Loop);
+        foreach (var host in new[] { reused, fresh }) host.RunSeconds(0.5f);
+        Assert.Equal(60, second.ParticleCount);
+        var shown = DrawnCircles(reused, second);
+        var expected = DrawnCircles(fresh, control);
+        Assert.Equal(expected.Count, shown.Count);
+        for (var i = 0; i < expected.Count; i++) Assert.True(DrawList.Same(expected[i], shown[i]), $"particle {i} differs");
+    }
+
     private static Camera MakeCamera(GameLoop loop)
     {
         var camera = loop.MainCamera;

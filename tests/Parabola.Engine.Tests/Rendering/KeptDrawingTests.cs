@@ -64,7 +64,7 @@ public class KeptDrawingTests
     // Each change is made on the long-running scene, and all of them up to it on a new one that has drawn nothing yet.
     private static readonly string[] Changes = ["nothing", "first grows", "first shrinks", "last moves", "last turns red", "camera pans", "image fills less", "image tinted", "first hidden",
         "label reads anew", "label the same words again", "panel moves", "panel scaled", "badge shown", "label disabled", "button pressed", "focus shown", "button dimmed",
-        "window resized", "item added", "badge destroyed", "panel hidden"];
+        "window resized", "item added", "badge destroyed", "panel hidden", "last destroyed", "a new last where it stood", "a new sprite elsewhere"];
 
     private static void Apply(string change, Parts p, HeadlessHost host)
     {
@@ -92,7 +92,20 @@ public class KeptDrawingTests
             case "item added": Rect(p.Panel.Transform, "item", new Vector2(0f), new Vector2(20f, 20f), new Vector2(20f, 20f)).GameObject.AddComponent<UIImage>(); break;
             case "badge destroyed": Objects.Destroy(p.Badge); break;
             case "panel hidden": p.Panel.GameObject.SetActive(false); break;
+            // The new sprites take the drawing records of the one destroyed; a record must draw as a new one would.
+            case "last destroyed": Objects.Destroy(p.Last.GameObject); break;
+            case "a new last where it stood": p.Last = NewLast(p.Last, new Vector2(2f, -1f)); break;
+            case "a new sprite elsewhere": NewLast(p.Last, new Vector2(-1f, 1f)); break;
         }
+    }
+
+    private static SpriteRenderer NewLast(SpriteRenderer like, Vector2 at)
+    {
+        var last = SpriteAt(like.Runtime, "last", at);
+        last.Sprite = Big;
+        last.Color = Red;
+        last.SortingOrder = 2;
+        return last;
     }
 
     [Fact]
