@@ -21,6 +21,13 @@ public sealed class Collision2D
         Normal = normal;
     }
 
+    /// <summary>One kept ready for the touches to come, filled by <see cref="Set"/> before anyone sees it.</summary>
+    internal Collision2D()
+    {
+        _collider = null!;
+        _otherCollider = null!;
+    }
+
     /// <summary>The other object's collider.</summary>
     public Collider2D Collider => _collider;
     /// <summary>This side's collider.</summary>

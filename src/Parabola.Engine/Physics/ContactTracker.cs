@@ -39,11 +39,14 @@ internal sealed class ContactTracker
     private HashSet<long> _previous = new(64);
     private HashSet<long> _current = new(64);
     private readonly List<Begin> _begins = new(16);
-    private readonly List<Collision2D> _collisions = new(16);
+    private const int KeptCollisions = 16;
+    private readonly List<Collision2D> _collisions = new(KeptCollisions);
     private Manifold _manifold;
 
     public ContactTracker(AWorld world)
     {
+        // A new world's first touches (every level of a career starts one) find their reports made.
+        for (var i = 0; i < KeptCollisions; i++) _collisions.Add(new Collision2D());
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.PreSolve = OnPreSolve;
     }
