@@ -25,8 +25,8 @@ public sealed class AutoplayOptions
     public float TapError { get; init; } = 0.35f;
 }
 
-/// <summary>What an autoplay run came to.</summary>
-public sealed record AutoplayResult(GameMode Mode, int Level, int Throws, int Goals, int Score, string Result, int Frames);
+/// <summary>What an autoplay run came to (a value, so a game that ends in the middle of play makes nothing).</summary>
+public readonly record struct AutoplayResult(GameMode Mode, int Level, int Throws, int Goals, int Score, string Result, int Frames);
 
 /// <summary>
 /// Plays a game by itself. In the drag modes, over every resting ball it solves the pull whose parabola
@@ -110,22 +110,20 @@ public sealed partial class AutoplayBot : Behaviour
         ArgumentNullException.ThrowIfNull(host);
         var bot = Attach(host.Loop, host.Input, mode, options);
         while (!bot.Finished) host.Step();
-        return bot.Result!;
+        return bot.Result!.Value;
     }
 
     /// <summary>Ends the run where it stands, because the caller's time is up: an unfinished game counts as over.</summary>
     public AutoplayResult Stop()
     {
-        if (Result is not null) return Result;
+        if (Result is { } done) return done;
         ReleaseIfHeld();
-        Finish("over", _lastScore, Objects.FindObjectOfType<Arrow2>()?.currentLevel ?? 0);
-        return Result!;
+        return Finish("over", _lastScore, Objects.FindObjectOfType<Arrow2>()?.currentLevel ?? 0);
     }
 
     /// <summary>The one-line report of a run.</summary>
     public static string FormatSummary(AutoplayResult result, int fps)
     {
-        ArgumentNullException.ThrowIfNull(result);
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"autoplay mode={result.Mode} level={result.Level} throws={result.Throws} goals={result.Goals} score={result.Score} result={result.Result} frames={result.Frames} fps={fps}");
     }
@@ -299,11 +297,13 @@ public sealed partial class AutoplayBot : Behaviour
         _since = 0f;
     }
 
-    private void Finish(string result, int score, int level)
+    private AutoplayResult Finish(string result, int score, int level)
     {
         _phase = Phase.Done;
-        Result = new AutoplayResult(Mode, level, Throws, Goals, score, result, _frames);
-        Completed?.Invoke(Result);
+        var done = new AutoplayResult(Mode, level, Throws, Goals, score, result, _frames);
+        Result = done;
+        Completed?.Invoke(done);
+        return done;
     }
 
     private Vector2 Spoil(Vector2 pull)

@@ -41,8 +41,9 @@ public sealed partial class AutoplayBotTests
         host.RunUntil(() => bot.Finished, 300f);
 
         Assert.True(bot.Finished);
-        Assert.Equal("over", bot.Result!.Result);
-        Assert.True(bot.Result.Throws >= 10, $"only {bot.Result.Throws} throws");
+        var result = Assert.NotNull(bot.Result);
+        Assert.Equal("over", result.Result);
+        Assert.True(result.Throws >= 10, $"only {result.Throws} throws");
     }
 
     [Fact]
