@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Parabola.Game.Gameplay;
+namespace Parabola.Game.Common;
 
 /// <summary>
 /// Number and clock texts made once and reused, so a score or a countdown that changes during play

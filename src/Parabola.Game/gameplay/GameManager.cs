@@ -229,9 +229,12 @@ public sealed partial class GameManager : Behaviour
 
     public void UpdateScoreText(int val)
     {
+        // Made in the goal's frame in every mode: a career level shows no score, but its best (kept out of
+        // sight) takes the same text in the next frame.
+        var score = TextCache.Number(ballScore);
         if (Game._gameMode == GameMode.career) return;
         Debug.Info(string.Create(CultureInfo.InvariantCulture, $"UpdateScoreText{val}"));
-        if (scoreTxt is not null) scoreTxt.Text = TextCache.Number(ballScore);
+        if (scoreTxt is not null) scoreTxt.Text = score;
         if (scoreAnimationRef is null) return;
 
         var t = scoreAnimationRef.Transform;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parabola.Game.Hoop;
 using Parabola.Game.Localisation;
 using Parabola.Game.Shooting;
 
@@ -33,6 +34,9 @@ public sealed class GameOverBeat : Behaviour
     private bool _shown;
     private bool _over;
     private float _waited;
+    // A ball brings one goal's points at most: their texts are made with the court, so the beat makes none.
+    private readonly string _cleanGoalText = GainText(GoalScript.CleanGoalPoints);
+    private readonly string _goalText = GainText(GoalScript.GoalPoints);
 
     /// <summary>Whether the beat is on screen now.</summary>
     public bool Showing => _shown && !_over;
@@ -66,6 +70,8 @@ public sealed class GameOverBeat : Behaviour
         if (ended) Show(points);
     }
 
+    private static string GainText(int points) => "+" + points.ToString(CultureInfo.InvariantCulture);
+
     private bool PanelShown() =>
         shot!.allModesGameOverPanel is { ActiveSelf: true } || shot.gameOverPanel is { ActiveSelf: true };
 
@@ -78,7 +84,13 @@ public sealed class GameOverBeat : Behaviour
         if (title is not null) title.Text = words ?? "";
         if (result is not null)
         {
-            result.Text = points > 0 ? "+" + points.ToString(CultureInfo.InvariantCulture) : Localised.Shown(Runtime, Caption.Miss);
+            result.Text = points switch
+            {
+                GoalScript.CleanGoalPoints => _cleanGoalText,
+                GoalScript.GoalPoints => _goalText,
+                > 0 => GainText(points),
+                _ => Localised.Shown(Runtime, Caption.Miss),
+            };
             result.Color = points > 0 ? goalColor : missColor;
         }
         group.SetActive(true);

@@ -12,6 +12,11 @@ namespace Parabola.Game.Hoop;
 /// </summary>
 public sealed class GoalScript : Behaviour
 {
+    /// <summary>Points of a drag-mode goal that touched neither rim nor board.</summary>
+    public const int CleanGoalPoints = 100;
+    /// <summary>Points of a drag-mode goal off the rim or the board.</summary>
+    public const int GoalPoints = 50;
+
     /// <summary>Copied to the goal at every scored goal of the drag modes; it removes itself when done.</summary>
     public ParticleSystem? _celebrateEffect;
     /// <summary>The fuller burst of a clean goal; without it a clean goal gets the plain one.</summary>
@@ -96,7 +101,7 @@ public sealed class GoalScript : Behaviour
         if (ballCollider is not null) ballCollider.Enabled = false;
 
         var clean = !HitSide(ball);
-        var gain = clean ? 100 : 50;
+        var gain = clean ? CleanGoalPoints : GoalPoints;
         gm.ballScore += gain;
         gm.UpdateScoreText(gain);
         switch (Game._gameMode)

@@ -76,13 +76,14 @@ public sealed partial class Arrow2
         canvasDistance?.SetActive(false);
         canvasTimer?.SetActive(false);
         allModesGameOverPanel?.SetActive(true);
-        if (allModesScore is not null) allModesScore.Text = Decimal(score);
+        // The score's text was made while the game showed it, so the panel opening makes none.
+        if (allModesScore is not null) allModesScore.Text = TextCache.Number(score);
 
         // The shared panel serves arcade, timer and distance only, each of which has a high score.
         var key = ModeInfo.Of(mode).HighscoreKey ?? StoreKeys.HighscoreArcade;
         newHighScoreNote?.SetActive(score > 0 && (!Store.HasKey(key) || Store.GetInt(key) < score));
         if (!Store.HasKey(key) || Store.GetInt(key) <= score) Store.SetInt(key, score);
-        if (allModesHighScore is not null) allModesHighScore.Text = Decimal(Store.GetInt(key));
+        if (allModesHighScore is not null) allModesHighScore.Text = TextCache.Number(Store.GetInt(key));
         AddShownScoreToCoins();
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Parabola.Game.Scenes.Tap;
 
 /// <summary>Sits on the result panel's lost variant and shows the tap game's score when it opens.</summary>
@@ -9,6 +7,7 @@ public sealed class TapResultScore : Behaviour
 
     protected override void OnEnable()
     {
-        if (scoreText is not null) scoreText.Text = Runtime.Game.scoreUpdated.ToString(CultureInfo.InvariantCulture);
+        // The score's text was made while the game showed it, so the panel opening makes none.
+        if (scoreText is not null) scoreText.Text = TextCache.Number(Runtime.Game.scoreUpdated);
     }
 }
