@@ -39,6 +39,60 @@ public class SteadyPlayAllocationTests
         Assert.True(measured > 0, $"the bot threw no ball in {mode}");
     }
 
+    /// <summary>
+    /// Whole games on a new loop, frame by frame rather than the fewest of a stretch, so that what a court does
+    /// once shows: a pool's first use on a new world, the end of the game, a result panel opening. Career plays
+    /// three levels one after another on the same loop. Only the frames with an event of the game (a log line,
+    /// an analytics event, a scene loaded) may allocate, and a new scene's first frame, which starts its objects.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.arcade, 1)]
+    [InlineData(GameMode.career, 3)]
+    [InlineData(GameMode.tap, 1)]
+    public void Every_frame_between_events_of_whole_games_on_a_new_loop_allocates_nothing(GameMode mode, int levels)
+    {
+        // The same games, played once before on a loop of their own, do the process's first-time work.
+        PlayAllocatingFrames(mode, levels);
+        // Each game is the same frame for frame. What a new loop makes shows in the same frame of both; work
+        // of the whole process (a shared table that other tests fill at the same time) in one at most.
+        var first = PlayAllocatingFrames(mode, levels);
+        var second = PlayAllocatingFrames(mode, levels);
+
+        var both = first.Keys.Where(second.ContainsKey).Select(k => $"level {k.Level} frame {k.Frame}: {first[k]} B").ToList();
+        Assert.True(both.Count == 0, $"{mode}: frames without an event allocated: {string.Join("; ", both)}");
+    }
+
+    private static Dictionary<(int Level, int Frame), long> PlayAllocatingFrames(GameMode mode, int levels)
+    {
+        // Saved settings kept in memory: writing them out is the game keeping progress, which allocates by nature.
+        using var host = ParabolaGame.CreateHeadless(new HostOptions { Seed = 5, Render = true });
+        long events = 0;
+        host.Log.AddSink(_ => events++);
+        host.Loop.AnalyticsRecorder.AddSink(_ => events++);
+        var loads = 0;
+        host.Loop.Scenes.SceneLoaded += _ => { events++; loads++; };
+        var allocating = new Dictionary<(int, int), long>();
+        for (var level = 1; level <= levels; level++)
+        {
+            // Each level after the first loads on the same loop, as the level list or the next button loads it.
+            var bot = AutoplayBot.Attach(host.Loop, host.Input, mode, new AutoplayOptions { Seed = 2, Level = level });
+            var loaded = false;
+            for (var frame = 1; !bot.Finished && frame <= 20_000; frame++)
+            {
+                var before = events;
+                var starting = loads;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (loads != starting) { loaded = true; continue; }
+                if (loaded) { loaded = false; continue; }
+                if (events == before && bytes != 0) allocating[(level, frame)] = bytes;
+            }
+            Assert.True(bot.Finished, $"{mode} level {level} did not end");
+        }
+        return allocating;
+    }
+
     [Fact]
     public void Tap_play_allocates_nothing_between_its_events()
     {
