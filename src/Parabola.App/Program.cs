@@ -56,8 +56,8 @@ var windowSize = (options.Width, options.Height);
 var setup = Task.Run(() =>
 {
     var made = GameSession.Create(options, dataDir, Environment.GetEnvironmentVariable, log, out var why);
-    if (made is not null && !options.Headless) FirstSceneWarmUp.Start(made, options);
-    return (Session: made, Refusal: why);
+    var warmUp = made is not null && !options.Headless ? FirstSceneWarmUp.Start(made, options) : null;
+    return (Session: made, Refusal: why, WarmUp: warmUp);
 });
 // The quality chosen in the settings unless the command line asks for one, read while the window library
 // starts: it matters only once the window knows its renderer.
@@ -84,7 +84,7 @@ if (!options.Headless && window is null)
 }
 try
 {
-    return window is null ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(window, session, options, stop.Token);
+    return window is null ? HeadlessRunner.Run(session, options, stop.Token) : WindowRunner.Run(window, session, options, setup.Result.WarmUp, stop.Token);
 }
 catch (Exception e)
 {

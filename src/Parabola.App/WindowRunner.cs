@@ -24,7 +24,8 @@ internal static class WindowRunner
         Icon = side => SpritePicture.Rasterize(AppIcon.Sprite, side),
     }, log, show: false);
 
-    public static int Run(DesktopWindow window, GameSession session, AppOptions options, CancellationToken stop)
+    /// <param name="warmUp">the first scene's warm-up (<see cref="FirstSceneWarmUp"/>), if one runs</param>
+    public static int Run(DesktopWindow window, GameSession session, AppOptions options, Task? warmUp, CancellationToken stop)
     {
         // The window comes back as the player left it; a size or fullscreen asked for on the command line wins.
         var store = session.Loop.Store;
@@ -39,6 +40,7 @@ internal static class WindowRunner
             ScreenshotMovie.Record(session.Loop, folder, options.CaptureFps ?? OptionsParser.DefaultCaptureFps, options.CaptureScale ?? OptionsParser.DefaultCaptureScale);
         var autoplay = options.Autoplay ? AutoplayRun.Start(session, options) : null;
         if (autoplay is null) session.LoadFirstScene(options.Scene, options.Mode);
+        StartScratch.HandBack(window, warmUp);
         window.Run(session.Loop, stop);
         WindowMemory.Write(store, window.Windowed);
         autoplay?.Report();
