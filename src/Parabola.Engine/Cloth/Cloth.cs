@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Parabola.Engine;
 
@@ -20,6 +22,9 @@ public sealed class Cloth : Renderer
     private float[] _linkRest = [];
     private float[] _linkStiffness = [];
     private float[] _restDepth = [];
+    // Each particle's rise limit, worked out once a step rather than in every pass.
+    private float[] _riseLimit = [];
+    private double[] _riseReach = [];
     private int _cols;
     private int _rows;
     private Vector2 _lastOrigin;
@@ -147,13 +152,21 @@ public sealed class Cloth : Renderer
         // One draw from the game's dice a step seeds the sway of every particle: the same run sways the same
         // way, at a fraction of the cost of two draws per particle.
         var noise = shake ? (uint)Random.Range(1, int.MaxValue) : 0u;
+        ref var pos = ref MemoryMarshal.GetArrayDataReference(_pos);
+        ref var prev = ref MemoryMarshal.GetArrayDataReference(_prev);
+        var still = acceleration * dt2;
         for (var i = _cols; i < _pos.Length; i++)
         {
-            var a = acceleration;
-            if (shake) a += new Vector2(jitter.X * SignedUnit(ref noise), jitter.Y * SignedUnit(ref noise));
-            var p = _pos[i];
-            _pos[i] = p + (p - _prev[i]) * keep + a * dt2;
-            _prev[i] = p;
+            ref var pi = ref Unsafe.Add(ref pos, i);
+            ref var qi = ref Unsafe.Add(ref prev, i);
+            var p = pi;
+            if (shake)
+            {
+                var a = acceleration + new Vector2(jitter.X * SignedUnit(ref noise), jitter.Y * SignedUnit(ref noise));
+                pi = p + (p - qi) * keep + a * dt2;
+            }
+            else pi = p + (p - qi) * keep + still;
+            qi = p;
         }
 
         PreparePushers();
@@ -161,6 +174,7 @@ public sealed class Cloth : Renderer
         PrepareLinks();
         var m = Transform.WorldMatrix;
         var up = new Vector2(m.M21, m.M22);
+        PrepareRiseLimits(up);
         var passes = Math.Max(1, Iterations);
         for (var k = 0; k < passes; k++)
         {
@@ -469,22 +483,29 @@ public sealed class Cloth : Renderer
     // Each link is pulled towards its rest length by (L² − R²) / (L² + R²) of its span: the stretch
     // (L − R) / L to first order, never more than the whole span, and without a square root or a second
     // division. A net solved four times a step spends most of its time here.
+    // Both ends of every solved link were checked against the grid when the links were built
+    // (EnsureBuilt), so the walk reaches the particles without checking each index again.
     private void SolveLinks()
     {
-        var pos = _pos.AsSpan();
-        var links = _solve.AsSpan(0, _solveCount);
-        for (var k = 0; k < links.Length; k++)
+        ref var pos = ref MemoryMarshal.GetArrayDataReference(_pos);
+        ref var link = ref MemoryMarshal.GetArrayDataReference(_solve);
+        var count = _solveCount;
+        for (var k = 0; k < count; k++)
         {
-            ref readonly var l = ref links[k];
-            var pa = pos[l.A];
-            var pb = pos[l.B];
+            ref readonly var l = ref Unsafe.Add(ref link, k);
+            ref var a = ref Unsafe.Add(ref pos, l.A);
+            ref var b = ref Unsafe.Add(ref pos, l.B);
+            var pa = a;
+            var pb = b;
             var d = pb - pa;
-            var length2 = d.LengthSquared();
+            // A length squared as x·x + y·y, the products and the sum a dot product makes, in fewer steps.
+            var squares = d * d;
+            var length2 = squares.X + squares.Y;
             var sum = length2 + l.RestSquared;
             if (sum < 1e-12f) continue;
             var fix = d * ((length2 - l.RestSquared) / sum);
-            pos[l.A] = pa + fix * l.PullA;
-            pos[l.B] = pb - fix * l.PullB;
+            a = pa + fix * l.PullA;
+            b = pb - fix * l.PullB;
         }
     }
 
@@ -497,15 +518,49 @@ public sealed class Cloth : Renderer
     {
         var upLength2 = up.LengthSquared();
         if (upLength2 < 1e-12f) return;
-        var maxRise = MathF.Max(0f, MaxRise);
+        ref var pos = ref MemoryMarshal.GetArrayDataReference(_pos);
+        ref var prev = ref MemoryMarshal.GetArrayDataReference(_prev);
+        ref var rest = ref MemoryMarshal.GetArrayDataReference(_rest);
+        ref var limits = ref MemoryMarshal.GetArrayDataReference(_riseLimit);
+        ref var reaches = ref MemoryMarshal.GetArrayDataReference(_riseReach);
         for (var i = _cols; i < _pos.Length; i++)
         {
-            var limit = MathF.Min(maxRise, _restDepth[i]);
-            var rise = Vector2.Dot(_pos[i] - _rest[i], up) / upLength2;
+            ref var p = ref Unsafe.Add(ref pos, i);
+            // The rise along up, times |up|²: x·x + y·y of the products, as a dot product sums them.
+            var products = (p - Unsafe.Add(ref rest, i)) * up;
+            var along = products.X + products.Y;
+            // Nearly every particle hangs well below its limit: at or under its reach (the limit times |up|²,
+            // exact in double) its rise is within the limit, and so is the rounded quotient, so the division
+            // is left for the particles that may be over it.
+            if (along <= Unsafe.Add(ref reaches, i)) continue;
+            var limit = Unsafe.Add(ref limits, i);
+            var rise = along / upLength2;
             if (rise <= limit) continue;
-            var speed = Vector2.Dot(_pos[i] - _prev[i], up) / upLength2;
-            if (speed > 0f) _prev[i] += up * speed;
-            _pos[i] -= up * (rise - limit);
+            ref var q = ref Unsafe.Add(ref prev, i);
+            var speed = Vector2.Dot(p - q, up) / upLength2;
+            if (speed > 0f) q += up * speed;
+            p -= up * (rise - limit);
+        }
+    }
+
+    /// <summary>
+    /// How far each particle may rise above its rest place this step: the lesser of the net's limit and its
+    /// depth below the top row, and that times |up|² for the test that needs no division.
+    /// </summary>
+    private void PrepareRiseLimits(Vector2 up)
+    {
+        if (_riseLimit.Length != _pos.Length)
+        {
+            _riseLimit = new float[_pos.Length];
+            _riseReach = new double[_pos.Length];
+        }
+        double upLength2 = up.LengthSquared();
+        var maxRise = MathF.Max(0f, MaxRise);
+        for (var i = _cols; i < _riseLimit.Length; i++)
+        {
+            var limit = MathF.Min(maxRise, _restDepth[i]);
+            _riseLimit[i] = limit;
+            _riseReach[i] = limit * upLength2;
         }
     }
 
