@@ -22,6 +22,10 @@ public sealed class Cloth : Renderer
     private float[] _linkRest = [];
     private float[] _linkStiffness = [];
     private float[] _restDepth = [];
+    // The rest shape in local units (before the object's transform) and the sizes it was made for.
+    private Vector2[] _restLocal = [];
+    private float[] _topLocalX = [];
+    private (int Top, int Bottom, int Height, int Columns, int Rows) _localShape;
     // Each particle's rise limit, worked out once a step rather than in every pass.
     private float[] _riseLimit = [];
     private double[] _riseReach = [];
@@ -287,16 +291,26 @@ public sealed class Cloth : Renderer
         _drawn.Kept = false;
         PinTopRow();
         var start = list.Count;
-        // Rings across, then strands crossing between rings: the diamond mesh of a net.
-        for (var r = 0; r < _rows; r++)
+        // Each particle goes through the camera once, however many lines meet at it.
+        Span<Vector2> raster = _pos.Length <= 256 ? stackalloc Vector2[_pos.Length] : new Vector2[_pos.Length];
+        for (var i = 0; i < raster.Length; i++) raster[i] = context.ToRaster(_pos[i]);
+        // Rings across, then strands crossing between rings: the diamond mesh of a net. All its lines have one
+        // colour, so a net drawn fully transparent draws none, as the list would skip each.
+        if (color.A > 0f)
         {
-            for (var c = 0; c + 1 < _cols; c++)
+            var lines = list.Append(_rows * (_cols - 1) + 2 * (_rows - 1) * (_cols - 1));
+            var n = 0;
+            var size = new Vector2(thickness, 0f);
+            for (var r = 0; r < _rows; r++)
             {
-                var i = r * _cols + c;
-                list.Line(context.ToRaster(_pos[i]), context.ToRaster(_pos[i + 1]), thickness, color);
-                if (r + 1 == _rows) continue;
-                list.Line(context.ToRaster(_pos[i]), context.ToRaster(_pos[i + _cols + 1]), thickness, color);
-                list.Line(context.ToRaster(_pos[i + 1]), context.ToRaster(_pos[i + _cols]), thickness, color);
+                for (var c = 0; c + 1 < _cols; c++)
+                {
+                    var i = r * _cols + c;
+                    lines[n++] = new DrawCommand { Kind = DrawKind.Line, A = raster[i], B = raster[i + 1], Size = size, Thickness = thickness, Color = color };
+                    if (r + 1 == _rows) continue;
+                    lines[n++] = new DrawCommand { Kind = DrawKind.Line, A = raster[i], B = raster[i + _cols + 1], Size = size, Thickness = thickness, Color = color };
+                    lines[n++] = new DrawCommand { Kind = DrawKind.Line, A = raster[i + 1], B = raster[i + _cols], Size = size, Thickness = thickness, Color = color };
+                }
             }
         }
         list.Keep(ref _drawn, start);
@@ -369,6 +383,23 @@ public sealed class Cloth : Renderer
         if (!_restDirty && m == _restMatrix) return;
         _restDirty = false;
         _restMatrix = m;
+        ShapeLocal();
+        for (var i = 0; i < _rest.Length; i++) _rest[i] = Vector2.Transform(_restLocal[i], m);
+        for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
+        _solvedRestsStale = true;
+    }
+
+    /// <summary>
+    /// The trapezoid in the net's own units, and the top row's places along its width: worked out again only
+    /// when a size changes, not each time the hoop moves.
+    /// </summary>
+    private void ShapeLocal()
+    {
+        var shape = (BitConverter.SingleToInt32Bits(TopWidth), BitConverter.SingleToInt32Bits(BottomWidth), BitConverter.SingleToInt32Bits(Height), _cols, _rows);
+        if (_restLocal.Length == _rest.Length && shape == _localShape) return;
+        _localShape = shape;
+        if (_restLocal.Length != _rest.Length) _restLocal = new Vector2[_rest.Length];
+        if (_topLocalX.Length != _cols) _topLocalX = new float[_cols];
         for (var r = 0; r < _rows; r++)
         {
             var f = (float)r / (_rows - 1);
@@ -377,12 +408,11 @@ public sealed class Cloth : Renderer
             for (var c = 0; c < _cols; c++)
             {
                 var x = width * ((float)c / (_cols - 1) - 0.5f);
-                _rest[r * _cols + c] = Vector2.Transform(new Vector2(x, y), m);
+                _restLocal[r * _cols + c] = new Vector2(x, y);
                 _restDepth[r * _cols + c] = -y;
             }
         }
-        for (var k = 0; k < _linkRest.Length; k++) _linkRest[k] = Vector2.Distance(_rest[_linkA[k]], _rest[_linkB[k]]);
-        _solvedRestsStale = true;
+        for (var c = 0; c < _cols; c++) _topLocalX[c] = TopWidth * ((float)c / (_cols - 1) - 0.5f);
     }
 
     /// <summary>
@@ -409,9 +439,10 @@ public sealed class Cloth : Renderer
     private void PinTopRow()
     {
         var m = Transform.WorldMatrix;
+        ShapeLocal();
         for (var c = 0; c < _cols; c++)
         {
-            var p = Vector2.Transform(new Vector2(TopWidth * ((float)c / (_cols - 1) - 0.5f), 0f), m);
+            var p = Vector2.Transform(new Vector2(_topLocalX[c], 0f), m);
             _rest[c] = p;
             _pos[c] = p;
             _prev[c] = p;

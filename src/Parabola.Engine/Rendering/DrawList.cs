@@ -152,6 +152,19 @@ public sealed class DrawList
         segment.Start = start;
     }
 
+    /// <summary>
+    /// Room for <paramref name="count"/> more commands at the end of the list, for a drawer that writes many
+    /// of one kind in a row; it fills every one (the list does not look at them: a command it should skip, such
+    /// as one drawn fully transparent, the drawer leaves out itself).
+    /// </summary>
+    internal Span<DrawCommand> Append(int count)
+    {
+        if (Count + count > _items.Length) Array.Resize(ref _items, Math.Max(_items.Length * 2, Count + count));
+        var room = _items.AsSpan(Count, count);
+        Count += count;
+        return room;
+    }
+
     public void Add(in DrawCommand cmd)
     {
         if (cmd.Color.A <= 0f && cmd.Kind != DrawKind.GradientRect) return;

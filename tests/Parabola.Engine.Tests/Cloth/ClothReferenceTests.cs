@@ -38,7 +38,7 @@ public class ClothReferenceTests
     }
 
     /// <summary>What happens to the court in frame <paramref name="f"/>, the same on both loops.</summary>
-    private static void Play(Court c, int f, Action<Vector2> sway, Action<float> bend)
+    private static void Play(Court c, int f, Action<int> settings)
     {
         var hoop = c.Hoop.Transform;
         if (f < 60) c.Ball.Transform.Position = new Vector2(3f + 0.004f * f, 3.5f - 0.07f * f);
@@ -53,12 +53,25 @@ public class ClothReferenceTests
         if (f == 210) hoop.Position += new Vector2(2.5f, 1f);
         if (f is >= 220 and < 260) c.Capsule.Transform.Position = hoop.Position + new Vector2(0.1f, 1.2f - 0.07f * (f - 220));
         if (f == 260) c.Capsule.Transform.Position = new Vector2(-6f, 6f);
-        if (f == 270) sway(Vector2.Zero);
+        settings(f);
         if (f is >= 280 and < 300) c.Camera.Transform.Position += new Vector2(0.05f, 0.02f);
+        // A ball rising fast through the net from below lifts it against its rise limit.
+        if (f is >= 300 and < 340) c.Ball.Transform.Position = hoop.Position + new Vector2(0.05f, -2f + 0.08f * (f - 300));
+        if (f == 340) c.Ball.Transform.Position = new Vector2(-6f, 0f);
         // Hanging still with the ball far off, the net sleeps; the ball coming back wakes it.
         if (f is >= 560 and < 600) c.Ball.Transform.Position = hoop.Position + new Vector2(-1.5f + 0.04f * (f - 560), -0.5f);
+    }
+
+    // The nets' own settings changed on the way: the sway calmed and back, a low rise limit, stiffer bending, a new size and grid.
+    private static void Settings(int f, Action<Vector2> sway, Action<float> rise, Action<float> bend, Action<float, float> size, Action<int> columns)
+    {
+        if (f == 270) sway(Vector2.Zero);
+        if (f == 300) rise(0.05f);
+        if (f == 400) rise(0.5f);
         if (f == 600) bend(0.8f);
         if (f == 620) sway(new Vector2(300f, 90f));
+        if (f == 650) size(1.1f, 0.9f);
+        if (f == 670) columns(8);
     }
 
     private static bool SameBits(Vector2 a, Vector2 b) =>
@@ -82,8 +95,10 @@ public class ClothReferenceTests
         var slept = false;
         for (var f = 0; f < 700; f++)
         {
-            Play(engine, f, v => ((Engine.Cloth)engine.Net).RandomAcceleration = v, b => ((Engine.Cloth)engine.Net).BendingStiffness = b);
-            Play(reference, f, v => ((ReferenceCloth)reference.Net).RandomAcceleration = v, b => ((ReferenceCloth)reference.Net).BendingStiffness = b);
+            var e = (Engine.Cloth)engine.Net;
+            var r = (ReferenceCloth)reference.Net;
+            Play(engine, f, k => Settings(k, v => e.RandomAcceleration = v, h => e.MaxRise = h, b => e.BendingStiffness = b, (w, h) => (e.TopWidth, e.Height) = (w, h), n => e.Columns = n));
+            Play(reference, f, k => Settings(k, v => r.RandomAcceleration = v, h => r.MaxRise = h, b => r.BendingStiffness = b, (w, h) => (r.TopWidth, r.Height) = (w, h), n => r.Columns = n));
             engineHost.Step();
             referenceHost.Step();
             slept |= ((Engine.Cloth)engine.Net).IsAsleep;
