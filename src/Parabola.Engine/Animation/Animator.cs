@@ -140,7 +140,8 @@ public sealed class Animator : Behaviour
     private bool Holds(AnimatorTransition t, bool fromAny)
     {
         var onExit = t.OnExit || (t.Trigger is null && t.Bool is null);
-        if (t.Trigger is not null && !_triggers.Contains(t.Trigger)) return false;
+        // Most frames no trigger is set: then no set needs asking, nor the trigger's name hashing.
+        if (t.Trigger is not null && (_triggers.Count == 0 || !_triggers.Contains(t.Trigger))) return false;
         if (t.Bool is not null && GetBool(t.Bool) != t.BoolValue) return false;
         if (onExit && (_state!.Loop || _stateTime < _state.Length)) return false;
         // A held boolean would otherwise restart its target state every frame.

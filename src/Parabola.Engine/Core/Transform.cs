@@ -18,6 +18,10 @@ public sealed class Transform
     // worked out again only after this transform or an ancestor changed.
     private Matrix3x2 _world;
     private int _worldVersion = -1;
+    // The local matrix alone, kept until this transform's own place, turn or size is set: a child of a
+    // moving parent has its world matrix worked out again every frame, its local one only when it moves itself.
+    private Matrix3x2 _local;
+    private bool _localStale = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -53,6 +57,7 @@ public sealed class Transform
         {
             if (value == _localPosition) return;
             _localPosition = value;
+            _localStale = true;
             Touch();
         }
     }
@@ -65,6 +70,7 @@ public sealed class Transform
         {
             if (value == _localRotation) return;
             _localRotation = value;
+            _localStale = true;
             Touch();
         }
     }
@@ -76,12 +82,21 @@ public sealed class Transform
         {
             if (value == _localScale) return;
             _localScale = value;
+            _localStale = true;
             Touch();
         }
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(_localPosition);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (!_localStale) return _local;
+            _local = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(_localPosition);
+            _localStale = false;
+            return _local;
+        }
+    }
 
     public Matrix3x2 WorldMatrix
     {
@@ -146,6 +161,7 @@ public sealed class Transform
             _localPosition = Matrix3x2.Invert(_parent.WorldMatrix, out var inv) ? Vector2.Transform(position, inv) : position;
             if (rotate) _localRotation = rotation - _parent.Rotation;
         }
+        _localStale = true;
         Touch();
     }
 
