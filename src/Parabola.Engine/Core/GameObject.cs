@@ -5,9 +5,10 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    // The components in the order they were added, held in a bare array rather than a list: most objects
-    // (a dot, a sprite, a collider) carry one or two, and a list would add an object and room for four.
-    private Component[] _components = [];
+    // The components in the order they were added. Most objects (a dot, a sprite, a collider) carry one,
+    // which is held as itself; two or more are held in a bare array sized to them (a list would add an
+    // object and room for four). Null, a Component or a Component[] as the count is 0, 1 or more.
+    private object? _components;
     private int _componentCount;
     private bool _activeSelf = true;
     // Active itself, every ancestor active, not destroyed: read several times a frame for every behaviour,
@@ -124,9 +125,25 @@ public sealed class GameObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object \"{Name}\"");
         component.Attach(this);
-        if (_componentCount == _components.Length)
-            Array.Resize(ref _components, _componentCount == 0 ? 1 : Math.Max(4, _componentCount * 2));
-        _components[_componentCount++] = component;
+        switch (_componentCount)
+        {
+            case 0:
+                _components = component;
+                break;
+            case 1:
+                _components = new Component[4] { (Component)_components!, component, null!, null! };
+                break;
+            default:
+                var many = (Component[])_components!;
+                if (_componentCount == many.Length)
+                {
+                    Array.Resize(ref many, many.Length * 2);
+                    _components = many;
+                }
+                many[_componentCount] = component;
+                break;
+        }
+        _componentCount++;
         DrawnVersion++;
         if (component is Behaviour b) Runtime.Lifecycle.Added(b);
         return component;
@@ -135,14 +152,14 @@ public sealed class GameObject
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _componentCount; i++)
-            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
+            if (ComponentAt(i) is T t && !ComponentAt(i).IsDestroyed) return t;
         return null;
     }
 
     public void GetComponents<T>(List<T> into) where T : class
     {
         for (var i = 0; i < _componentCount; i++)
-            if (_components[i] is T t && !_components[i].IsDestroyed) into.Add(t);
+            if (ComponentAt(i) is T t && !ComponentAt(i).IsDestroyed) into.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -179,24 +196,34 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c)
     {
-        var at = Array.IndexOf(_components, c, 0, _componentCount);
-        if (at >= 0)
+        if (_componentCount == 1 && ReferenceEquals(_components, c))
         {
+            _components = null;
+            _componentCount = 0;
+        }
+        else if (_componentCount > 1 && Array.IndexOf((Component[])_components!, c, 0, _componentCount) is var at and >= 0)
+        {
+            var many = (Component[])_components!;
             _componentCount--;
-            Array.Copy(_components, at + 1, _components, at, _componentCount - at);
-            _components[_componentCount] = null!;
+            Array.Copy(many, at + 1, many, at, _componentCount - at);
+            many[_componentCount] = null!;
+            if (_componentCount == 1) _components = many[0];
         }
         DrawnVersion++;
     }
 
     public override string ToString() => Name;
 
+    /// <summary>Component <paramref name="index"/>, which must be below the count.</summary>
+    private Component ComponentAt(int index) =>
+        _componentCount == 1 ? (Component)_components! : ((Component[])_components!)[index];
+
     /// <summary>An object's components read in place, by index, as they stand at each read.</summary>
     internal readonly struct ComponentRow(GameObject owner)
     {
         public int Count => owner._componentCount;
         public Component this[int index] => (uint)index < (uint)owner._componentCount
-            ? owner._components[index]
+            ? owner.ComponentAt(index)
             : throw new ArgumentOutOfRangeException(nameof(index));
     }
 
@@ -207,7 +234,7 @@ public sealed class GameObject
 
         public IEnumerator<Component> GetEnumerator()
         {
-            for (var i = 0; i < owner._componentCount; i++) yield return owner._components[i];
+            for (var i = 0; i < owner._componentCount; i++) yield return owner.ComponentAt(i);
         }
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();

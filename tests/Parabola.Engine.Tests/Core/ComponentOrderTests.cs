@@ -31,4 +31,29 @@ public class ComponentOrderTests
         Assert.Throws<ArgumentOutOfRangeException>(() => view[expected.Length]);
         Assert.Same(probes[1], host.Loop.Registry.FindObjectOfType<Probe>());
     }
+
+    // One component is held apart from two or more: going from one to two, back to one and to none keeps each read right.
+    [Fact]
+    public void An_object_going_between_one_component_and_more_reads_them_in_order()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var go = new GameObject(host.Loop, "few");
+        Probe Add(string label) { var p = go.AddComponent<Probe>(); p.Label = label; return p; }
+        string[] Labels() => go.Components.Cast<Probe>().Select(p => p.Label).ToArray();
+
+        var a = Add("a");
+        Assert.Same(a, go.GetComponent<Probe>());
+        var b = Add("b");
+        Objects.Destroy(a);
+        Assert.Equal(["b"], Labels());
+        Assert.Same(b, go.Components[0]);
+        Add("c");
+        Assert.Equal(["b", "c"], Labels());
+        Objects.Destroy(b);
+        Objects.Destroy(go.GetComponent<Probe>());
+        Assert.Empty(go.Components);
+        Assert.Null(go.GetComponent<Probe>());
+        Add("d");
+        Assert.Equal(["d"], Labels());
+    }
 }
