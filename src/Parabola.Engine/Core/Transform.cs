@@ -14,10 +14,10 @@ public sealed class Transform
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
-    // The world matrix as of a version: read many times a frame (positions of children, physics, drawing),
-    // worked out again only after this transform or an ancestor changed.
+    // The world matrix: read many times a frame (positions of children, physics, drawing), worked out again
+    // only after this transform or an ancestor changed (every change goes through Touch, which forgets it).
     private Matrix3x2 _world;
-    private int _worldVersion = -1;
+    private bool _worldKnown;
     // The local matrix alone, kept until this transform's own place, turn or size is set: a child of a
     // moving parent has its world matrix worked out again every frame, its local one only when it moves itself.
     private Matrix3x2 _local;
@@ -102,9 +102,9 @@ public sealed class Transform
     {
         get
         {
-            if (_worldVersion == Version) return _world;
+            if (_worldKnown) return _world;
             _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
-            _worldVersion = Version;
+            _worldKnown = true;
             return _world;
         }
     }
@@ -226,6 +226,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        _worldKnown = false;
         GameObject.DrawnVersion++;
         if (PhysicsUsers > 0) GameObject.Runtime.Physics.TransformChanged(this);
         if (_children is not { } children) return;
