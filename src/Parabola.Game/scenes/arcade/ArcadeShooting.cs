@@ -134,6 +134,9 @@ public static class ArcadeShooting
     /// </summary>
     public static readonly Prefab BallPrefab = new("Ball Holder", BuildBall);
 
+    // The hint's states and transitions, a definition like the ball's pictures: every ball's animator plays the one made here.
+    private static readonly AnimatorController GestureController = HelpGestureMotion.Controller();
+
     private static GameObject BuildBall(GameLoop loop)
     {
         var holder = new GameObject(loop, "Ball Holder");
@@ -158,19 +161,17 @@ public static class ArcadeShooting
 
         var dotsGroup = Object(trajectoryScript.DotsGroupName, Vector2.Zero, holder.Transform);
         dotsGroup.Transform.ReserveChildren(trajectoryScript.MaxDots);
-        var dots = new GameObject?[trajectoryScript.MaxDots];
         for (var i = 0; i < trajectoryScript.MaxDots; i++)
         {
             var dot = Object(trajectoryScript.DotName(i), Vector2.Zero, dotsGroup.Transform);
             var scale = 1f - (1f - LastDotScale) * i / (trajectoryScript.MaxDots - 1f);
             dot.Transform.LocalScale = new Vector2(scale, scale);
             Sprite(dot, ShootingArt.Dot, 8);
-            dots[i] = dot;
         }
 
         var gesture = Object(trajectoryScript.HelpGestureName, Vector2.Zero, holder.Transform);
         var gestureAnimator = gesture.AddComponent<Animator>();
-        gestureAnimator.Controller = HelpGestureMotion.Controller();
+        gestureAnimator.Controller = GestureController;
         var hand = Object("Hand", Vector2.Zero, gesture.Transform);
         var handRenderer = Sprite(hand, ShootingArt.Hand, 40);
         handRenderer.Enabled = false;
@@ -189,7 +190,8 @@ public static class ArcadeShooting
         flight.usingHelpGesture = true;
         flight.explodeEnabled = true;
         flight.grabWhileMoving = false;
-        flight.dots = dots;
+        // The flight's own list of dots is filled in place: the dots are the group's children, in order.
+        for (var i = 0; i < trajectoryScript.MaxDots; i++) flight.dots[i] = dotsGroup.Transform.GetChild(i).GameObject;
 
         // Held by the holder like the dots: they must neither fly nor grow with the ball.
         var feedback = ball.AddComponent<PullFeedback>();
