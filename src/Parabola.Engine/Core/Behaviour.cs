@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             DrawnChanged();
+            if (this is Renderer { Pass: { } pass }) pass.ShownChanged();
             if (Awoken && GameObject.ActiveInHierarchy) Runtime.Lifecycle.NotifyEnabledChanged(this);
         }
     }

@@ -23,6 +23,7 @@ public abstract class Component
         {
             field = value;
             DrawnChanged();
+            if (this is Renderer { Pass: { } pass }) pass.ShownChanged();
         }
     }
 

@@ -109,6 +109,7 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         DrawnVersion++;
+        Runtime.Renderer.ShownChanged();
         if (Transform?.ChildList is not { } children) return;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }

@@ -20,6 +20,13 @@ public sealed class RenderPass
     internal ParticleSystem.Spares SpareParticles { get; } = new();
     // Whether the renderers are in drawing order: true until one is added or changes its layer or order.
     private bool _sorted;
+    // The renderers that show (active and enabled), by their place in the drawing order, as of a count of
+    // the changes that can show or hide one: most frames show the same ones, and the walk then passes over
+    // none of the hidden (a ball's preview dots in flight, closed panels' pictures).
+    private int[] _shown = new int[64];
+    private int _shownCount;
+    private int _showChanges;
+    private int _shownAt = -1;
     // The main camera's view the frame before, to tell a camera at rest.
     private Vector2 _lastCenter;
     private float _lastPixelsPerUnit;
@@ -73,6 +80,7 @@ public sealed class RenderPass
                 r.Pass = this;
                 _renderers.Add(r);
                 _sorted = false;
+                _showChanges++;
                 if (r is SpriteRenderer sprite) sprite.Drawing ??= _spareDrawings.Take();
                 break;
             case Camera c:
@@ -92,6 +100,7 @@ public sealed class RenderPass
                 // Taking one out keeps the others in order.
                 _renderers.Remove(r);
                 r.Pass = null;
+                _showChanges++;
                 if (r is SpriteRenderer { Drawing: { } drawing } sprite)
                 {
                     sprite.Drawing = null;
@@ -120,12 +129,16 @@ public sealed class RenderPass
     /// <summary>A renderer's layer or order changed: the next frame sorts again.</summary>
     internal void Unsort() => _sorted = false;
 
+    /// <summary>Something that decides whether a renderer shows changed: an object shown or hidden, a renderer enabled, disabled, added or removed.</summary>
+    internal void ShownChanged() => _showChanges++;
+
     private void DrawWorld(Camera cam, DrawList list)
     {
         if (!_sorted)
         {
             SortByOrder(_renderers);
             _sorted = true;
+            _shownAt = -1;
         }
         var context = new RenderContext(cam, list);
         var center = context.ViewCenter;
@@ -134,19 +147,45 @@ public sealed class RenderPass
             && Vector2.Distance(center, _lastCenter) * ppu <= BackdropLayer.RestPixels;
         _lastCenter = center;
         _lastPixelsPerUnit = ppu;
+        if (_shownAt != _showChanges) FindShown();
         var layers = 0;
-        for (var i = 0; i < _renderers.Count; i++)
+        var changes = _showChanges;
+        for (var k = 0; k < _shownCount; k++)
         {
-            var r = _renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
-            if (r.Backdrop)
+            var i = _shown[k];
+            DrawOne(_renderers[i], cam, list, context, ref layers, atRest);
+            // A drawing that showed, hid, added or removed a renderer: the rest of the walk looks at every
+            // renderer after this one, as it stands now.
+            if (_showChanges == changes) continue;
+            for (i++; i < _renderers.Count; i++)
             {
-                Layer(r, cam, list, layers, atRest);
-                list.Layer(layers++);
-                continue;
+                var r = _renderers[i];
+                if (r.IsActiveAndEnabled) DrawOne(r, cam, list, context, ref layers, atRest);
             }
-            Draw(r, context);
+            _shownAt = -1;
+            return;
         }
+    }
+
+    private void DrawOne(Renderer r, Camera cam, DrawList list, in RenderContext context, ref int layers, bool atRest)
+    {
+        if (r.Backdrop)
+        {
+            Layer(r, cam, list, layers, atRest);
+            list.Layer(layers++);
+            return;
+        }
+        Draw(r, context);
+    }
+
+    /// <summary>Notes which renderers show, in drawing order.</summary>
+    private void FindShown()
+    {
+        if (_shown.Length < _renderers.Count) _shown = new int[Math.Max(_shown.Length * 2, _renderers.Count)];
+        _shownCount = 0;
+        for (var i = 0; i < _renderers.Count; i++)
+            if (_renderers[i].IsActiveAndEnabled) _shown[_shownCount++] = i;
+        _shownAt = _showChanges;
     }
 
     /// <summary>Places a backdrop renderer's picture for this frame's view, drawing it again first when it no longer serves.</summary>

@@ -22,6 +22,21 @@ public class RenderPassTests
         }
     }
 
+    /// <summary>Draws a dot of its shade and, while drawing, does what a test asks of it once.</summary>
+    private sealed class Meddler : Renderer
+    {
+        public int Shade;
+        public Action? WhileDrawing;
+
+        protected internal override void Draw(in RenderContext context)
+        {
+            context.List.Circle(Vector2.Zero, 1f, RenderPassTests.Shade(Shade));
+            var act = WhileDrawing;
+            WhileDrawing = null;
+            act?.Invoke();
+        }
+    }
+
     private static Color Shade(int i) => new(i / 10f, 0f, 0f);
 
     private static List<int> DrawnShades(HeadlessHost host) =>
@@ -54,6 +69,59 @@ public class RenderPassTests
         Objects.Destroy(renderers[1].GameObject);
         host.Step();
         Assert.Equal([0, 2, 3], DrawnShades(host));
+    }
+
+    [Fact]
+    public void Renderers_shown_or_hidden_between_frames_or_by_a_drawing_show_as_they_stand_when_their_turn_comes()
+    {
+        var r = new List<Meddler>();
+        GameObject holder = null!;
+        using var host = Host(scene =>
+        {
+            MainCamera(scene.Loop);
+            holder = new GameObject(scene.Loop, "holder");
+            for (var i = 0; i < 5; i++)
+            {
+                var go = i == 4 ? new GameObject("child", holder.Transform) : new GameObject(scene.Loop, $"r{i}");
+                var m = go.AddComponent<Meddler>();
+                m.Shade = i;
+                r.Add(m);
+            }
+        });
+        host.Step();
+        Assert.Equal([0, 1, 2, 3, 4], DrawnShades(host));
+
+        // Between frames: an object hidden, a renderer switched off, a parent hidden, one destroyed.
+        r[1].GameObject.SetActive(false);
+        r[2].Enabled = false;
+        holder.SetActive(false);
+        host.Step();
+        Assert.Equal([0, 3], DrawnShades(host));
+        Objects.Destroy(r[3].GameObject);
+        holder.SetActive(true);
+        host.Step();
+        Assert.Equal([0, 4], DrawnShades(host));
+
+        // While the frame is drawn: a renderer later in the order shown and another hidden by an earlier one's
+        // drawing show as they stand when their turn comes; one shown before the drawer waits for the next frame.
+        r[1].GameObject.SetActive(true);
+        r[1].WhileDrawing = () =>
+        {
+            r[2].Enabled = true;
+            r[4].GameObject.SetActive(false);
+            r[0].GameObject.SetActive(false);
+        };
+        host.Step();
+        Assert.Equal([0, 1, 2], DrawnShades(host));
+        host.Step();
+        Assert.Equal([1, 2], DrawnShades(host));
+
+        // A renderer added while drawing draws in the same frame, after the others.
+        r[2].WhileDrawing = () => new GameObject(host.Loop, "late").AddComponent<Meddler>().Shade = 7;
+        host.Step();
+        Assert.Equal([1, 2, 7], DrawnShades(host));
+        host.Step();
+        Assert.Equal([1, 2, 7], DrawnShades(host));
     }
 
     [Fact]
