@@ -165,6 +165,13 @@ public sealed class DrawList
         return room;
     }
 
+    /// <summary>The next slot, for a command built straight in place (no copy of it on the way).</summary>
+    private ref DrawCommand Next()
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        return ref _items[Count++];
+    }
+
     public void Add(in DrawCommand cmd)
     {
         if (cmd.Color.A <= 0f && cmd.Kind != DrawKind.GradientRect) return;
@@ -172,37 +179,57 @@ public sealed class DrawList
         _items[Count++] = cmd;
     }
 
+    // The shapes below are built straight in their slot; one fully transparent is left out, as Add leaves it.
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         // Rasterisers cull back faces; with y down, counter-clockwise on screen is a negative cross product.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0f) (b, c) = (c, b);
-        Add(new DrawCommand { Kind = DrawKind.Triangle, A = a, B = b, C = c, Color = color });
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.Triangle, A = a, B = b, C = c, Color = color };
     }
 
-    public void Circle(Vector2 center, float radius, Color color) =>
-        Add(new DrawCommand { Kind = DrawKind.Circle, A = center, Size = new Vector2(radius, radius), Color = color });
+    public void Circle(Vector2 center, float radius, Color color)
+    {
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.Circle, A = center, Size = new Vector2(radius, radius), Color = color };
+    }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color color) =>
-        Add(new DrawCommand { Kind = DrawKind.Line, A = a, B = b, Size = new Vector2(thickness, 0f), Thickness = thickness, Color = color });
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.Line, A = a, B = b, Size = new Vector2(thickness, 0f), Thickness = thickness, Color = color };
+    }
 
-    public void Rect(Vector2 topLeft, Vector2 size, Color color, float roundness = 0f) =>
-        Add(new DrawCommand { Kind = DrawKind.Rect, A = topLeft, Size = size, Color = color, Roundness = roundness });
+    public void Rect(Vector2 topLeft, Vector2 size, Color color, float roundness = 0f)
+    {
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.Rect, A = topLeft, Size = size, Color = color, Roundness = roundness };
+    }
 
-    public void RectOutline(Vector2 topLeft, Vector2 size, float thickness, Color color, float roundness = 0f) =>
-        Add(new DrawCommand { Kind = DrawKind.RectOutline, A = topLeft, Size = size, Thickness = thickness, Color = color, Roundness = roundness });
+    public void RectOutline(Vector2 topLeft, Vector2 size, float thickness, Color color, float roundness = 0f)
+    {
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.RectOutline, A = topLeft, Size = size, Thickness = thickness, Color = color, Roundness = roundness };
+    }
 
     public void GradientRect(Vector2 topLeft, Vector2 size, Color top, Color bottom) =>
         Add(new DrawCommand { Kind = DrawKind.GradientRect, A = topLeft, Size = size, Color = top, Color2 = bottom });
 
-    public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color) =>
-        Add(new DrawCommand { Kind = DrawKind.Ring, A = center, Size = new Vector2(inner, outer), B = new Vector2(startDeg, endDeg), Color = color });
+    public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color color)
+    {
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.Ring, A = center, Size = new Vector2(inner, outer), B = new Vector2(startDeg, endDeg), Color = color };
+    }
 
     /// <summary>Shows backdrop layer number <paramref name="index"/>.</summary>
     internal void Layer(int index) => Add(new DrawCommand { Kind = DrawKind.Layer, Layer = index, Color = Color.White });
 
-    public void Text(string text, Vector2 anchor, float fontSize, Color color, TextAlign align = TextAlign.Center) =>
-        Add(new DrawCommand { Kind = DrawKind.Text, A = anchor, Size = new Vector2(0f, fontSize), Text = text, Color = color, Align = align });
+    public void Text(string text, Vector2 anchor, float fontSize, Color color, TextAlign align = TextAlign.Center)
+    {
+        if (color.A <= 0f) return;
+        Next() = new DrawCommand { Kind = DrawKind.Text, A = anchor, Size = new Vector2(0f, fontSize), Text = text, Color = color, Align = align };
+    }
 
     /// <summary>Whether two commands draw the same thing.</summary>
     public static bool Same(in DrawCommand a, in DrawCommand b) =>
