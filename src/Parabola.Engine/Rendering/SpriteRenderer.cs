@@ -45,11 +45,12 @@ public sealed class SpriteRenderer : Renderer
         if (ReferenceEquals(sprite, drawn.Sprite) && m == drawn.Map && color == drawn.Color && context.ScreenSize == drawn.Screen && list.Repeat(ref drawn.Segment)) return;
         drawn.Segment.Kept = false;
         var start = list.Count;
-        var maxScale = MathF.Max(ShapeRasterizer.AxisScaleX(m), ShapeRasterizer.AxisScaleY(m));
+        // The map's scales serve the test of whether the sprite shows at all too.
+        var map = new RasterMap(m);
+        var maxScale = MathF.Max(map.ScaleX, map.ScaleY);
         if (context.IsVisible(m.Translation, sprite.BoundingRadius * maxScale))
         {
             var shapes = sprite.ShapeArray;
-            var map = new RasterMap(m);
             for (var i = 0; i < shapes.Length; i++) ShapeRasterizer.Draw(list, shapes[i], map, color);
         }
         list.Keep(ref drawn.Segment, start);

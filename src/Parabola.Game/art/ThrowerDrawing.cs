@@ -30,24 +30,29 @@ internal static class ThrowerDrawing
 
         public Vector2 P(Vector2 local) => _ctx.ToRaster(Vector2.Transform(local, _m));
 
-        public void Stroke(Vector2 a, Vector2 b, float width, Color c)
+        public void Stroke(Vector2 a, Vector2 b, float width, Color c) => StrokeBetween(P(a), P(b), width, c);
+
+        /// <summary>A stroke between two points already through the pen (<see cref="P"/>): a joint shared by two limbs goes through it once.</summary>
+        public void StrokeBetween(Vector2 ra, Vector2 rb, float width, Color c)
         {
             var col = c * _tint;
-            var ra = P(a);
-            var rb = P(b);
             var w = width * _ppu;
             _ctx.List.Line(ra, rb, w, col);
             _ctx.List.Circle(ra, w * 0.5f, col);
             _ctx.List.Circle(rb, w * 0.5f, col);
         }
 
-        public void Disc(Vector2 c, float r, Color color) => _ctx.List.Circle(P(c), r * _ppu, color * _tint);
+        public void Disc(Vector2 c, float r, Color color) => DiscAt(P(c), r, color);
+
+        public void DiscAt(Vector2 rc, float r, Color color) => _ctx.List.Circle(rc, r * _ppu, color * _tint);
 
         public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
         {
             var col = color * _tint;
-            _ctx.List.Triangle(P(a), P(b), P(c), col);
-            _ctx.List.Triangle(P(a), P(c), P(d), col);
+            var ra = P(a);
+            var rc = P(c);
+            _ctx.List.Triangle(ra, P(b), rc, col);
+            _ctx.List.Triangle(ra, rc, P(d), col);
         }
 
         public void Arc(Vector2 c, float inner, float outer, float from, float to, Color color)
@@ -100,16 +105,20 @@ internal static class ThrowerDrawing
 
     private static void Arm(in Pen pen, Vector2 shoulder, Vector2 elbow, Vector2 hand, Color skin)
     {
-        pen.Stroke(shoulder, elbow, ArmWidth, skin);
-        pen.Stroke(elbow, hand, ForearmWidth, skin);
-        pen.Disc(hand, HandRadius, skin);
+        var e = pen.P(elbow);
+        var h = pen.P(hand);
+        pen.StrokeBetween(pen.P(shoulder), e, ArmWidth, skin);
+        pen.StrokeBetween(e, h, ForearmWidth, skin);
+        pen.DiscAt(h, HandRadius, skin);
     }
 
     private static void Leg(in Pen pen, Vector2 hip, Vector2 knee, Vector2 foot, Color skin, Color shorts)
     {
-        pen.Stroke(knee, foot, ShinWidth, skin);
-        pen.Stroke(hip, Vector2.Lerp(hip, knee, 0.55f), ThighWidth + 0.04f, shorts);
-        pen.Stroke(Vector2.Lerp(hip, knee, 0.55f), knee, ThighWidth, skin);
+        var k = pen.P(knee);
+        var thigh = pen.P(Vector2.Lerp(hip, knee, 0.55f));
+        pen.StrokeBetween(k, pen.P(foot), ShinWidth, skin);
+        pen.StrokeBetween(pen.P(hip), thigh, ThighWidth + 0.04f, shorts);
+        pen.StrokeBetween(thigh, k, ThighWidth, skin);
         // Shoe: heel behind the ankle, toe in front, on a darker sole.
         pen.Stroke(foot + new Vector2(-0.06f, -0.03f), foot + new Vector2(0.16f, -0.03f), 0.09f, Palette.ShoeSole);
         pen.Stroke(foot + new Vector2(-0.05f, 0f), foot + new Vector2(0.14f, -0.01f), 0.1f, Palette.Shoe);
