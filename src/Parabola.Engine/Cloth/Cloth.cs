@@ -29,6 +29,9 @@ public sealed class Cloth : Renderer
     // Each particle's rise limit, worked out once a step rather than in every pass.
     private float[] _riseLimit = [];
     private double[] _riseReach = [];
+    private (int UpX, int UpY, int MaxRise, int Shape) _riseKey;
+    // Grows whenever the local shape (and with it each particle's depth below the top row) is worked out again.
+    private int _shapeVersion;
     private int _cols;
     private int _rows;
     private Vector2 _lastOrigin;
@@ -398,6 +401,7 @@ public sealed class Cloth : Renderer
         var shape = (BitConverter.SingleToInt32Bits(TopWidth), BitConverter.SingleToInt32Bits(BottomWidth), BitConverter.SingleToInt32Bits(Height), _cols, _rows);
         if (_restLocal.Length == _rest.Length && shape == _localShape) return;
         _localShape = shape;
+        _shapeVersion++;
         if (_restLocal.Length != _rest.Length) _restLocal = new Vector2[_rest.Length];
         if (_topLocalX.Length != _cols) _topLocalX = new float[_cols];
         for (var r = 0; r < _rows; r++)
@@ -580,6 +584,10 @@ public sealed class Cloth : Renderer
     /// </summary>
     private void PrepareRiseLimits(Vector2 up)
     {
+        // The same shape, limit and up as the step before give the same limits.
+        var key = (BitConverter.SingleToInt32Bits(up.X), BitConverter.SingleToInt32Bits(up.Y), BitConverter.SingleToInt32Bits(MaxRise), _shapeVersion);
+        if (_riseLimit.Length == _pos.Length && key == _riseKey) return;
+        _riseKey = key;
         if (_riseLimit.Length != _pos.Length)
         {
             _riseLimit = new float[_pos.Length];

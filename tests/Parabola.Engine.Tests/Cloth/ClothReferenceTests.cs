@@ -58,11 +58,13 @@ public class ClothReferenceTests
         // A ball rising fast through the net from below lifts it against its rise limit.
         if (f is >= 300 and < 340) c.Ball.Transform.Position = hoop.Position + new Vector2(0.05f, -2f + 0.08f * (f - 300));
         if (f == 340) c.Ball.Transform.Position = new Vector2(-6f, 0f);
+        // And once more after the net changed its size, against the limits of its new depths.
+        if (f is >= 680 and < 720) c.Ball.Transform.Position = hoop.Position + new Vector2(0.05f, -2f + 0.08f * (f - 680));
         // Hanging still with the ball far off, the net sleeps; the ball coming back wakes it.
         if (f is >= 560 and < 600) c.Ball.Transform.Position = hoop.Position + new Vector2(-1.5f + 0.04f * (f - 560), -0.5f);
     }
 
-    // The nets' own settings changed on the way: the sway calmed and back, a low rise limit, stiffer bending, a new size and grid.
+    // The nets' own settings changed on the way: the sway calmed and back, a low rise limit, stiffer bending, a new grid and size.
     private static void Settings(int f, Action<Vector2> sway, Action<float> rise, Action<float> bend, Action<float, float> size, Action<int> columns)
     {
         if (f == 270) sway(Vector2.Zero);
@@ -70,8 +72,8 @@ public class ClothReferenceTests
         if (f == 400) rise(0.5f);
         if (f == 600) bend(0.8f);
         if (f == 620) sway(new Vector2(300f, 90f));
-        if (f == 650) size(1.1f, 0.9f);
-        if (f == 670) columns(8);
+        if (f == 650) columns(8);
+        if (f == 670) size(1.1f, 0.9f);
     }
 
     private static bool SameBits(Vector2 a, Vector2 b) =>
@@ -93,7 +95,7 @@ public class ClothReferenceTests
         using var engineHost = engine.Host;
         using var referenceHost = reference.Host;
         var slept = false;
-        for (var f = 0; f < 700; f++)
+        for (var f = 0; f < 740; f++)
         {
             var e = (Engine.Cloth)engine.Net;
             var r = (ReferenceCloth)reference.Net;
