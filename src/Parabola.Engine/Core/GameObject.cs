@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Parabola.Engine;
 
 /// <summary>An object in a scene: a name, a tag, an active flag, a transform and its components.</summary>
@@ -216,8 +218,10 @@ public sealed class GameObject
     public override string ToString() => Name;
 
     /// <summary>Component <paramref name="index"/>, which must be below the count.</summary>
+    // The count says which of the two the field holds, so it is read as that without a type check: the
+    // physics and the interface read components this way for every object they visit.
     private Component ComponentAt(int index) =>
-        _componentCount == 1 ? (Component)_components! : ((Component[])_components!)[index];
+        _componentCount == 1 ? Unsafe.As<Component>(_components!) : Unsafe.As<Component[]>(_components!)[index];
 
     /// <summary>An object's components read in place, by index, as they stand at each read.</summary>
     internal readonly struct ComponentRow(GameObject owner)
