@@ -28,6 +28,8 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
     private readonly HashSet<int> _noFont = new();
     private readonly HashSet<int> _unmapped = new();
     private readonly List<Slot> _commonPending = new();
+    // Labels measure their lines on every fit; one set of lists, with room for a long caption, serves them all.
+    private readonly TextLayout.LineScratch _measuring = new(room: 256);
     private bool _dirty;
     private int _commits;
 
@@ -93,7 +95,7 @@ internal sealed class FontBook : IFontSource, ITextMeasurer, IDisposable
         if (slot.Shaper is { } s && s.Covers(cp)) slot.Add(cp);
     }
 
-    public float LineWidth(ReadOnlySpan<char> line) => TextLayout.MeasureLine(line, this);
+    public float LineWidth(ReadOnlySpan<char> line) => TextLayout.MeasureLine(line, this, _measuring);
 
     /// <summary>Bakes the faces whose codepoint sets grew. Needs the window's graphics context.</summary>
     public void Commit()

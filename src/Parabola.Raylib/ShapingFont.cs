@@ -101,9 +101,10 @@ internal sealed class ShapingFont : IDisposable
     /// <summary>
     /// Shapes <paramref name="length"/> codepoints from <paramref name="start"/> of <paramref name="line"/>
     /// (the rest of the line is context, so letters join across the run's edges) and appends the glyphs
-    /// in visual order, left to right. Glyphs without a codepoint of their own draw their source letter.
+    /// in visual order, left to right. Glyphs without a codepoint of their own draw their source letter, and
+    /// <paramref name="unmappedTo"/> hears of each as one of <paramref name="face"/>.
     /// </summary>
-    public void Shape(ReadOnlySpan<int> line, int start, int length, bool rightToLeft, List<ShapedGlyph> output, Action<int>? unmapped = null)
+    public void Shape(ReadOnlySpan<int> line, int start, int length, bool rightToLeft, List<ShapedGlyph> output, IFontSource? unmappedTo = null, FontFace face = default)
     {
         _buffer.ClearContents();
         _buffer.AddCodepoints(line, start, length);
@@ -123,7 +124,7 @@ internal sealed class ShapingFont : IDisposable
             else if (!ReverseMap().TryGetValue(glyph, out cp))
             {
                 cp = source;
-                unmapped?.Invoke(source);
+                unmappedTo?.NoCodepointFor(face, source);
             }
             output.Add(new ShapedGlyph
             {

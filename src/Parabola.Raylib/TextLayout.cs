@@ -75,20 +75,23 @@ internal sealed class TextLayout
         return new TextLayout(glyphs.ToArray(), lines.ToArray());
     }
 
-    /// <summary>Width of a line at a font size of 1, without keeping its glyphs.</summary>
-    public static float MeasureLine(ReadOnlySpan<char> line, IFontSource fonts)
+    /// <summary>Width of a line at a font size of 1, without keeping its glyphs; worked out in <paramref name="scratch"/>'s lists.</summary>
+    public static float MeasureLine(ReadOnlySpan<char> line, IFontSource fonts, LineScratch scratch)
     {
-        var glyphs = new List<PlacedGlyph>(line.Length);
-        return BuildLine(line, fonts, glyphs, new LineScratch(), out _);
+        scratch.Glyphs.Clear();
+        return BuildLine(line, fonts, scratch.Glyphs, scratch, out _);
     }
 
-    private sealed class LineScratch
+    /// <summary>The lists a line is worked out in: whoever measures lines often keeps one, so a label fitting a new text makes nothing.</summary>
+    /// <param name="room">Codepoints of the longest line expected: the lists start with room for it.</param>
+    internal sealed class LineScratch(int room = 0)
     {
-        public readonly List<int> Codepoints = new();
-        public readonly List<FontFace> Faces = new();
-        public readonly List<bool> BuiltIn = new();
-        public readonly List<ShapedGlyph> Shaped = new();
-        public readonly List<(int Start, int Length, byte Level, FontFace Face, bool BuiltIn)> Runs = new();
+        public readonly List<PlacedGlyph> Glyphs = new(room);
+        public readonly List<int> Codepoints = new(room);
+        public readonly List<FontFace> Faces = new(room);
+        public readonly List<bool> BuiltIn = new(room);
+        public readonly List<ShapedGlyph> Shaped = new(room);
+        public readonly List<(int Start, int Length, byte Level, FontFace Face, bool BuiltIn)> Runs = new(room / 4);
     }
 
     private static float BuildLine(ReadOnlySpan<char> text, IFontSource fonts, List<PlacedGlyph> output, LineScratch s, out bool rightToLeft)
@@ -168,8 +171,7 @@ internal sealed class TextLayout
             }
             var shaper = fonts.Shaper(run.Face, false)!;
             s.Shaped.Clear();
-            var runFace = run.Face;
-            shaper.Shape(line, run.Start, run.Length, (run.Level & 1) == 1, s.Shaped, source => fonts.NoCodepointFor(runFace, source));
+            shaper.Shape(line, run.Start, run.Length, (run.Level & 1) == 1, s.Shaped, fonts, run.Face);
             var unit = shaper.UnitsToSize;
             var baseline = ascent - shaper.Ascent;
             foreach (var g in s.Shaped)

@@ -139,6 +139,22 @@ public class TextShapingTests
         Assert.InRange(book.LineWidth("Chế độ đã được mở khóa !!") * size, 200f, 220.01f);
     }
 
+    [FontsFact]
+    public void Measuring_a_label_s_new_lines_makes_nothing_once_their_fonts_are_open()
+    {
+        using var book = Book();
+        // Each script once, so that its font is open and has shaped a line.
+        foreach (var text in new[] { "Score", "المستوى 12", "モード" }) book.LineWidth(text);
+        // Lines a label fits as its text changes in play: a run, a mixed Arabic caption, CJK with Latin.
+        string[] lines = ["×17 in a row", "لعبة Arcade 250", "モードロック解除!!", "Best 1250"];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var line in lines) book.LineWidth(line);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"measuring {lines.Length} new lines made {bytes} B");
+    }
+
     [Fact]
     public void Without_fonts_ascii_falls_back_to_the_built_in_font_and_the_rest_is_left_out_once_reported()
     {
