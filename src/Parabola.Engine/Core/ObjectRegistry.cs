@@ -9,7 +9,7 @@ public sealed class ObjectRegistry
     public IReadOnlyList<GameObject> All => _objects;
 
     internal void Add(GameObject go) => _objects.Add(go);
-    internal void Remove(GameObject go) => _objects.Remove(go);
+    internal void Remove(GameObject go) => _objects.RemoveReference(go);
 
     public GameObject? FindActive(string name)
     {

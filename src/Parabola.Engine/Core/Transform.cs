@@ -175,7 +175,7 @@ public sealed class Transform
         var wasActive = GameObject.ActiveInHierarchy;
         var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
         if (_parent is not null) _parent.GameObject.DrawnVersion++;
-        _parent?._children?.Remove(this);
+        _parent?._children?.RemoveReference(this);
         _parent = parent;
         if (parent is not null)
         {
@@ -217,7 +217,7 @@ public sealed class Transform
     internal void DetachFromParent()
     {
         if (_parent is not null) _parent.GameObject.DrawnVersion++;
-        _parent?._children?.Remove(this);
+        _parent?._children?.RemoveReference(this);
         _parent = null;
         Touch();
         GameObject.RefreshActive();

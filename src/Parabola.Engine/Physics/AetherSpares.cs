@@ -47,6 +47,17 @@ internal sealed class AetherSpares
         }
     }
 
+    /// <summary>
+    /// Aether takes a body out of the world, and a fixture off its body, with the runtime's default equality
+    /// comparer of each, which the runtime makes the first time it is asked for: without this, the first
+    /// ball to leave a game would make both in play.
+    /// </summary>
+    public static void MakeLibraryComparers()
+    {
+        GC.KeepAlive(EqualityComparer<Body>.Default);
+        GC.KeepAlive(EqualityComparer<Fixture>.Default);
+    }
+
     /// <summary>A body in <paramref name="world"/>, as <see cref="AWorld.CreateBody"/> makes it.</summary>
     public Body NewBody(AWorld world, AVector2 position, float angle, ABodyType type)
     {

@@ -125,6 +125,7 @@ public sealed class PhysicsWorld
         if (_aether is not null) return;
         _aether = new AWorld(_gravity.ToAether());
         AetherSpares.FillContactPool(_aether);
+        AetherSpares.MakeLibraryComparers();
         _tracker = new ContactTracker(_aether);
         if (LibraryTimeOfImpact) return;
         if (TimeOfImpactPass.Available) _timeOfImpact = new TimeOfImpactPass(_aether);
@@ -336,7 +337,7 @@ public sealed class PhysicsWorld
         {
             rb.Listed = false;
             rb.Transform.PhysicsUsers--;
-            _bodies.Remove(rb);
+            _bodies.RemoveReference(rb);
         }
         var b = rb.Body;
         if (b is null) return;
@@ -418,7 +419,7 @@ public sealed class PhysicsWorld
             {
                 c.Listed = false;
                 c.Transform.PhysicsUsers--;
-                _colliders.Remove(c);
+                _colliders.RemoveReference(c);
             }
             return;
         }
@@ -578,7 +579,7 @@ public sealed class PhysicsWorld
         else RemoveFixtures(c);
         if (c.HostRigidbody is not null)
         {
-            c.HostRigidbody.Colliders.Remove(c);
+            c.HostRigidbody.Colliders.RemoveReference(c);
             c.HostRigidbody.MassDirty = true;
             _massMayBeDirty = true;
         }

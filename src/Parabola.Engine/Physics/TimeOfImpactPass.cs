@@ -52,6 +52,14 @@ internal sealed class TimeOfImpactPass
             _verticesA[n] = new AVector2[n];
             _verticesB[n] = new AVector2[n];
         }
+        // Aether keeps counters per thread that it makes at the thread's first check: one check of two
+        // circles apart, with the world, so that the first fast ball near the rim makes none.
+        _input.ProxyA = Proxy(new CircleShape(0.5f, 1f), 0, ref _verticesA);
+        _input.ProxyB = Proxy(new CircleShape(0.5f, 1f) { Position = new AVector2(4f, 0f) }, 0, ref _verticesB);
+        _input.SweepA = default;
+        _input.SweepB = new Sweep { C0 = new AVector2(4f, 0f), C = new AVector2(4f, 0f) };
+        _input.TMax = 1f;
+        TimeOfImpact.CalculateTimeOfImpact(out _, ref _input);
     }
 
     /// <summary>Whether this build of Aether has everything the pass uses.</summary>

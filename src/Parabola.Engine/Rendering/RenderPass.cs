@@ -98,7 +98,7 @@ public sealed class RenderPass
         {
             case Renderer r:
                 // Taking one out keeps the others in order.
-                _renderers.Remove(r);
+                _renderers.RemoveReference(r);
                 r.Pass = null;
                 _showChanges++;
                 if (r is SpriteRenderer { Drawing: { } drawing } sprite)
@@ -108,7 +108,7 @@ public sealed class RenderPass
                 }
                 else if (r is ParticleSystem particles) particles.GiveBackPool(SpareParticles);
                 break;
-            case Camera c: _cameras.Remove(c); break;
+            case Camera c: _cameras.RemoveReference(c); break;
             case Canvas canvas: _loop.UI.Untrack(canvas); break;
         }
     }

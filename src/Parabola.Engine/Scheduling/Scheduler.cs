@@ -43,7 +43,7 @@ public sealed class Scheduler
             e.Cancelled = true;
             _entries[i] = e;
         }
-        if (!_running) _entries.RemoveAll(static e => e.Cancelled);
+        if (!_running) RemoveCancelled();
     }
 
     internal bool IsScheduled(Behaviour target, string name)
@@ -76,7 +76,16 @@ public sealed class Scheduler
             }
         }
         _running = false;
-        if (any || HasCancelled()) _entries.RemoveAll(static e => e.Cancelled);
+        if (any || HasCancelled()) RemoveCancelled();
+    }
+
+    // A plain pass keeping the others' order: a predicate would be made at its first use, in play.
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+            if (!_entries[i].Cancelled) _entries[kept++] = _entries[i];
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private bool HasCancelled()
