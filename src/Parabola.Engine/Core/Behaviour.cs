@@ -81,6 +81,12 @@ public abstract class Behaviour : Component
     public void CancelInvoke() => Runtime.Scheduler.Cancel(this, null);
     public bool IsInvoking(string methodName) => Runtime.Scheduler.IsScheduled(this, methodName);
 
+    /// <summary>
+    /// Looks up ahead a method that a later <see cref="Invoke"/> calls by name (finding and binding it makes a
+    /// few objects, once for each class and name), so that a call made in play finds it bound.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => MethodCache.Resolve(GetType(), methodName);
+
     // Resumable routines, owned by this behaviour: they end when it is destroyed or its object is deactivated.
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
     public void StopCoroutine(Coroutine? coroutine) { if (coroutine is { } co) CoroutineRunner.Stop(co); }

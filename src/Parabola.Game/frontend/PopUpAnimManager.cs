@@ -22,6 +22,14 @@ public sealed class PopUpAnimManager : Behaviour
     public RectTransform? allHomeButton, allReplayButton, allNextButton;
     public RectTransform? topReplayButton, topHomeButton;
 
+    protected override void Awake()
+    {
+        // The end of a game calls them; the court looks them up ahead.
+        PrepareInvoke(nameof(HomeBtnAnimate));
+        PrepareInvoke(nameof(ReplayBtnAnimate));
+        PrepareInvoke(nameof(NextBtnAnimate));
+    }
+
     protected override void Start() => Invoke(nameof(TopButtonsVisible), TopButtonsDelay);
 
     public void PanelAnimate()

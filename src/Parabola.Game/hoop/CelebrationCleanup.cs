@@ -11,6 +11,9 @@ public sealed class CelebrationCleanup : Behaviour
 
     private ParticleSystem? _particles;
 
+    // Made at a goal, which does its work in the frame that makes it; the checks start in the next.
+    protected override void Awake() => PrepareInvoke(nameof(CheckIfAlive));
+
     protected override void Start()
     {
         _particles = GetComponentInChildren<ParticleSystem>(includeInactive: true);
