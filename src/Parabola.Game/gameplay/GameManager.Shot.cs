@@ -11,7 +11,15 @@ public sealed partial class GameManager : IPlayController
     // The partners outside this folder see the play controller's fields through these.
     int IPlayController.ballScore { get => ballScore; set => ballScore = value; }
     int IPlayController.goalsInArow { get => goalsInArow; set => goalsInArow = value; }
-    int IPlayController.timeVal { get => timeVal; set => timeVal = value; }
+    int IPlayController.timeVal
+    {
+        get => timeVal;
+        set
+        {
+            timeVal = value;
+            PrepareTimeTexts();
+        }
+    }
     int IPlayController.distancegamechances => distancegamechances;
     int IPlayController.distanceCount => distanceCount;
     Vector2 IPlayController.Currentpos { get => Currentpos; set => Currentpos = value; }

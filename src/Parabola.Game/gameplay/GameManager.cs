@@ -146,6 +146,7 @@ public sealed partial class GameManager : Behaviour
         {
             case GameMode.timer:
                 distIcon?.SetActive(false);
+                PrepareTimeTexts();
                 InvokeRepeating(nameof(TickTok), 2f, 1f);
                 break;
             case GameMode.distance:
@@ -181,11 +182,20 @@ public sealed partial class GameManager : Behaviour
         foreach (var panel in helps) panel?.SetActive(false);
     }
 
+    // The seconds shown so far or laid out ahead: the countdown shows each of them in play.
+    private int _timeTextsMade;
+
+    /// <summary>Lays out ahead the seconds the countdown will show, up to the time it has now (at the start, and when a goal adds time).</summary>
+    private void PrepareTimeTexts()
+    {
+        for (; _timeTextsMade <= timeVal; _timeTextsMade++) Runtime.Text.Preload(TextCache.Number(_timeTextsMade));
+    }
+
     /// <summary>One second of the timer mode's countdown.</summary>
     public void TickTok()
     {
         timeVal--;
-        if (timerTxt is not null) timerTxt.Text = timeVal.ToString(CultureInfo.InvariantCulture);
+        if (timerTxt is not null) timerTxt.Text = TextCache.Number(timeVal);
         if (timeVal <= 0)
         {
             ShowResult(false);

@@ -57,7 +57,7 @@ public sealed class PlayHud : Behaviour
     private bool _watchedMissed;
     // "×n" for runs up to this long is made once; longer runs make their text when they change.
     private readonly string?[] _runTexts = new string?[100];
-    /// <summary>Runs whose "×n" is made with the court, so that the meter's next goals make nothing in play.</summary>
+    /// <summary>Runs whose "×n" is made and laid out with the court, so that the meter's next goals make nothing in play.</summary>
     private const int RunTextsMadeAhead = 30;
     // The run's words in the player's language, looked up once so the meter builds no text while it plays.
     private string _rowWords = "";
@@ -76,7 +76,7 @@ public sealed class PlayHud : Behaviour
         Runtime.Text.Preload(_rowWords);
         Runtime.Text.Preload(_bonusWords);
         if (streakLabel is not null) streakLabel.Text = _rowWords;
-        for (var run = 1; run <= RunTextsMadeAhead; run++) RunText(run);
+        for (var run = 1; run <= RunTextsMadeAhead; run++) Runtime.Text.Preload(RunText(run));
         _mode = Runtime.Game._gameMode;
         _shot = gm.Present()?.shot.Present();
         _lastStock = _shot?.numberOfBallsGiven ?? 0;

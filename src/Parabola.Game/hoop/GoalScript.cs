@@ -30,8 +30,8 @@ public sealed class GoalScript : Behaviour
 
     private GameState Game => Runtime.Game;
 
-    /// <summary>The ball drops through the net before the goal counts; one wait serves every goal.</summary>
-    private static readonly WaitForSeconds WaitThroughNet = new(0.5f);
+    /// <summary>The ball drops through the net before the goal counts; one wait, made with the goal, serves every goal.</summary>
+    private readonly WaitForSeconds _waitThroughNet = new(0.5f);
 
     private IPlayController? Manager => gm.Present();
 
@@ -75,7 +75,7 @@ public sealed class GoalScript : Behaviour
 
     public IEnumerator ShowWon()
     {
-        yield return WaitThroughNet;
+        yield return _waitThroughNet;
         // The goal is being counted: the routine of the next one is made now.
         _nextWon ??= ShowWon();
         var gm = Manager;

@@ -14,9 +14,10 @@ public sealed class NetHit : Behaviour
     /// <summary>The own trigger, taken at the first hit.</summary>
     public Collider2D? thisCollider;
 
-    // The blind spell's waits never change, so one of each serves every pass.
-    private static readonly WaitForSeconds WaitShake = new(0.5f);
-    private static readonly WaitForSeconds WaitBlind = new(1f);
+    // The blind spell's waits never change, so one of each serves every pass; made with the net, so that
+    // the first pass makes none.
+    private readonly WaitForSeconds _waitShake = new(0.5f);
+    private readonly WaitForSeconds _waitBlind = new(1f);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -70,11 +71,11 @@ public sealed class NetHit : Behaviour
             {
                 case 0:
                     _step = 1;
-                    Current = WaitShake;
+                    Current = net._waitShake;
                     return true;
                 case 1:
                     _step = 2;
-                    Current = WaitBlind;
+                    Current = net._waitBlind;
                     return true;
                 case 2:
                     _step = 3;

@@ -42,6 +42,10 @@ public sealed partial class Arrow2 : Behaviour
         // The run keeps the level of the newest controller (curLevel) for the career camera framing.
         Runtime.Game.curLevel = currentLevel;
         if (SceneManager.ActiveSceneName == SceneNames.TapMode) Runtime.Game._gameMode = GameMode.tap;
+        // Called in play, some frames after a throw.
+        PrepareInvoke(nameof(delayedThrow));
+        PrepareInvoke(nameof(postBallThrown));
+        PrepareInvoke(nameof(delayedGameOverPanel));
     }
 
     protected override void Start()
@@ -54,7 +58,9 @@ public sealed partial class Arrow2 : Behaviour
         {
             Debug.Warning("level start event dropped: " + e.Message);
         }
-        if (numberOfBallsLeft is not null) numberOfBallsLeft.Text = Decimal(numberOfBallsGiven);
+        if (numberOfBallsLeft is not null) numberOfBallsLeft.Text = TextCache.Number(numberOfBallsGiven);
+        // The stock counts down in play, some frames after each throw; a goal that adds a ball shows its own number.
+        for (var n = 0; n < numberOfBallsGiven; n++) Runtime.Text.Preload(TextCache.Number(n));
         if (!_isRight) _sensitivity = -_sensitivity;
         strength = currentLevel == 1 ? 0f : 0.5f;
         if (fill is not null) fill.FillAmount = strength;
@@ -103,7 +109,7 @@ public sealed partial class Arrow2 : Behaviour
     public void doballcountUpdate()
     {
         numberOfBallsGiven--;
-        if (numberOfBallsLeft is not null) numberOfBallsLeft.Text = numberOfBallsGiven > 0 ? Decimal(numberOfBallsGiven) : "0";
+        if (numberOfBallsLeft is not null) numberOfBallsLeft.Text = numberOfBallsGiven > 0 ? TextCache.Number(numberOfBallsGiven) : "0";
     }
 
     public void postBallThrown()
