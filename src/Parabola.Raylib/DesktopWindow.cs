@@ -91,10 +91,16 @@ public sealed class DesktopWindow : IDisposable
             log.Error($"No window can be opened: {problem}");
             return null;
         }
-        // The Latin font (every language shows digits) is looked for while the window library starts, which
-        // takes a while on its own; the others only if a text needs them.
-        var window = new DesktopWindow(settings, log);
-        window._painter.Fonts.Prefetch(FontFace.Latin);
+        // The window library takes a while to start, most of it waiting on the display: what the window does
+        // not need to open is made on the thread pool meanwhile and joined once it is open. That is this
+        // object with its painter and sound, the look-up of the Latin font (every language shows digits; the
+        // others only if a text needs them) and the icon.
+        var making = Task.Run(() =>
+        {
+            var made = new DesktopWindow(settings, log);
+            made._painter.Fonts.Prefetch(FontFace.Latin);
+            return made;
+        });
         MouseButtonEvents.Prepare();
         var icon = settings.Icon is { } drawIcon ? Task.Run(() => drawIcon(IconSide)) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -108,7 +114,9 @@ public sealed class DesktopWindow : IDisposable
         // pick its quality opens without it and, on a graphics card or when the player chose high quality,
         // opens again with it (still hidden).
         var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.HiddenWindow | highDpi;
-        if (!InitWindow(settings, flags | (settings.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0), log))
+        var opened = InitWindow(settings, flags | (settings.Quality == RenderQuality.High ? ConfigFlags.Msaa4xHint : 0), log);
+        var window = making.Result;
+        if (!opened)
         {
             window._painter.Dispose();
             return null;

@@ -95,10 +95,14 @@ public sealed class DrawListPainter : IDisposable
         // The still picture holds the clear colour under everything and covers the whole window.
         var from = keepLayers ? DrawStill(list) : 0;
         if (from == 0) ClearBackground(list.ClearColor.ToRaylib());
+        int width = list.Width, height = list.Height;
         for (var i = from; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
-            if (c.Kind != DrawKind.Layer) Draw(in c, _layouts[i]);
+            if (c.Kind != DrawKind.Layer)
+            {
+                if (ScreenCulling.MayShow(in c, _layouts[i], width, height)) Draw(in c, _layouts[i]);
+            }
             else if ((uint)c.Layer < (uint)list.Layers.Count) DrawLayer(list.Layers[c.Layer], c.Layer, keepLayers);
         }
         _soft = false;
@@ -423,6 +427,7 @@ public sealed class DrawListPainter : IDisposable
 
     private void Draw(in DrawCommand c, TextLayout? layout)
     {
+        if (ScreenCulling.Invisible(in c)) return;
         var color = c.Color.ToRaylib();
         switch (c.Kind)
         {
