@@ -62,7 +62,7 @@ public static class Display
     {
         try
         {
-            var connection = Xlib.XOpenDisplay(display);
+            var connection = Xlib.OpenDisplay(display);
             if (connection == 0) return Answer.Refused;
             Hold(connection);
             return Answer.Opened;
@@ -95,9 +95,17 @@ public static class Display
 
     private static class Xlib
     {
-#pragma warning disable SYSLIB1054 // two calls at start-up; marshalling cost does not matter
+        /// <summary>Connects to the display; the name goes as UTF-8 bytes of our own, so that the call needs no marshalling code made at run time.</summary>
+        public static unsafe nint OpenDisplay(string name)
+        {
+            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(name) + 1];
+            System.Text.Encoding.UTF8.GetBytes(name, bytes);
+            fixed (byte* text = bytes) return XOpenDisplay(text);
+        }
+
+#pragma warning disable SYSLIB1054 // two calls at start-up, both with plain arguments
         [DllImport("libX11.so.6")]
-        public static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+        private static extern unsafe nint XOpenDisplay(byte* name);
 
         [DllImport("libX11.so.6")]
         public static extern int XCloseDisplay(nint display);
