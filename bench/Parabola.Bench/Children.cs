@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Globalization;
 using Parabola.Game;
 using Parabola.Game.Gameplay;
@@ -29,6 +30,9 @@ public static class Children
 
     private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 
+    /// <summary>Seconds after the warm-up that a window waits at most for the runtime to stop compiling before it counts bytes.</summary>
+    private const double MostCompileWait = 20;
+
     private static int Plain(int width, int height, double seconds, bool multisampled)
     {
         var f = PlainCourt.Run(width, height, seconds, multisampled);
@@ -41,16 +45,19 @@ public static class Children
 
     /// <summary>
     /// The arcade game played by the bot in the game's own window at the size given, its quality left to the
-    /// window (picked from the renderer), frames uncapped. After the warm-up it counts the frames, the
-    /// process's processor time over all its threads, and the managed bytes of the frames without a game
-    /// event, on the main thread and over all threads.
+    /// window (picked from the renderer), frames uncapped. After the warm-up it counts the frames and the
+    /// process's processor time over all its threads for <paramref name="seconds"/>. The managed bytes of the
+    /// frames without a game event, on the main thread and over all threads, are counted for as long again
+    /// from the moment the runtime has compiled nothing new for a second (at most 20 s later), as the headless
+    /// allocation rows wait: until then the runtime's tiered compiler is still at work, and what it makes now
+    /// and then on whatever thread calls a method being promoted is not the game's.
     /// </summary>
     private static int GameWindow(int width, int height, double seconds, RenderQuality? quality)
     {
         var log = new Log();
         var loop = new GameLoop(new LoopOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height, Log = log });
         ParabolaGame.Register(loop);
-        using var window = DesktopWindow.Open(new WindowSettings { Width = width, Height = height, VSync = false, FrameRateCap = 0, Quality = quality, QuitAfterSeconds = (float)(seconds + 3) }, log);
+        using var window = DesktopWindow.Open(new WindowSettings { Width = width, Height = height, VSync = false, FrameRateCap = 0, Quality = quality, QuitAfterSeconds = (float)(seconds + 3 + MostCompileWait + seconds) }, log);
         if (window is null)
         {
             Console.Error.WriteLine("no window");
@@ -67,11 +74,18 @@ public static class Children
         var self = Process.GetCurrentProcess();
         TimeSpan cpuStart = default, cpuEnd = default;
         long wallStart = 0, wallEnd = 0, main = 0, all = 0, lastMain = 0, lastAll = 0, lastEvents = 0;
-        int frames = 0, steady = 0;
+        int frames = 0, steady = 0, counted = 0;
+        // 0 warming up, 1 timing, 2 timed; the bytes are counted from settledAt for as long as the timing ran.
         var state = 0;
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var lastCompile = 0.0;
+        var settledAt = double.NaN;
+        var bytesDone = false;
         window.FrameShown += () =>
         {
             var t = clock.Elapsed.TotalSeconds;
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; lastCompile = t; }
             if (state == 0 && t >= 2.5)
             {
                 state = 1;
@@ -82,28 +96,32 @@ public static class Children
             else if (state == 1)
             {
                 frames++;
-                var m = GC.GetAllocatedBytesForCurrentThread();
-                var a = GC.GetTotalAllocatedBytes(precise: true);
-                if (events == lastEvents)
-                {
-                    steady++;
-                    main += m - lastMain;
-                    all += a - lastAll;
-                }
                 if (t >= 2.5 + seconds)
                 {
                     state = 2;
                     cpuEnd = self.TotalProcessorTime;
                     wallEnd = Stopwatch.GetTimestamp();
-                    loop.Application.Quit();
                 }
             }
+            if (state > 0 && double.IsNaN(settledAt) && (t - lastCompile >= 1.0 || t >= 2.5 + MostCompileWait)) settledAt = t;
+            else if (!double.IsNaN(settledAt) && !bytesDone)
+            {
+                counted++;
+                if (events == lastEvents)
+                {
+                    steady++;
+                    main += GC.GetAllocatedBytesForCurrentThread() - lastMain;
+                    all += GC.GetTotalAllocatedBytes(precise: true) - lastAll;
+                }
+                bytesDone = t >= settledAt + seconds;
+            }
+            if (state == 2 && bytesDone) loop.Application.Quit();
             lastEvents = events;
             lastMain = GC.GetAllocatedBytesForCurrentThread();
             lastAll = GC.GetTotalAllocatedBytes(precise: true);
         };
         window.Run(loop);
-        if (state != 2)
+        if (state != 2 || !bytesDone)
         {
             Console.Error.WriteLine("the window closed before the measurement ended");
             return 1;
@@ -113,6 +131,8 @@ public static class Children
         Console.WriteLine(string.Create(c, $"wall={Stopwatch.GetElapsedTime(wallStart, wallEnd).TotalMicroseconds / frames:0.0}"));
         Console.WriteLine(string.Create(c, $"frames={frames}"));
         Console.WriteLine(string.Create(c, $"steady={steady}"));
+        Console.WriteLine(string.Create(c, $"counted={counted}"));
+        Console.WriteLine(string.Create(c, $"settled={settledAt:0.0}"));
         Console.WriteLine(string.Create(c, $"main={main}"));
         Console.WriteLine(string.Create(c, $"all={all}"));
         Console.WriteLine(string.Create(c, $"quality={RenderQualities.Name(window.Quality)}"));

@@ -27,7 +27,8 @@ public static class Window
 
         var runs = quick ? 2 : 5;
         var seconds = quick ? "3" : "5";
-        long frames = 0, steady = 0, main = 0, all = 0;
+        long counted = 0, steady = 0, main = 0, all = 0;
+        var settled = new List<double>();
         foreach (var (w, h) in new[] { (Width, Height), (1920, 1080) })
         {
             var size = $"{w}×{h}";
@@ -48,7 +49,8 @@ public static class Window
                 game.Add(G("cpu"));
                 plain.Add(plainCpu);
                 quality = g["quality"] + (g["multisampled"] == "1" ? ", multisampled" : ", no multisampling");
-                frames += (long)G("frames");
+                counted += (long)G("counted");
+                settled.Add(G("settled"));
                 steady += (long)G("steady");
                 main += (long)G("main");
                 all += (long)G("all");
@@ -63,7 +65,8 @@ public static class Window
         }
         if (steady > 0)
         {
-            table.Bytes("window frames: managed bytes per steady frame, main thread", (double)main / steady, 0, $"mean over {steady:N0} frames without a game event of {frames:N0}, both sizes");
+            table.Bytes("window frames: managed bytes per steady frame, main thread", (double)main / steady, 0,
+                $"mean over {steady:N0} frames without a game event of {counted:N0}, both sizes, from the runtime's last compile on (median {Stats.Median(settled):0.0} s after start)");
             table.Bytes("same, over every thread", (double)all / steady, 16, "mean over the same frames, the process's whole heap (the sound thread's mixing too)");
         }
 
