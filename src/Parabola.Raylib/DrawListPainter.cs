@@ -71,7 +71,12 @@ public sealed class DrawListPainter : IDisposable
             if (items[i].Kind == DrawKind.Text && !string.IsNullOrEmpty(items[i].Text)) _fonts.Layout(items[i].Text!);
     }
 
-    public void Paint(DrawList list) => Paint(list, CachesBackdrop);
+    public void Paint(DrawList list)
+    {
+        // On the second frame: the first shows as soon as it can.
+        if (_shown++ == 1) BindUnloads();
+        Paint(list, CachesBackdrop);
+    }
 
     /// <summary>Paints the list; without <paramref name="keepLayers"/> the backdrop's layers are drawn primitive by primitive, at whatever scale the frame is drawn.</summary>
     internal void Paint(DrawList list, bool keepLayers)
@@ -107,6 +112,20 @@ public sealed class DrawListPainter : IDisposable
         }
         _soft = false;
     }
+
+    /// <summary>
+    /// The first call of a native function makes a little garbage while the runtime binds it. A picture is
+    /// first unloaded in play, when the camera's zoom leaves a layer's picture too small or too large, so
+    /// the second frame loads and unloads a picture of one pixel to have that done before play.
+    /// </summary>
+    private static void BindUnloads()
+    {
+        var picture = new LayerPicture();
+        if (picture.Load(1, 1)) picture.Unload();
+    }
+
+    /// <summary>Frames painted into the window.</summary>
+    private int _shown;
 
     /// <summary>Live primitives the still picture may hold between its layers (the sky's gradient): compared each frame, so only a few.</summary>
     private const int MaxStillLive = 8;
