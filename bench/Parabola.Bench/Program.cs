@@ -28,18 +28,12 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--trace-alloc":
         {
-            var modes = i + 1 < args.Length && !args[i + 1].StartsWith('-')
-                ? args[++i].Split(',').Select(Enum.Parse<GameMode>).ToArray()
-                : Enum.GetValues<GameMode>();
-            var traced = i + 2 < args.Length && args[i + 1] == "--frames" && int.TryParse(args[i + 2], out var f) ? f : 10_000;
+            var (modes, traced) = TraceOptions(args, ref i);
             return AllocationTrace.Run(modes, traced);
         }
         case "--trace-events":
         {
-            var modes = i + 1 < args.Length && !args[i + 1].StartsWith('-')
-                ? args[++i].Split(',').Select(Enum.Parse<GameMode>).ToArray()
-                : Enum.GetValues<GameMode>();
-            var traced = i + 2 < args.Length && args[i + 1] == "--frames" && int.TryParse(args[i + 2], out var f) ? f : 10_000;
+            var (modes, traced) = TraceOptions(args, ref i);
             return AllocationTrace.RunEvents(modes, traced);
         }
         case "--scenarios":
@@ -127,4 +121,14 @@ static void Growth(Table table, int runs)
         table.Ratio($"{balls:N0} ball{(balls == 1 ? "" : "s")} in flight on the court, engine frame (draw list built) vs bare step", g.Ratio, target,
             $"{g.EngineMicrosPerFrame:0.0} µs a frame, {g.BareMicrosPerStep:0.0} µs a bare step, same game time");
     }
+}
+
+// "--trace-… [modes] [--frames N]": the modes named (every mode when none are) and the frames to trace (10,000 unless told).
+static (GameMode[] Modes, int Frames) TraceOptions(string[] args, ref int i)
+{
+    var modes = i + 1 < args.Length && !args[i + 1].StartsWith('-')
+        ? args[++i].Split(',').Select(Enum.Parse<GameMode>).ToArray()
+        : Enum.GetValues<GameMode>();
+    var frames = i + 2 < args.Length && args[i + 1] == "--frames" && int.TryParse(args[i + 2], out var f) ? f : 10_000;
+    return (modes, frames);
 }
